@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Storage;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window: fixed steps, a scripted pointer, a seeded random generator,
+/// captured log lines and a temporary data folder. Tests and tools drive the game through it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultDelta = 1f / 60f;
+    private readonly LogCapture _log;
+    private string? _tempData;
+    private bool _pressed;
+    private Vector2 _position;
+
+    public HeadlessHost(int width = 1280, int height = 720, int seed = 12345, bool tempDataFolder = true)
+    {
+        _log = Core.Log.Capture();
+        World = new World(width, height) { Random = new Random(seed) };
+        if (tempDataFolder)
+        {
+            _tempData = Path.Combine(Path.GetTempPath(), "talvenor-test-" + Guid.NewGuid().ToString("N"));
+            World.Data = new DataStore(_tempData);
+        }
+    }
+
+    public World World { get; }
+    public LogCapture Log => _log;
+    public float Delta { get; set; } = DefaultDelta;
+
+    public void Seed(int seed) => World.Random = new Random(seed);
+
+    public void UseDataFolder(string path) => World.Data = new DataStore(path);
+
+    /// <summary>Runs one frame.</summary>
+    public void Step(float? delta = null)
+    {
+        World.Input.SetRaw(_pressed, _position);
+        World.Step(delta ?? Delta);
+    }
+
+    public void Steps(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs frames of the host's delta until this many real seconds have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Delta - 1e-4f);
+        Steps(frames);
+    }
+
+    /// <summary>Steps until the condition holds or the time runs out; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / Delta);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    // ---- pointer scripting (pixels, origin bottom-left, y up) ----
+    public void Press(Vector2 at) { _position = at; _pressed = true; Step(); }
+    public void Move(Vector2 to) { _position = to; Step(); }
+    public void Hold(float seconds) { RunSeconds(seconds); }
+    public void Release() { _pressed = false; Step(); }
+    public void Release(Vector2 at) { _position = at; _pressed = false; Step(); }
+
+    /// <summary>Down on one frame, up on the next.</summary>
+    public void Tap(Vector2 at)
+    {
+        Press(at);
+        Release(at);
+    }
+
+    /// <summary>Presses at the first point, moves through the others over the duration, releases at the last.</summary>
+    public void Drag(IReadOnlyList<Vector2> path, float seconds = 0.5f)
+    {
+        if (path.Count == 0) return;
+        Press(path[0]);
+        int frames = Math.Max(1, (int)MathF.Ceiling(seconds / Delta));
+        for (int f = 1; f <= frames; f++)
+        {
+            float t = (float)f / frames * (path.Count - 1);
+            int i = Math.Min((int)t, path.Count - 2);
+            var p = path.Count == 1 ? path[0] : Vector2.Lerp(path[i], path[i + 1], t - i);
+            Move(p);
+        }
+        Release(path[^1]);
+    }
+
+    public void Dispose()
+    {
+        World.Shutdown();
+        _log.Dispose();
+        if (_tempData != null)
+        {
+            try { if (Directory.Exists(_tempData)) Directory.Delete(_tempData, true); }
+            catch (IOException) { }
+            _tempData = null;
+        }
+    }
+}

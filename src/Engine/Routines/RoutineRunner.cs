@@ -1,0 +1,162 @@
+using System.Collections;
+using Engine.Core;
+
+namespace Engine.Routines;
+
+/// <summary>
+/// Runs IEnumerator routines once a frame. Routines owned by a component stop when it is disabled or
+/// destroyed; routines without an owner belong to the world's routine service and run until they end.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly World _world;
+    private readonly List<Routine> _active = new();
+    private readonly Stack<Routine> _free = new();
+    private bool _resuming;
+
+    internal RoutineRunner(World world) { _world = world; }
+
+    public int Count => _active.Count;
+
+    /// <summary>Starts a routine; it runs at once up to its first yield.</summary>
+    public RoutineHandle Start(IEnumerator routine, Component? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var r = _free.Count > 0 ? _free.Pop() : new Routine();
+        r.Runner = this;
+        r.Owner = owner;
+        r.Active = true;
+        r.Wait = WaitKind.None;
+        r.Stack.Clear();
+        r.Stack.Add(routine);
+        _active.Add(r);
+        var handle = new RoutineHandle(r);
+        Advance(r);
+        return handle;
+    }
+
+    internal void Stop(Routine r)
+    {
+        if (!r.Active) return;
+        r.Active = false;
+        r.Stack.Clear();
+        r.Condition = null;
+        r.Owner = null;
+        r.Version++;
+        if (!_resuming) Compact();
+    }
+
+    public void StopAll()
+    {
+        for (int i = 0; i < _active.Count; i++) if (_active[i].Active) Stop(_active[i]);
+        Compact();
+    }
+
+    internal void StopAllOwnedBy(Component owner)
+    {
+        bool any = false;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var r = _active[i];
+            if (r.Active && r.Owner == owner) { Stop(r); any = true; }
+        }
+        if (any && !_resuming) Compact();
+    }
+
+    internal void Resume()
+    {
+        _resuming = true;
+        try
+        {
+            // Routines started during this pass were already advanced once; count is fixed first.
+            int count = _active.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var r = _active[i];
+                if (!r.Active || !IsReady(r)) continue;
+                Advance(r);
+            }
+        }
+        finally
+        {
+            _resuming = false;
+            Compact();
+        }
+    }
+
+    private bool IsReady(Routine r)
+    {
+        var t = _world.Time;
+        switch (r.Wait)
+        {
+            case WaitKind.None:
+            case WaitKind.Frame: return true;
+            case WaitKind.Frames: return t.FrameCount >= r.WaitUntilFrame;
+            case WaitKind.Scaled: return t.Elapsed >= r.WaitUntilTime - 1e-7;
+            case WaitKind.Real: return t.RealElapsed >= r.WaitUntilTime - 1e-7;
+            case WaitKind.Until: return SafeCondition(r, true);
+            case WaitKind.While: return !SafeCondition(r, false);
+            case WaitKind.Handle: return !r.Awaited.IsRunning;
+            default: return true;
+        }
+    }
+
+    private bool SafeCondition(Routine r, bool valueOnError)
+    {
+        try { return r.Condition!(); }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Routine condition ({Describe(r)})");
+            Stop(r);
+            return valueOnError;
+        }
+    }
+
+    private void Advance(Routine r)
+    {
+        var t = _world.Time;
+        while (r.Active && r.Stack.Count > 0)
+        {
+            var top = r.Stack[^1];
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Routine ({Describe(r)})");
+                Stop(r);
+                return;
+            }
+            if (!r.Active) return; // stopped from inside
+            if (!moved) { r.Stack.RemoveAt(r.Stack.Count - 1); continue; }
+
+            switch (top.Current)
+            {
+                case null: r.Wait = WaitKind.Frame; return;
+                case WaitSeconds s: r.Wait = WaitKind.Scaled; r.WaitUntilTime = t.Elapsed + s.Seconds; return;
+                case WaitRealSeconds s: r.Wait = WaitKind.Real; r.WaitUntilTime = t.RealElapsed + s.Seconds; return;
+                case WaitUntil u: r.Wait = WaitKind.Until; r.Condition = u.Condition; if (SafeCondition(r, true)) continue; return;
+                case WaitWhile w: r.Wait = WaitKind.While; r.Condition = w.Condition; if (!SafeCondition(r, false)) continue; return;
+                case WaitFrames f: r.Wait = WaitKind.Frames; r.WaitUntilFrame = t.FrameCount + Math.Max(1, f.Frames); return;
+                case RoutineHandle h: if (!h.IsRunning) continue; r.Wait = WaitKind.Handle; r.Awaited = h; return;
+                case IEnumerator nested: r.Stack.Add(nested); continue;
+                default: r.Wait = WaitKind.Frame; return;
+            }
+        }
+        if (r.Active) Stop(r);
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var r = _active[i];
+            if (r.Active) _active[w++] = r;
+            else _free.Push(r);
+        }
+        if (w < _active.Count) _active.RemoveRange(w, _active.Count - w);
+    }
+
+    private static string Describe(Routine r) =>
+        r.Owner != null ? $"{r.Owner.GetType().Name} on '{r.Owner.Node.Name}'" : "routine service";
+}
