@@ -1,0 +1,2 @@
+Console.Error.WriteLine("The desktop host is not wired yet.");
+return 1;
