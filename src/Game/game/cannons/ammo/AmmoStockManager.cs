@@ -1,0 +1,97 @@
+using Engine.Core;
+using GameCore.Data;
+using GameCore.Logging;
+using Talvenor.Furnaces;
+using Talvenor.Ores;
+
+namespace Talvenor.Cannons;
+
+/// <summary>
+/// The run-wide stock of idle ammo items and turret bullets. Holds references only: the items stay
+/// nodes of the scene that made them.
+/// </summary>
+public sealed class AmmoStockManager
+{
+    private static AmmoStockManager? _instance;
+
+    public readonly AmmoStock turretStock = new();
+    public readonly AmmoStock cannonNormalStock = new();
+    public readonly AmmoStock cannonGoldenStock = new();
+    public readonly Queue<ICannonBall> bullets = new();
+
+    /// <summary>Creates the instance once; later calls (next levels) keep every queue.</summary>
+    public static void Init() => _instance ??= new AmmoStockManager();
+
+    private static AmmoStockManager Instance
+    {
+        get
+        {
+            if (_instance == null)
+            {
+                Logger.LogRed("Ammo stock used before Init; creating it now", Logger.DefaultCategory);
+                _instance = new AmmoStockManager();
+            }
+            return _instance;
+        }
+    }
+
+    public static AmmoStock TurretStock() => Instance.turretStock;
+    public static AmmoStock CannonNormal() => Instance.cannonNormalStock;
+    public static AmmoStock CannonGold() => Instance.cannonGoldenStock;
+
+    /// <summary>Stock an item of this ore colour is taken from; none for a colour outside the table.</summary>
+    public static AmmoStock? StockFor(FurnaceColor color) => color switch
+    {
+        FurnaceColor.Black => Instance.cannonNormalStock,
+        FurnaceColor.Gold => Instance.cannonGoldenStock,
+        FurnaceColor.Default => Instance.turretStock,
+        _ => null,
+    };
+
+    /// <summary>
+    /// An item for a furnace product: the oldest spent item of the colour's stock, or a new copy of the
+    /// template at the scene root when the stock is empty or its entry no longer exists.
+    /// </summary>
+    public static WeaponAmmoBase GetItem(FurnaceColor color, Template<WeaponAmmoBase> template)
+    {
+        var stock = StockFor(color);
+        var item = stock?.GetOne();
+        if (item != null && !item.IsDestroyed && !item.Node.IsDestroyed) return item;
+        return World.Current.Instantiate(template);
+    }
+
+    /// <summary>Same as the typed form, for a template given as a plain conveyor item.</summary>
+    public static WeaponAmmoBase? GetItem(FurnaceColor color, Template<PickableItemBase> template)
+    {
+        var stock = StockFor(color);
+        var item = stock?.GetOne();
+        if (item != null && !item.IsDestroyed && !item.Node.IsDestroyed) return item;
+        var made = World.Current.Instantiate(template);
+        if (made is WeaponAmmoBase ammo) return ammo;
+        Logger.LogRed($"Template '{template.Name}' is not an ammo item", Logger.DefaultCategory);
+        made.Node.Destroy();
+        return null;
+    }
+
+    /// <summary>
+    /// Exactly <paramref name="count"/> turret bullets: new ones first (as many as the queue lacks),
+    /// then queued ones in queue order.
+    /// </summary>
+    public static List<ICannonBall> GetBullets(int count, Template<AmmoForShooting> template)
+    {
+        var inst = Instance;
+        var list = new List<ICannonBall>(Math.Max(0, count));
+        int queued = inst.bullets.Count;
+        int created = Math.Max(0, count - queued);
+        var parent = GlobalContainer.ParentService?.BulletsParent;
+        for (int i = 0; i < created; i++)
+        {
+            var bullet = World.Current.Instantiate(template, parent);
+            list.Add(bullet);
+        }
+        for (int i = created; i < count; i++) list.Add(inst.bullets.Dequeue());
+        return list;
+    }
+
+    public static void AddBullet(ICannonBall ball) => Instance.bullets.Enqueue(ball);
+}

@@ -1,0 +1,120 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.Tweening;
+using GameCore.Sequences;
+using Talvenor.Ores;
+
+namespace Talvenor.Cannons;
+
+/// <summary>A pack of turret bullets, made from ore of the default colour.</summary>
+public sealed class TurretAmmoPack : WeaponAmmoBase
+{
+    public const float HideTime = 0.25f;
+
+    public float Damage = 110f;
+    public int AmmoCount = 10;
+    public float initialScale = 1f;
+    public Vector3 positionOffset;
+    public Node movable = null!;
+    public Template<AmmoForShooting>? prefab;
+    public CannonBallHighlighter highlighter = new();
+    public Curve? loadingCurve;
+    private bool _isLoaded;
+    private bool _isPickable;
+    private OreSpawnSettings? _oreSpawnSettings;
+
+    public override bool IsPickable => _isPickable;
+    public override BallType AmmoType => BallType.Turret;
+    public bool IsLoaded => _isLoaded;
+    public OreSpawnSettings? OreSettings => _oreSpawnSettings;
+
+    public override int GetCount() => AmmoCount;
+    public override float GetDamage() => Damage;
+
+    public override List<ICannonBall> GetBalls()
+    {
+        if (prefab == null)
+        {
+            GameCore.Logging.Logger.LogRed($"Turret pack '{Node.Name}' has no bullet template", GameCore.Logging.Logger.DefaultCategory);
+            return new List<ICannonBall>();
+        }
+        return AmmoStockManager.GetBullets(AmmoCount, prefab);
+    }
+
+    public override void Init(OreSpawnSettings oreSettings) => _oreSpawnSettings = oreSettings;
+
+    public override void InitInFurnace(Vector3 position, float furnaceScale)
+    {
+        movable.Position = position + positionOffset;
+        movable.LocalScale = new Vector3(initialScale * furnaceScale);
+        movable.Rotation = AmmoFlight.YawDegrees(150f);
+    }
+
+    public override DoTask LoadInto(Vector3 position, float scale, float time)
+    {
+        _isLoaded = true;
+        return new LongDoTask(Flying(position, scale, time));
+    }
+
+    public override DoTask MoveTo(Vector3 pos1, float time) => new LongDoTask(Flying(pos1, movable.LocalScale.X, time));
+
+    public override void Stock(bool forShoot)
+    {
+        if (_isLoaded)
+        {
+            _isLoaded = false;
+            // Shrinks away first, then files itself.
+            Node.TweenScale(0f, HideTime).OnComplete(() => Stock(forShoot));
+            return;
+        }
+        if (_oreSpawnSettings != null) _oreSpawnSettings.IsSpawned = false;
+        Hide();
+        AmmoStockManager.TurretStock().Add(this, forShoot);
+    }
+
+    public override void UnStock()
+    {
+        Node.KillTweens();
+        Node.LocalScale = Vector3.One;
+        Node.Rotation = AmmoFlight.YawDegrees(180f);
+        Node.SetActive(true);
+        _isPickable = true;
+        if (_oreSpawnSettings != null) _oreSpawnSettings.IsSpawned = true;
+    }
+
+    public override void SetHighlight(bool on)
+    {
+        if (on) highlighter.On();
+        else highlighter.Off();
+    }
+
+    /// <summary>The ball conveyor's scale does not apply to packs.</summary>
+    public override void SetScale(float scaleFactor) { }
+
+    public override void Hide() => movable.SetActive(false);
+
+    private IEnumerator Flying(Vector3 pos, float endScale, float time)
+    {
+        RaiseOnTaken();
+        var start = movable.Position;
+        float startScale = movable.LocalScale.X;
+        var startRot = movable.Rotation;
+        float elapsed = 0f;
+        while (elapsed < time)
+        {
+            if (AmmoFlight.Gone(movable)) yield break;
+            float u = elapsed / time;
+            float c = MathUtil.Clamp01(u);
+            movable.Position = start + (pos - start) * c;
+            movable.Rotation = Quaternion.Normalize(Quaternion.Lerp(startRot, Quaternion.Identity, u));
+            movable.LocalScale = new Vector3(startScale + (endScale - startScale) * c);
+            elapsed += AmmoFlight.DeltaTime * AmmoFlight.Speed(loadingCurve, u);
+            yield return null;
+        }
+        if (AmmoFlight.Gone(movable)) yield break;
+        movable.Rotation = Quaternion.Identity;
+        movable.LocalScale = new Vector3(endScale);
+        movable.Position = pos;
+    }
+}

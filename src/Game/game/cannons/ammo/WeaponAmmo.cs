@@ -1,0 +1,114 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using GameCore.Sequences;
+using Talvenor.Ores;
+
+namespace Talvenor.Cannons;
+
+/// <summary>One cannon ball, normal or golden.</summary>
+public sealed class WeaponAmmo : WeaponAmmoBase, ICannonBall
+{
+    public BallType ballType = BallType.Cannon;
+    public float Damage = 75f;
+    public float initialScale = 0.36f;
+    public Node movable = null!;
+    public CannonBallHighlighter highlighter = new();
+    public Curve? loadingCurve;
+    public ParticleSystem? fireParticles;
+    public ParticleSystem? explodeParticles;
+    private OreSpawnSettings? _oreSpawnSettings;
+
+    public override bool IsPickable => true;
+    public override BallType AmmoType => ballType;
+    public OreSpawnSettings? OreSettings => _oreSpawnSettings;
+
+    public override int GetCount() => 1;
+    public override float GetDamage() => Damage;
+    public override List<ICannonBall> GetBalls() => new() { this };
+
+    public override void Init(OreSpawnSettings oreSettings) => _oreSpawnSettings = oreSettings;
+
+    public override void InitInFurnace(Vector3 position, float furnaceScale)
+    {
+        Node.LocalScale = new Vector3(initialScale * furnaceScale);
+        Node.Position = position;
+    }
+
+    public override DoTask MoveTo(Vector3 pos1, float time) => new LongDoTask(Flying(pos1, movable.LocalScale.X, time));
+
+    public override DoTask LoadInto(Vector3 position, float scale, float time) => new LongDoTask(Flying(position, scale, time));
+
+    public override void SetScale(float scaleFactor) => movable.LocalScale = new Vector3(scaleFactor);
+
+    public override void SetHighlight(bool on)
+    {
+        if (on) highlighter.On();
+        else highlighter.Off();
+    }
+
+    public override void Stock(bool forShoot)
+    {
+        if (_oreSpawnSettings != null) _oreSpawnSettings.IsSpawned = false;
+        Hide();
+        switch (ballType)
+        {
+            case BallType.GoldenCannon: AmmoStockManager.CannonGold().Add(this, forShoot); break;
+            case BallType.Cannon: AmmoStockManager.CannonNormal().Add(this, forShoot); break;
+            // Any other type belongs to no cannon stock.
+        }
+    }
+
+    public override void UnStock()
+    {
+        if (_oreSpawnSettings != null) _oreSpawnSettings.IsSpawned = true;
+        if (explodeParticles != null)
+        {
+            var fx = explodeParticles.Node;
+            fx.SetParent(Node, false);
+            fx.LocalPosition = Vector3.Zero;
+            fx.LocalScale = Vector3.One;
+        }
+        Node.SetActive(true);
+    }
+
+    public override void Hide() => movable.SetActive(false);
+
+    public Node GetTransform() => Node;
+
+    public void PlayFire() => fireParticles?.Play();
+
+    public void Hit()
+    {
+        if (explodeParticles != null)
+        {
+            var fx = explodeParticles.Node;
+            fx.SetParent(Node.Parent, true);
+            fx.LocalScale = Vector3.One;
+            explodeParticles.Play();
+        }
+        Stock(false);
+    }
+
+    private IEnumerator Flying(Vector3 pos, float endScale, float time)
+    {
+        RaiseOnTaken();
+        var start = movable.Position;
+        float startScale = movable.LocalScale.X;
+        float elapsed = 0f;
+        while (elapsed < time)
+        {
+            if (AmmoFlight.Gone(movable)) yield break;
+            float u = elapsed / time;
+            float c = MathUtil.Clamp01(u);
+            movable.Position = start + (pos - start) * c;
+            movable.LocalScale = new Vector3(startScale + (endScale - startScale) * c);
+            elapsed += AmmoFlight.DeltaTime * AmmoFlight.Speed(loadingCurve, u);
+            yield return null;
+        }
+        if (AmmoFlight.Gone(movable)) yield break;
+        movable.LocalScale = new Vector3(endScale);
+        movable.Position = pos;
+    }
+}

@@ -1,0 +1,34 @@
+using Engine.Core;
+using GameCore.Data;
+using Talvenor.Ores;
+using Talvenor.Player;
+
+namespace Talvenor.Furnaces;
+
+/// <summary>Grants one more ore unit, once, when a furnace of the target colour is bought.</summary>
+public sealed class OreUnlocker : Component
+{
+    public FurnaceColor targetColor;
+    public FurnaceBase furnace = null!;
+    public PlayerData playerData = null!;
+    public MainConfig mainConfig = null!;
+    public FurnaceUnlocker furnaceUnlocker = null!;
+
+    protected override void OnEnable()
+    {
+        if (furnaceUnlocker != null) furnaceUnlocker.onUnlocked += OnUnlocked;
+    }
+
+    protected override void OnDisable()
+    {
+        if (furnaceUnlocker != null) furnaceUnlocker.onUnlocked -= OnUnlocked;
+    }
+
+    public void OnUnlocked()
+    {
+        if (furnace.color != targetColor) return;
+        furnaceUnlocker.onUnlocked -= OnUnlocked;
+        playerData.oreSpawnSettings.Add(new OreSpawnSettings(mainConfig.addedOre));
+        LevelContainer.oreSpawner?.SpawnAll();
+    }
+}
