@@ -235,6 +235,8 @@ public sealed class ItemConveyor : ConveyorBase
 
     private IEnumerator Moving()
     {
+        // The first step comes with the next frame, so an activation never adds a step of its own.
+        yield return null;
         while (true)
         {
             float dt = Time.DeltaTime;
