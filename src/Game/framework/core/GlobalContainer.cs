@@ -4,6 +4,7 @@ using GameCore.Levels;
 using GameCore.Services.Inputs;
 using GameCore.Services.Spawning;
 using GameCore.Utils.MonoUtils;
+using Game.Sound;
 using Talvenor.SDK;
 
 namespace GameCore.Data;
@@ -23,5 +24,6 @@ public static class GlobalContainer
     public static ISpawnService SpawnService = null!;
     public static IParentService ParentService = null!;
     public static IInputManager InputManager = null!;
+    public static ISoundManager SoundManager = null!;
     public static SDKManager Sdk = null!;
 }
