@@ -1,4 +1,6 @@
 using Engine.Core;
+using Engine.Rendering;
+using Game.Sound;
 using GameCore.GameCamera;
 using GameCore.Levels;
 using GameCore.Services.Inputs;
@@ -16,6 +18,7 @@ namespace GameCore.Data;
 public static class GlobalContainer
 {
     public static MainConfig MainConfig = null!;
+    public static Camera ActiveCamera = null!;
     public static Node ActiveCameraNode = null!;
     public static ICameraPointMover CameraPointMover = null!;
     public static ICameraShaker CameraShaker = null!;
