@@ -1,4 +1,5 @@
 using Engine.Core;
+using GameCore.GameCamera;
 using GameCore.Levels;
 using GameCore.Services.Inputs;
 using GameCore.Services.Spawning;
@@ -7,15 +8,20 @@ using Talvenor.SDK;
 
 namespace GameCore.Data;
 
-/// <summary>Services of the whole run, filled once at boot by <see cref="GlobalContainerLocator"/>.</summary>
+/// <summary>
+/// Services of the whole run, filled once at boot by <see cref="GlobalContainerLocator"/>.
+/// An entry left empty stays null and the code that uses it fails.
+/// </summary>
 public static class GlobalContainer
 {
-    public static MainConfig? MainConfig;
-    public static Node? ActiveCameraNode;
-    public static ILevelManager? LevelManager;
-    public static IRoutineService? RoutineService;
-    public static ISpawnService? SpawnService;
-    public static IParentService? ParentService;
-    public static IInputManager? InputManager;
-    public static SDKManager? Sdk;
+    public static MainConfig MainConfig = null!;
+    public static Node ActiveCameraNode = null!;
+    public static ICameraPointMover CameraPointMover = null!;
+    public static ICameraShaker CameraShaker = null!;
+    public static ILevelManager LevelManager = null!;
+    public static IRoutineService RoutineService = null!;
+    public static ISpawnService SpawnService = null!;
+    public static IParentService ParentService = null!;
+    public static IInputManager InputManager = null!;
+    public static SDKManager Sdk = null!;
 }

@@ -19,7 +19,7 @@ public sealed class AfterDelayDoTask : DoTask
     public override void Execute(Action onDone)
     {
         _action();
-        _working = GlobalContainer.RoutineService!.DelayedAction(_delay, onDone);
+        _working = GlobalContainer.RoutineService.DelayedAction(_delay, onDone);
     }
 
     public override void Abort() => GlobalContainer.RoutineService?.StopCor(_working);

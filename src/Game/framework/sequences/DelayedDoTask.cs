@@ -22,7 +22,7 @@ public sealed class DelayedDoTask : DoTask
     public static DelayedDoTask EmptyDelay(float duration) => new(Empty, duration);
 
     public override void Execute(Action onDone) =>
-        _working = GlobalContainer.RoutineService!.DelayedAction(_delay, () =>
+        _working = GlobalContainer.RoutineService.DelayedAction(_delay, () =>
         {
             _action();
             onDone();

@@ -13,7 +13,7 @@ public sealed class LongDoTask : DoTask
     public LongDoTask(IEnumerator routine) { _routine = routine; }
     public LongDoTask(IEnumerator routine, string taskName) : this(routine) { _taskName = taskName; }
 
-    public override void Execute(Action onDone) => _working = GlobalContainer.RoutineService!.StartCor(Run(onDone));
+    public override void Execute(Action onDone) => _working = GlobalContainer.RoutineService.StartCor(Run(onDone));
 
     public override void Abort() => GlobalContainer.RoutineService?.StopCor(_working);
 

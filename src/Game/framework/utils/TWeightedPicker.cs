@@ -15,7 +15,7 @@ public sealed class TWeighted<T>
 
 /// <summary>Picks an option with probability by weight; weights of 0 or below are never picked.</summary>
 [Serializable]
-public sealed class TWeightedPicker<T>
+public class TWeightedPicker<T>
 {
     public string Name = "";
     public List<TWeighted<T>> Options = new();

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Tweening;
+using GameCore.Data;
+using Talvenor.Furnaces;
+
+namespace Talvenor.Content.Furnaces;
+
+/// <summary>
+/// The furnace template: a brick body with a coloured band, a door that swings open to the left, a glow
+/// light with flames inside, a progress bar over the door. Its front faces local -z.
+/// </summary>
+public static class FurnaceTemplate
+{
+    /// <summary>Physics layer of furnaces, hit by taps through the configuration's furnace mask.</summary>
+    public const int Layer = 8;
+
+    public const float Width = 1.8f;
+    public const float Height = 2.0f;
+    public const float Depth = 1.6f;
+    private const float Front = -Depth / 2f;
+
+    public static readonly Template<FurnaceBase> Furnace = new("Furnace", Build);
+
+    private static FurnaceBase Build()
+    {
+        var root = new Node("Furnace") { Layer = Layer };
+        var furnace = root.Add<Furnace>();
+        furnace.config = GlobalContainer.MainConfig ?? FallbackConfig;
+        root.Add(new BoxCollider { Size = new Vector3(Width + 0.2f, Height + 0.4f, Depth + 0.6f), Center = new Vector3(0, Height / 2f + 0.1f, -0.2f) });
+
+        // Everything that shakes and bounces sits under the model node.
+        var model = Child(root, "Model", Vector3.Zero);
+        var colorer = model.Add(new FurnaceColorer
+        {
+            defaultMat = FurnacePalette.DefaultBody,
+            goldMat = FurnacePalette.GoldBody,
+            blackMat = FurnacePalette.BlackBody,
+        });
+
+        var plinth = Box(model, "Plinth", new Vector3(0, 0.1f, 0), new Vector3(Width + 0.2f, 0.2f, Depth + 0.2f), FurnacePalette.StoneDark);
+        plinth.CastShadow = true;
+        plinth.ShadowScale = 1.3f;
+        Box(model, "Body", new Vector3(0, 0.2f + Height / 2f, 0), new Vector3(Width, Height, Depth), FurnacePalette.Stone);
+        var band = Box(model, "Band", new Vector3(0, 1.55f, 0), new Vector3(Width + 0.06f, 0.34f, Depth + 0.06f), FurnacePalette.DefaultBody);
+        var crown = Box(model, "Crown", new Vector3(0, Height + 0.3f, 0), new Vector3(Width + 0.14f, 0.2f, Depth + 0.14f), FurnacePalette.DefaultBody);
+        Cylinder(model, "Chimney", new Vector3(0.45f, Height + 0.8f, 0.25f), new Vector3(0.42f, 0.8f, 0.42f), FurnacePalette.Metal);
+        var chimneyCap = Cylinder(model, "ChimneyCap", new Vector3(0.45f, Height + 1.22f, 0.25f), new Vector3(0.55f, 0.1f, 0.55f), FurnacePalette.DefaultBody);
+        Box(model, "Hole", new Vector3(0, 0.78f, Front - 0.005f), new Vector3(0.9f, 0.8f, 0.02f), FurnacePalette.Hole);
+
+        // The working furnace's extras: hidden while it is for sale.
+        var extras = Child(model, "WorkingParts", Vector3.Zero);
+        Cylinder(extras, "Pipe", new Vector3(-0.7f, Height + 0.2f, 0.45f), new Vector3(0.16f, 0.5f, 0.16f), FurnacePalette.Metal);
+        Box(extras, "Lamp", new Vector3(-0.62f, 1.55f, Front - 0.06f), new Vector3(0.14f, 0.14f, 0.08f), new Material("FurnaceLamp", Color.FromHex("#FFD166")) { Emission = Color.FromHex("#9C6A00") });
+
+        // Door: pivot at the left edge of the opening; the panel swings outward to the left.
+        var doorPivot = Child(model, "DoorPivot", new Vector3(-0.47f, 0.78f, Front - 0.05f));
+        Box(doorPivot, "DoorPanel", new Vector3(0.47f, 0, 0), new Vector3(0.94f, 0.84f, 0.06f), FurnacePalette.Door);
+        Box(doorPivot, "DoorHandle", new Vector3(0.82f, 0, -0.06f), new Vector3(0.06f, 0.22f, 0.06f), FurnacePalette.Metal);
+        Box(doorPivot, "DoorWindow", new Vector3(0.47f, 0.1f, -0.035f), new Vector3(0.4f, 0.14f, 0.01f), new Material("FurnaceDoorWindow", Color.FromHex("#FF8A3D")) { Emission = Color.FromHex("#7A2E00") });
+        var door = root.Add(new FurnaceDoor
+        {
+            door = doorPivot,
+            angleClosed = 0f,
+            angleOpen = 105f,
+            openTime = 0.45f,
+            closeTime = 0.35f,
+            closeCurve = new Curve(new Keyframe(0f, 0.7f), new Keyframe(0.5f, 1.4f), new Keyframe(1f, 0.8f)),
+        });
+
+        // Fire: a warm point light and rising flames inside the opening.
+        var lightNode = Child(model, "Glow", new Vector3(0, 0.85f, Front - 0.4f));
+        var light = lightNode.Add(new Light { Type = LightType.Point, Color = Color.FromHex("#FF8C2E"), Intensity = 0f, Range = 4.5f });
+        light.Enabled = false;
+        var flamesNode = Child(model, "Flames", new Vector3(0, 0.45f, Front + 0.25f));
+        flamesNode.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var flames = flamesNode.Add(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            Loop = true,
+            Duration = 1f,
+            StartLifetime = 0.7f,
+            StartSpeed = 1.1f,
+            StartSize = 0.22f,
+            EndSizeFactor = 0.2f,
+            StartColor = Color.FromHex("#FFC23D"),
+            EndColor = Color.FromHex("#FF3D00").WithAlpha(0f),
+            EmissionRate = 28f,
+            ShapeRadius = 0.25f,
+            ConeAngle = 20f,
+            WorldSpace = false,
+            MaxParticles = 48,
+        });
+        flamesNode.SetActive(false);
+        var effect = root.Add(new FurnaceProduceEffect
+        {
+            light = light,
+            particles = flames,
+            startTime = 0.6f,
+            hideTime = 0.6f,
+            maxScale = 1f,
+            maxIntensity = 2.6f,
+        });
+
+        // Progress bar above the door: a dark track and a green fill growing from the left.
+        var barRoot = Child(model, "Bar", new Vector3(0, 1.35f, Front - 0.08f));
+        barRoot.LocalScale = new Vector3(1.3f, 0.16f, 0.05f);
+        Box(barRoot, "Track", Vector3.Zero, Vector3.One, FurnacePalette.BarTrack);
+        var green = Child(barRoot, "GreenBar", new Vector3(-0.5f, 0, -0.6f));
+        var fill = Box(green, "Fill", new Vector3(0.5f, 0, 0), new Vector3(1f, 0.7f, 1f), FurnacePalette.BarFill);
+        var bar = root.Add(new FurnaceProgBar { greenBar = green, renderer = fill, fullVal = 1f });
+
+        var shake = root.Add(new FurnaceShakeEffect
+        {
+            tr = model,
+            magn = 2.2f,
+            vibrato = 5,
+            magnLoaded = 7f,
+            vibratoLoaded = 12,
+            durationLoaded = 0.35f,
+        });
+
+        var centerPoint = Child(root, "CenterPoint", new Vector3(0, Height + 0.9f, 0));
+        var unlocker = root.Add(new FurnaceUnlocker
+        {
+            centerPoint = centerPoint,
+            colorer = colorer,
+            punchScale = 0.18f,
+            punchScaleTime = 0.45f,
+        });
+        unlocker.hideObjects.Add(extras);
+        AddPart(unlocker, colorer, band);
+        AddPart(unlocker, colorer, crown);
+        AddPart(unlocker, colorer, chimneyCap);
+
+        furnace.furnaceUnlocker = unlocker;
+        furnace.orePlace = Child(root, "OrePlace", new Vector3(0, 0.62f, 0.05f));
+        furnace.oreEntrance = Child(root, "OreEntrance", new Vector3(0, 0.78f, Front - 0.45f));
+        furnace.productSpawnPoint = Child(root, "ProductPoint", new Vector3(0, 0.55f, Front + 0.2f));
+        furnace.door = door;
+        furnace.furnaceProgBar = bar;
+        furnace.furnaceEffects = effect;
+        furnace.shakeEffect = shake;
+        return furnace;
+    }
+
+    /// <summary>Used only when a furnace is built outside a booted game (tools, fixtures).</summary>
+    private static readonly MainConfig FallbackConfig = CreateFallback();
+
+    private static MainConfig CreateFallback()
+    {
+        var c = new MainConfig();
+        c.OnEnable();
+        return c;
+    }
+
+    private static void AddPart(FurnaceUnlocker unlocker, FurnaceColorer colorer, MeshRenderer r)
+    {
+        colorer.renderers.Add(r);
+        // The working material is the colour's, set by SetColor.
+        unlocker.parts.Add(new FurnaceUnlocker.PartsData { renderer = r, activeMat = r.Material, passiveMat = FurnacePalette.Passive });
+    }
+
+    internal static Node Child(Node parent, string name, Vector3 localPosition)
+    {
+        var n = new Node(name) { LocalPosition = localPosition, Layer = parent.Layer };
+        n.SetParent(parent);
+        return n;
+    }
+
+    internal static MeshRenderer Box(Node parent, string name, Vector3 pos, Vector3 size, Material mat) =>
+        Shape(parent, name, pos, size, mat, Mesh.Cube);
+
+    internal static MeshRenderer Cylinder(Node parent, string name, Vector3 pos, Vector3 size, Material mat) =>
+        Shape(parent, name, pos, size, mat, Mesh.Cylinder);
+
+    internal static MeshRenderer Shape(Node parent, string name, Vector3 pos, Vector3 size, Material mat, Mesh mesh)
+    {
+        var n = Child(parent, name, pos);
+        n.LocalScale = size;
+        return n.Add(new MeshRenderer { Mesh = mesh, Material = mat });
+    }
+}
