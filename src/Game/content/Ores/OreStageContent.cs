@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Talvenor.Cannons;
+using Talvenor.Furnaces;
 using Talvenor.Levels;
 using Talvenor.Ores;
 using Talvenor.Player;
@@ -17,7 +18,6 @@ public sealed class OreStageParts
     public required ItemConveyor Conveyor { get; init; }
     public required ItemConveyorMover ConveyorMover { get; init; }
     public required ConveyorOreSpawner Spawner { get; init; }
-    public required CameraInit CameraInit { get; init; }
     public required ConveyorInit ConveyorInit { get; init; }
     public required ControlsInit ControlsInit { get; init; }
     public required OreControls Controls { get; init; }
@@ -66,16 +66,15 @@ public static class OreStageContent
         var spawner = spawnerNode.Add(new ConveyorOreSpawner
         {
             playerData = playerData,
-            mainPrefab = OreTemplates.Create(Furnaces.FurnaceColor.Default, products.Default),
-            blackPrefab = OreTemplates.Create(Furnaces.FurnaceColor.Black, products.Black),
-            goldenPrefab = OreTemplates.Create(Furnaces.FurnaceColor.Gold, products.Gold),
+            mainPrefab = OreTemplates.Create(FurnaceColor.Default, products.Default),
+            blackPrefab = OreTemplates.Create(FurnaceColor.Black, products.Black),
+            goldenPrefab = OreTemplates.Create(FurnaceColor.Gold, products.Gold),
             spawnPoint = start,
             conveyor = conveyor,
         });
 
         var initNode = new Node("Ore initializers");
         root.AddChild(initNode);
-        var cameraInit = initNode.Add(new CameraInit());
         var conveyorInit = initNode.Add(new ConveyorInit { conveyor = conveyor, spawner = spawner });
 
         var controlsNode = new Node("Ore controls");
@@ -94,7 +93,6 @@ public static class OreStageContent
             Conveyor = conveyor,
             ConveyorMover = mover,
             Spawner = spawner,
-            CameraInit = cameraInit,
             ConveyorInit = conveyorInit,
             ControlsInit = controlsInit,
             Controls = controls,

@@ -15,6 +15,7 @@ namespace GameCore.Data;
 public static class GlobalContainer
 {
     public static MainConfig MainConfig = null!;
+    public static Engine.Rendering.Camera ActiveCamera = null!;
     public static Node ActiveCameraNode = null!;
     public static ICameraPointMover CameraPointMover = null!;
     public static ICameraShaker CameraShaker = null!;
@@ -23,5 +24,8 @@ public static class GlobalContainer
     public static ISpawnService SpawnService = null!;
     public static IParentService ParentService = null!;
     public static IInputManager InputManager = null!;
+    public static Talvenor.Player.PlayerData PlayerData = null!;
+    /// <summary>Set by the ore spawner each time it activates.</summary>
+    public static Talvenor.Ores.ISpecialOreSpawner SpecialOreSpawner = null!;
     public static SDKManager Sdk = null!;
 }

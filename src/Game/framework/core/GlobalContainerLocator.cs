@@ -20,6 +20,7 @@ public sealed class GlobalContainerLocator : Component
     public IInputManager? input;
     public ISpawnService? spawnService;
     public IRoutineService? routineService;
+    public Talvenor.Player.PlayerData? playerData;
     public Node? defaultParent;
     public Node? bulletsParent;
 
@@ -33,6 +34,7 @@ public sealed class GlobalContainerLocator : Component
         GlobalContainer.InputManager = input!;
         GlobalContainer.SpawnService = spawnService!;
         GlobalContainer.RoutineService = routineService!;
+        GlobalContainer.PlayerData = playerData!;
         GlobalContainer.Sdk = sdk!;
         GlobalContainer.ParentService = new ParentService { DefaultParent = defaultParent, BulletsParent = bulletsParent };
         if (uiLocator == null) Log.Warn("[GlobalContainerLocator] no UI locator set");

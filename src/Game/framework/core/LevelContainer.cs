@@ -10,5 +10,8 @@ public static class LevelContainer
     public static ILevelStageSwitcher levelStageSwitcher = null!;
     public static LevelStage shootingStage = null!;
     public static LevelStage makingStage = null!;
+    public static Talvenor.Ores.ConveyorOreSpawner oreSpawner = null!;
+    public static Talvenor.Ores.ItemConveyor oreConveyor = null!;
+    public static Talvenor.Ores.ItemConveyor ammoConveyor = null!;
 
 }

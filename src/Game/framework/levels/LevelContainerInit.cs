@@ -10,6 +10,9 @@ public sealed class LevelContainerInit : Component
     public TalvenorLevel? level;
     public LevelStage? stage2;
     public LevelStage? stage1;
+    public Talvenor.Ores.ConveyorOreSpawner? oreSpawner;
+    public Talvenor.Ores.ItemConveyor? oreConveyor;
+    public Talvenor.Ores.ItemConveyor? ammoConveyor;
 
     public void Init()
     {
@@ -18,5 +21,8 @@ public sealed class LevelContainerInit : Component
         LevelContainer.levelStageSwitcher = level!;
         LevelContainer.makingStage = stage1!;
         LevelContainer.shootingStage = stage2!;
+        LevelContainer.oreSpawner = oreSpawner!;
+        LevelContainer.oreConveyor = oreConveyor!;
+        LevelContainer.ammoConveyor = ammoConveyor!;
     }
 }
