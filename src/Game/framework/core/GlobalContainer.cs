@@ -28,5 +28,8 @@ public static class GlobalContainer
     public static IParentService ParentService = null!;
     public static IInputManager InputManager = null!;
     public static ISoundManager SoundManager = null!;
+    public static Talvenor.Player.PlayerData PlayerData = null!;
+    /// <summary>Set by the ore spawner each time it activates.</summary>
+    public static Talvenor.Ores.ISpecialOreSpawner SpecialOreSpawner = null!;
     public static SDKManager Sdk = null!;
 }

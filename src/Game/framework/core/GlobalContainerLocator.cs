@@ -23,6 +23,7 @@ public sealed class GlobalContainerLocator : Component
     public ISpawnService? spawnService;
     public IRoutineService? routineService;
     public ISoundManager? soundManager;
+    public Talvenor.Player.PlayerData? playerData;
     public Node? defaultParent;
     public Node? bulletsParent;
 
@@ -38,6 +39,7 @@ public sealed class GlobalContainerLocator : Component
         GlobalContainer.SpawnService = spawnService!;
         GlobalContainer.RoutineService = routineService!;
         GlobalContainer.SoundManager = soundManager!;
+        GlobalContainer.PlayerData = playerData!;
         GlobalContainer.Sdk = sdk!;
         GlobalContainer.ParentService = new ParentService { DefaultParent = defaultParent, BulletsParent = bulletsParent };
         if (uiLocator == null) Log.Warn("[GlobalContainerLocator] no UI locator set");

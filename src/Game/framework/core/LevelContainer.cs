@@ -13,5 +13,8 @@ public static class LevelContainer
     public static LevelStage makingStage = null!;
     public static FurnacesManager furnacesManager = null!;
     public static FurnacesPlacer furnacesPlacer = null!;
+    public static Talvenor.Ores.ConveyorOreSpawner oreSpawner = null!;
+    public static Talvenor.Ores.ItemConveyor oreConveyor = null!;
+    public static Talvenor.Ores.ItemConveyor ammoConveyor = null!;
 
 }

@@ -13,6 +13,9 @@ public sealed class LevelContainerInit : Component
     public LevelStage? stage1;
     public FurnacesManager? furnacesManager;
     public FurnacesPlacer? furnacesPlacer;
+    public Talvenor.Ores.ConveyorOreSpawner? oreSpawner;
+    public Talvenor.Ores.ItemConveyor? oreConveyor;
+    public Talvenor.Ores.ItemConveyor? ammoConveyor;
 
     public void Init()
     {
@@ -23,5 +26,8 @@ public sealed class LevelContainerInit : Component
         LevelContainer.shootingStage = stage2!;
         LevelContainer.furnacesManager = furnacesManager!;
         LevelContainer.furnacesPlacer = furnacesPlacer!;
+        LevelContainer.oreSpawner = oreSpawner!;
+        LevelContainer.oreConveyor = oreConveyor!;
+        LevelContainer.ammoConveyor = ammoConveyor!;
     }
 }

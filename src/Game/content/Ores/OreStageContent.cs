@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Core;
+using Talvenor.Cannons;
+using Talvenor.Furnaces;
+using Talvenor.Levels;
+using Talvenor.Ores;
+using Talvenor.Player;
+
+namespace Talvenor.Content.Ores;
+
+/// <summary>The ammunition each ore colour smelts into (turret pack, normal ball, golden ball).</summary>
+public sealed record OreProducts(Template<WeaponAmmoBase> Default, Template<WeaponAmmoBase> Black, Template<WeaponAmmoBase> Gold);
+
+/// <summary>The making stage's ore side: the belt, its spawner, the controls and the initializers that drive them.</summary>
+public sealed class OreStageParts
+{
+    public required Node Root { get; init; }
+    public required ItemConveyor Conveyor { get; init; }
+    public required ItemConveyorMover ConveyorMover { get; init; }
+    public required ConveyorOreSpawner Spawner { get; init; }
+    public required ConveyorInit ConveyorInit { get; init; }
+    public required ControlsInit ControlsInit { get; init; }
+    public required OreControls Controls { get; init; }
+}
+
+public static class OreStageContent
+{
+    /// <summary>Distance between neighbouring ores on the belt.</summary>
+    public const float Spacing = 1.05f;
+    /// <summary>Local x of the belt's ends: a few slots ahead of the pick slot, many behind it.</summary>
+    public const float BeltFront = 3.2f;
+    public const float BeltBack = -9.6f;
+    /// <summary>Screen pixels of horizontal drag per swipe at the reference height of 720 px.</summary>
+    public const float SwipePixelsAt720 = 70f;
+
+    /// <summary>
+    /// Builds the ore conveyor under <paramref name="parent"/> at <paramref name="position"/>. The belt is
+    /// turned so that its front points to the screen's left (world -x): a drag to the left pulls the next
+    /// ore onto the pick slot.
+    /// </summary>
+    public static OreStageParts Build(Node parent, PlayerData playerData, OreProducts products, Vector3 position, int screenHeight = 720)
+    {
+        var root = new Node("Ore conveyor")
+        {
+            LocalPosition = position,
+            LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI),
+        };
+
+        var start = new Node("Start") { LocalPosition = new Vector3(0, ConveyorBelt.TopY, 0) };
+        var stop = new Node("Stop") { LocalPosition = new Vector3(0, ConveyorBelt.TopY, 0) };
+        root.AddChild(start);
+        root.AddChild(stop);
+
+        var mover = ConveyorBelt.Build(root, ConveyorBelt.OrePalette, BeltBack, BeltFront);
+        var conveyor = root.Add(new ItemConveyor
+        {
+            moveSpeed = 7f,
+            spacing = Spacing,
+            startPos = start,
+            stopPos = stop,
+            conveyorMover = mover,
+        });
+
+        var spawnerNode = new Node("Ore spawner");
+        root.AddChild(spawnerNode);
+        var spawner = spawnerNode.Add(new ConveyorOreSpawner
+        {
+            playerData = playerData,
+            mainPrefab = OreTemplates.Create(FurnaceColor.Default, products.Default),
+            blackPrefab = OreTemplates.Create(FurnaceColor.Black, products.Black),
+            goldenPrefab = OreTemplates.Create(FurnaceColor.Gold, products.Gold),
+            spawnPoint = start,
+            conveyor = conveyor,
+        });
+
+        var initNode = new Node("Ore initializers");
+        root.AddChild(initNode);
+        var conveyorInit = initNode.Add(new ConveyorInit { conveyor = conveyor, spawner = spawner });
+
+        var controlsNode = new Node("Ore controls");
+        root.AddChild(controlsNode);
+        var controls = controlsNode.Add(new OreControls
+        {
+            swipeAmount = SwipePixelsAt720 * screenHeight / 720f,
+            conveyorBase = conveyor,
+        });
+        var controlsInit = controlsNode.Add(new ControlsInit());
+
+        parent.AddChild(root);
+        return new OreStageParts
+        {
+            Root = root,
+            Conveyor = conveyor,
+            ConveyorMover = mover,
+            Spawner = spawner,
+            ConveyorInit = conveyorInit,
+            ControlsInit = controlsInit,
+            Controls = controls,
+        };
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Tweening;
+using Talvenor.Cannons;
+using Talvenor.Furnaces;
+using Talvenor.Ores;
+
+namespace Talvenor.Content.Ores;
+
+/// <summary>Templates of the three ores. Each ore carries the template of the ammunition it smelts into.</summary>
+public static class OreTemplates
+{
+    /// <summary>Height of the ore's middle above the belt.</summary>
+    public const float ModelHeight = 0.3f;
+    public const float ModelSize = 0.62f;
+
+    // Fast out of the door, easing in to its place inside.
+    private static readonly Curve SlideCurve = new(new Keyframe(0f, 1.6f), new Keyframe(1f, 0.6f));
+
+    public static Template<OreBase> Create(FurnaceColor color, Template<WeaponAmmoBase> product)
+    {
+        var look = OreLooks.For(color);
+        return new Template<OreBase>(look.Name + " ore", () => Build(color, look, product));
+    }
+
+    private static OreBase Build(FurnaceColor color, OreLooks.Look look, Template<WeaponAmmoBase> product)
+    {
+        var root = new Node(look.Name + " ore");
+
+        var model = new Node("Model") { LocalPosition = new Vector3(0, ModelHeight, 0), LocalScale = new Vector3(ModelSize) };
+        root.AddChild(model);
+        var renderer = model.Add(new MeshRenderer { Mesh = look.Mesh, Material = look.Normal, CastShadow = true, ShadowScale = 0.9f });
+
+        var center = new Node("Center") { LocalPosition = new Vector3(0, 0.95f, 0) };
+        root.AddChild(center);
+        var colorPoint = new Node("ColorPoint") { LocalPosition = new Vector3(0, 0.85f, 0) };
+        root.AddChild(colorPoint);
+
+        var collider = root.Add(new SphereCollider { Radius = 0.42f, Center = new Vector3(0, ModelHeight, 0) });
+        var mover = root.Add(new OreMover
+        {
+            movable = root,
+            curveInflectionUpOffset = 2f,
+            curveInflectionPercent = 0.45f,
+            moveCurve = SlideCurve,
+        });
+        var rotator = root.Add(new Simple1DRotator { target = model, speed = 40f });
+
+        IronOre ore = color == FurnaceColor.Gold ? new GoldenIronOre() : new IronOre();
+        ore.color = color;
+        ore.oreMover = mover;
+        ore.simple1DRotator = rotator;
+        ore.collider = collider;
+        ore.cannonAmmoPrefab = product;
+        ore.centerPoint = center;
+        ore.colorPoint = colorPoint;
+        ore.renderer = renderer;
+        ore.normalMaterial = look.Normal;
+        ore.outlinedMaterial = look.Outlined;
+        root.Add(ore);
+        return ore;
+    }
+}
