@@ -6,7 +6,6 @@ using GameCore.Levels;
 using GameCore.Services.Inputs;
 using GameCore.Services.Spawning;
 using GameCore.Utils.MonoUtils;
-using Game.Sound;
 using Talvenor.SDK;
 
 namespace GameCore.Data;
