@@ -113,6 +113,12 @@ public class RigidbodyTests
         body.IsKinematic = false;
         host.RunSeconds(0.3f);
         Assert.True(body.Node.Position.Y < 4f);
+
+        // Motion from before a kinematic spell does not return afterwards (a pooled ragdoll part).
+        body.Velocity = new Vector3(20, 0, 0);
+        body.IsKinematic = true;
+        body.IsKinematic = false;
+        Assert.Equal(Vector3.Zero, body.Velocity);
     }
 
     [Theory]
