@@ -1,4 +1,5 @@
 using GameCore.Levels;
+using Talvenor.Furnaces;
 using Talvenor.Levels;
 
 namespace GameCore.Data;
@@ -10,6 +11,8 @@ public static class LevelContainer
     public static ILevelStageSwitcher levelStageSwitcher = null!;
     public static LevelStage shootingStage = null!;
     public static LevelStage makingStage = null!;
+    public static FurnacesManager furnacesManager = null!;
+    public static FurnacesPlacer furnacesPlacer = null!;
     public static Talvenor.Ores.ConveyorOreSpawner oreSpawner = null!;
     public static Talvenor.Ores.ItemConveyor oreConveyor = null!;
     public static Talvenor.Ores.ItemConveyor ammoConveyor = null!;

@@ -1,3 +1,6 @@
+using Talvenor.Levels;
+using Talvenor.Ores;
+
 namespace GameCore.Data;
 
 /// <summary>The main configuration asset. Content sets the fields, then calls <see cref="OnEnable"/> as the asset loads.</summary>
@@ -9,6 +12,10 @@ public sealed class MainConfig
     /// <summary>Physics layers of furnaces and weapons for taps.</summary>
     public int furnaceMask;
     public bool useBreaksBetweenWaves = true;
+    /// <summary>The furnaces of a new game.</summary>
+    public AddFurnaceReward initialFurnaces = new();
+    /// <summary>The ore unit granted with a bought furnace.</summary>
+    public OreSpawnSettings addedOre = new();
     public float _furnacePrepareTime = 15f;
     public float _prepareTime;
 

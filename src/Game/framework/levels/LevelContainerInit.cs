@@ -1,5 +1,6 @@
 using Engine.Core;
 using GameCore.Data;
+using Talvenor.Furnaces;
 using Talvenor.Levels;
 
 namespace GameCore.Levels;
@@ -10,6 +11,8 @@ public sealed class LevelContainerInit : Component
     public TalvenorLevel? level;
     public LevelStage? stage2;
     public LevelStage? stage1;
+    public FurnacesManager? furnacesManager;
+    public FurnacesPlacer? furnacesPlacer;
     public Talvenor.Ores.ConveyorOreSpawner? oreSpawner;
     public Talvenor.Ores.ItemConveyor? oreConveyor;
     public Talvenor.Ores.ItemConveyor? ammoConveyor;
@@ -21,6 +24,8 @@ public sealed class LevelContainerInit : Component
         LevelContainer.levelStageSwitcher = level!;
         LevelContainer.makingStage = stage1!;
         LevelContainer.shootingStage = stage2!;
+        LevelContainer.furnacesManager = furnacesManager!;
+        LevelContainer.furnacesPlacer = furnacesPlacer!;
         LevelContainer.oreSpawner = oreSpawner!;
         LevelContainer.oreConveyor = oreConveyor!;
         LevelContainer.ammoConveyor = ammoConveyor!;

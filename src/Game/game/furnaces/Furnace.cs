@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Game.Sound;
+using Game.Sound.Data;
 using GameCore.Data;
 using GameCore.Sequences;
 using Talvenor.Cannons;
@@ -34,7 +35,7 @@ public sealed class Furnace : FurnaceBase
     private float _progress;
     private bool _activated;
     private bool _isAvailable = true;
-    private IPlayingSound? _bakingSound;
+    private PlayingSound? _bakingSound;
 
     public float Progress => _progress;
     public bool HasProduct => _cannonAmmo != null;
@@ -149,7 +150,7 @@ public sealed class Furnace : FurnaceBase
     private Vector3 FlyTarget()
     {
         var ui = UIContainer.StageSwitchUI;
-        var cam = GlobalContainer.ActiveCamera;
+        var cam = Talvenor.Furnaces.SceneCamera.Active;
         if (ui == null || cam == null || cam.IsDestroyed) return oreEntrance.Position;
         var screen = ui.GetFlyToPos();
         // The document's depth is the camera's z minus the entrance's; its size is what places the point in front.

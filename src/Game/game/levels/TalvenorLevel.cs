@@ -1,6 +1,7 @@
 using GameCore.Data;
 using GameCore.Levels;
 using GameCore.Sequences;
+using Talvenor.Cannons;
 
 namespace Talvenor.Levels;
 
@@ -25,6 +26,7 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
     {
         _client = new DoTaskClient();
         levelContainerInit!.Init();
+        AmmoStockManager.Init();
         stage1!.Init();
         stage2!.Init();
         UIContainer.UIManager.ShowStart();
@@ -110,5 +112,5 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
 
     public override void Unload() { }
 
-    private static void PlaySwitchSound() { }
+    private static void PlaySwitchSound() => GlobalContainer.SoundManager?.PlaySound(StageSwitchSound);
 }

@@ -22,7 +22,7 @@ public sealed class CostUIColor : Component
         ApplyColor();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         bool can = cost <= MoneyCounter.TotalMoney.Value;
         if (can == _can) return;

@@ -11,7 +11,7 @@ internal static class ScreenFollow
     public static void Place(UIRect? rect, Node? target)
     {
         if (rect == null || target == null || target.IsDestroyed) return;
-        var cam = GlobalContainer.ActiveCamera;
+        var cam = Talvenor.Furnaces.SceneCamera.Active;
         if (cam == null || cam.IsDestroyed) return;
         var p = cam.WorldToScreenPoint(target.Position);
         rect.ScreenPosition = new Vector2(p.X, p.Y);

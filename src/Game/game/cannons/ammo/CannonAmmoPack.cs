@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Routines;
+using Engine.Tweening;
 using GameCore.Sequences;
 using Talvenor.Ores;
 
