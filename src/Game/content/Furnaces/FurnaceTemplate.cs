@@ -15,7 +15,7 @@ namespace Talvenor.Content.Furnaces;
 public static class FurnaceTemplate
 {
     /// <summary>Physics layer of furnaces, hit by taps through the configuration's furnace mask.</summary>
-    public const int Layer = 8;
+    public const int Layer = Talvenor.Content.Config.MainConfigs.FurnaceLayer;
 
     public const float Width = 1.8f;
     public const float Height = 2.0f;
