@@ -47,15 +47,12 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>Where 3D sounds are heard from; when not set, <see cref="DefaultListener"/> (the main camera's node once wired).</summary>
+    /// <summary>Where 3D sounds are heard from; when not set, the main camera's node.</summary>
     public Node? Listener
     {
-        get => _listener is { IsDestroyed: false } ? _listener : DefaultListener?.Invoke();
+        get => _listener is { IsDestroyed: false } ? _listener : _world.Rendering.MainCamera?.Node;
         set => _listener = value;
     }
-
-    /// <summary>Supplies the listener when none is set.</summary>
-    public Func<Node?>? DefaultListener { get; set; }
 
     /// <summary>The enabled sources, playing or not.</summary>
     public IReadOnlyList<AudioSource> ActiveSources => _sources;

@@ -27,7 +27,7 @@ public sealed class Canvas : Component
         get => _referenceResolution;
         set
         {
-            if (value.X <= 0 || value.Y <= 0) { Log.Warn($"Canvas '{Node.Name}': reference resolution {value} ignored, it must be positive."); return; }
+            if (value.X <= 0 || value.Y <= 0) { Log.Warn($"Canvas '{Node?.Name}': reference resolution {value} ignored, it must be positive."); return; }
             _referenceResolution = value;
         }
     }

@@ -25,7 +25,7 @@ public static class UIBuild
     {
         var node = new Node(name);
         var rect = node.Add(new UIRect());
-        if (parent != null) { rect.Stretch(); node.SetParent(parent); }
+        if (parent != null) { rect.Stretch(); Attach(node, parent); }
         var canvas = node.Add(new Canvas());
         canvas.SortingOrder = order;
         return canvas;
@@ -44,7 +44,7 @@ public static class UIBuild
     {
         var node = new Node(name);
         var rect = node.Add(new UIRect()).Stretch();
-        node.SetParent(parent);
+        Attach(node, parent);
         return rect;
     }
 
@@ -56,7 +56,7 @@ public static class UIBuild
         rect.SetAnchors(anchorMin, anchorMax);
         rect.Size = new Vector2(-2 * inset);
         var image = node.Add(new Image { Color = color });
-        node.SetParent(parent);
+        Attach(node, parent);
         return image;
     }
 
@@ -70,7 +70,7 @@ public static class UIBuild
         var node = new Node(name);
         node.Add(new UIRect()).Place(anchor ?? Center, size, offset);
         var image = node.Add(new Image { Color = color });
-        node.SetParent(parent);
+        Attach(node, parent);
         return image;
     }
 
@@ -81,7 +81,7 @@ public static class UIBuild
         var node = new Node(name);
         node.Add(new UIRect()).Stretch();
         var label = node.Add(new Text { Value = text, FontSize = fontSize, Color = color ?? Color.White, Align = align, RaycastTarget = false });
-        node.SetParent(parent);
+        Attach(node, parent);
         return label;
     }
 
@@ -110,6 +110,13 @@ public static class UIBuild
     /// <summary>A button of the default size (320×96) at an anchor point.</summary>
     public static Button Button(Node parent, string label, Vector2? anchor = null, Vector2 offset = default) =>
         Button(parent, label, new Vector2(320, 96), anchor, offset);
+
+    // New nodes take their parent's layer, so a check of "is this on the UI layer" sees the whole page.
+    private static void Attach(Node node, Node parent)
+    {
+        node.Layer = parent.Layer;
+        node.SetParent(parent);
+    }
 
     /// <summary>Same as <see cref="UIRect.Stretch"/>, for a node's rectangle.</summary>
     public static UIRect Stretch(Node node, float inset = 0) => (node.Get<UIRect>() ?? node.Add(new UIRect())).Stretch(inset);

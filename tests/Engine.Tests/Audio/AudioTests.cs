@@ -119,6 +119,17 @@ public class AudioTests
     }
 
     [Fact]
+    public void Listener_defaults_to_the_main_camera()
+    {
+        using var host = new HeadlessHost();
+        var cam = host.World.CreateNode("cam").Add(new Engine.Rendering.Camera());
+        Assert.Same(cam.Node, host.World.Audio.Listener);
+        var ears = host.World.CreateNode("ears");
+        host.World.Audio.Listener = ears;
+        Assert.Same(ears, host.World.Audio.Listener);
+    }
+
+    [Fact]
     public void Wav_header_and_samples_are_16_bit_pcm_mono()
     {
         var clip = AudioClip.FromSamples("x", new[] { 0f, 1f, -1f, 0.5f, 2f, float.NaN }, 22050);
