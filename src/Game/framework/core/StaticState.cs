@@ -16,6 +16,7 @@ public static class StaticState
         GlobalData.ResetForNewRun();
         Logger.ResetForNewRun();
         MoneyCounter.ResetForNewRun();
+        Talvenor.Cannons.AmmoStockManager.ResetForNewRun();
         ClearEntries(typeof(GlobalContainer));
         ClearEntries(typeof(UIContainer));
         ClearEntries(typeof(LevelContainer));

@@ -22,6 +22,11 @@ public sealed class AmmoStockManager
     /// <summary>Creates the instance once; later calls (next levels) keep every queue.</summary>
     public static void Init() => _instance ??= new AmmoStockManager();
 
+    /// <summary>Forgets every queue (a new run, or a fresh test).</summary>
+    public static void ResetForNewRun() => _instance = null;
+
+    public static bool IsInitialised => _instance != null;
+
     private static AmmoStockManager Instance
     {
         get
