@@ -45,6 +45,9 @@ public static class OreTemplates
         var mover = root.Add(new OreMover
         {
             movable = root,
+            // A slower arc than the slide, so the hop through the door reads at normal speed.
+            stage1Mult = 1.25f,
+            stage2Mult = 1.6f,
             curveInflectionUpOffset = 2f,
             curveInflectionPercent = 0.45f,
             moveCurve = SlideCurve,
