@@ -31,7 +31,10 @@ public static class OreTemplates
 
         var model = new Node("Model") { LocalPosition = new Vector3(0, ModelHeight, 0), LocalScale = new Vector3(ModelSize) };
         root.AddChild(model);
-        var renderer = model.Add(new MeshRenderer { Mesh = look.Mesh, Material = look.Normal, CastShadow = true, ShadowScale = 0.9f });
+        model.Add(new MeshRenderer { Mesh = look.Mesh, Material = look.Body, CastShadow = true, ShadowScale = 0.9f });
+        var outline = new Node("Outline");
+        model.AddChild(outline);
+        var renderer = outline.Add(new MeshRenderer { Mesh = look.Shell, Material = look.Normal });
 
         var center = new Node("Center") { LocalPosition = new Vector3(0, 0.95f, 0) };
         root.AddChild(center);
@@ -42,6 +45,9 @@ public static class OreTemplates
         var mover = root.Add(new OreMover
         {
             movable = root,
+            // A slower arc than the slide, so the hop through the door reads at normal speed.
+            stage1Mult = 1.25f,
+            stage2Mult = 1.6f,
             curveInflectionUpOffset = 2f,
             curveInflectionPercent = 0.45f,
             moveCurve = SlideCurve,

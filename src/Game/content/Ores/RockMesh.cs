@@ -31,8 +31,12 @@ public static class RockMesh
     /// <summary>One lump: an icosahedron of diameter about 1 whose corners are pushed in and out.</summary>
     public readonly record struct Lump(Vector3 Center, Vector3 Scale, float Jitter, int Seed);
 
-    /// <summary>Merges lumps into one flat-shaded mesh; <paramref name="inflate"/> grows every lump along its normals.</summary>
-    public static Mesh Build(string name, IReadOnlyList<Lump> lumps, float inflate = 0f)
+    /// <summary>
+    /// Merges lumps into one flat-shaded mesh; <paramref name="inflate"/> grows every lump along its normals.
+    /// An <paramref name="inverted"/> mesh faces inward: drawn with back faces culled, only its far side
+    /// shows, as a rim around the rock (the outline of the current ore).
+    /// </summary>
+    public static Mesh Build(string name, IReadOnlyList<Lump> lumps, float inflate = 0f, bool inverted = false)
     {
         int faces = IcoFaces.Length / 3;
         var positions = new Vector3[lumps.Count * faces * 3];
@@ -58,6 +62,7 @@ public static class RockMesh
                 var c = corners[IcoFaces[f * 3 + 1]];
                 var n = Vector3.Normalize(-Vector3.Cross(b - a, c - a));
                 if (Vector3.Dot(n, (a + b + c) / 3f - lump.Center) < 0) { (b, c) = (c, b); n = -n; }
+                if (inverted) { (b, c) = (c, b); n = -n; }
                 positions[w] = a; positions[w + 1] = b; positions[w + 2] = c;
                 normals[w] = normals[w + 1] = normals[w + 2] = n;
                 indices[w] = (ushort)w; indices[w + 1] = (ushort)(w + 1); indices[w + 2] = (ushort)(w + 2);
