@@ -1,11 +1,125 @@
+using System.Numerics;
 using Engine.Core;
 
 namespace Engine.Physics;
 
-/// <summary>Colliders, rigid bodies and queries of one world.</summary>
+/// <summary>
+/// Colliders, rigid bodies and queries of one world. Queries see enabled colliders only; the array
+/// overloads allocate nothing. Bodies integrate in <see cref="Step"/> (after LateUpdate) and rest on a
+/// horizontal ground plane at <see cref="GroundHeight"/>; bodies do not collide with each other.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    private const float MaxSubStep = 1f / 60f;
+    private const int MaxSubSteps = 4;
+
     private readonly World _world;
+    private readonly SlotList<Collider> _colliders = new();
+    private readonly SlotList<Rigidbody> _bodies = new();
+
     internal PhysicsWorld(World world) { _world = world; }
-    internal void Step(float dt) { }
+
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    public bool GroundEnabled { get; set; } = true;
+    public float GroundHeight { get; set; }
+    /// <summary>Whether raycasts and overlaps report trigger colliders.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public IReadOnlyList<Collider> Colliders => _colliders;
+    public IReadOnlyList<Rigidbody> Bodies => _bodies;
+
+    internal void Add(Collider c) => _colliders.Add(c);
+    internal void Remove(Collider c) => _colliders.Remove(c);
+    internal void Add(Rigidbody b) => _bodies.Add(b);
+    internal void Remove(Rigidbody b) => _bodies.Remove(b);
+
+    // ---- queries ----
+    private bool Accepts(Collider c, int layerMask) =>
+        Layers.Contains(layerMask, c.Node.Layer) && (QueriesHitTriggers || !c.IsTrigger);
+
+    /// <summary>The nearest collider the ray enters within maxDistance.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All)
+    {
+        hit = default;
+        if (ray.Direction == Vector3.Zero || !(maxDistance >= 0f)) return false;
+        bool found = false;
+        float best = maxDistance;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Accepts(c, layerMask)) continue;
+            if (!c.RaycastShape(ray, best, out float d, out var n)) continue;
+            best = d;
+            found = true;
+            hit = new RaycastHit { Collider = c, Node = c.Node, Distance = d, Normal = n, Point = ray.GetPoint(d) };
+        }
+        return found;
+    }
+
+    /// <summary>Every collider the ray enters, nearest first; the nearest results.Length are kept.</summary>
+    public int RaycastAll(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All)
+    {
+        if (ray.Direction == Vector3.Zero || !(maxDistance >= 0f) || results.Length == 0) return 0;
+        int count = 0;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Accepts(c, layerMask)) continue;
+            if (!c.RaycastShape(ray, maxDistance, out float d, out var n)) continue;
+            if (count == results.Length && d >= results[count - 1].Distance) continue;
+            // Insertion into the sorted prefix; the farthest drops off when full.
+            int j = count < results.Length ? count++ : count - 1;
+            while (j > 0 && results[j - 1].Distance > d) { results[j] = results[j - 1]; j--; }
+            results[j] = new RaycastHit { Collider = c, Node = c.Node, Distance = d, Normal = n, Point = ray.GetPoint(d) };
+        }
+        return count;
+    }
+
+    /// <summary>Colliders touching the sphere, up to results.Length; returns how many were written.</summary>
+    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = Layers.All)
+    {
+        int count = 0;
+        for (int i = 0; i < _colliders.Count && count < results.Length; i++)
+        {
+            var c = _colliders[i];
+            if (Accepts(c, layerMask) && c.OverlapsSphere(center, radius)) results[count++] = c;
+        }
+        return count;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the colliders touching the sphere.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> into, int layerMask = Layers.All)
+    {
+        into.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (Accepts(c, layerMask) && c.OverlapsSphere(center, radius)) into.Add(c);
+        }
+        return into.Count;
+    }
+
+    /// <summary>Allocating convenience form; hot paths use the array or list-filling overloads.</summary>
+    public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = Layers.All)
+    {
+        var list = new List<Collider>();
+        OverlapSphere(center, radius, list, layerMask);
+        return list;
+    }
+
+    // ---- simulation ----
+    internal void Step(float dt)
+    {
+        if (dt <= 0f || _bodies.Count == 0) return;
+        int steps = Math.Min(MaxSubSteps, (int)MathF.Ceiling(dt / MaxSubStep - 1e-4f));
+        if (steps < 1) steps = 1;
+        float h = dt / steps;
+        for (int s = 0; s < steps; s++)
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                var b = _bodies[i];
+                if (b.IsKinematic) continue;
+                BodySolver.Step(b, this, h, clearForces: s == steps - 1);
+            }
+    }
 }

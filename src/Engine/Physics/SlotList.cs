@@ -1,0 +1,47 @@
+using System.Collections;
+
+namespace Engine.Physics;
+
+/// <summary>An item that remembers its index in one <see cref="SlotList{T}"/>.</summary>
+internal interface ISlotted
+{
+    int Slot { get; set; }
+}
+
+/// <summary>
+/// Unordered registry with O(1) add and remove (the last item fills the hole).
+/// Index it with a for loop; the enumerator exists for convenience off hot paths.
+/// </summary>
+internal sealed class SlotList<T> : IReadOnlyList<T> where T : class, ISlotted
+{
+    private T[] _items = new T[16];
+    private int _count;
+
+    public int Count => _count;
+    public T this[int index] => (uint)index < (uint)_count ? _items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public void Add(T item)
+    {
+        if (item.Slot >= 0) return;
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        item.Slot = _count;
+        _items[_count++] = item;
+    }
+
+    public void Remove(T item)
+    {
+        int i = item.Slot;
+        if (i < 0 || i >= _count || _items[i] != item) return;
+        int last = --_count;
+        if (i != last) { _items[i] = _items[last]; _items[i].Slot = i; }
+        _items[last] = null!;
+        item.Slot = -1;
+    }
+
+    public IEnumerator<T> GetEnumerator()
+    {
+        for (int i = 0; i < _count; i++) yield return _items[i];
+    }
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+
+namespace Engine.Rendering;
+
+/// <summary>Draws a mesh with a material at its node's transform while enabled and visible.</summary>
+public sealed class MeshRenderer : Component, ISlotted
+{
+    private RenderRegistry? _registry;
+    int ISlotted.Slot { get; set; } = -1;
+
+    public Mesh Mesh { get; set; } = Mesh.Cube;
+    public Material Material { get; set; } = Material.Default;
+    /// <summary>Draw a soft dark disc on the ground under it.</summary>
+    public bool CastShadow { get; set; }
+    /// <summary>Scale of the shadow disc relative to the object's footprint.</summary>
+    public float ShadowScale { get; set; } = 1f;
+    public bool Visible { get; set; } = true;
+
+    public Matrix4x4 WorldMatrix => Node.WorldMatrix;
+    public Bounds WorldBounds => Mesh.Bounds.Transform(Node.WorldMatrix);
+
+    protected override void OnEnable()
+    {
+        _registry = World.Rendering;
+        _registry.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _registry?.Remove(this);
+        _registry = null;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Routines;
+
+namespace Engine.Tests.Routines;
+
+public class RoutineTests
+{
+    private sealed class Owner : Component { }
+
+    private static (HeadlessHost Host, Owner Owner) Setup()
+    {
+        var host = new HeadlessHost();
+        var node = new Node("owner");
+        var owner = node.Add<Owner>();
+        host.World.Add(node);
+        return (host, owner);
+    }
+
+    private static IEnumerator WaitThen(object wait, List<string> log, string tag)
+    {
+        yield return wait;
+        log.Add(tag);
+    }
+
+    [Theory]
+    [InlineData(false, false)] // scaled wait at time scale 0 never ends
+    [InlineData(true, true)]   // real wait ends regardless of the time scale
+    public void Waits_under_time_scale_zero(bool real, bool expectDone)
+    {
+        var (host, owner) = Setup();
+        using var _ = host;
+        host.World.Time.TimeScale = 0f;
+        var log = new List<string>();
+        owner.StartRoutine(WaitThen(real ? new WaitRealSeconds(0.5f) : new WaitSeconds(0.5f), log, "done"));
+        host.RunSeconds(1f);
+        Assert.Equal(expectDone, log.Contains("done"));
+    }
+
+    [Fact]
+    public void Scaled_wait_ends_after_its_game_time()
+    {
+        var (host, owner) = Setup();
+        using var _ = host;
+        host.World.Time.TimeScale = 2f;
+        var log = new List<string>();
+        owner.StartRoutine(WaitThen(new WaitSeconds(1f), log, "done"));
+        host.RunSeconds(0.45f);
+        Assert.Empty(log);
+        host.RunSeconds(0.1f);
+        Assert.Equal(new[] { "done" }, log);
+    }
+
+    [Fact]
+    public void Nested_routine_runs_to_its_end_before_the_outer_resumes()
+    {
+        var (host, owner) = Setup();
+        using var _ = host;
+        var log = new List<string>();
+        IEnumerator Inner()
+        {
+            log.Add("inner-start");
+            yield return null;
+            yield return null;
+            log.Add("inner-end");
+        }
+        IEnumerator Outer()
+        {
+            log.Add("outer-start");
+            yield return Inner();
+            log.Add("outer-end");
+        }
+        owner.StartRoutine(Outer());
+        Assert.Equal(new[] { "outer-start", "inner-start" }, log); // runs at once to the first yield
+        host.Steps(3);
+        Assert.Equal(new[] { "outer-start", "inner-start", "inner-end", "outer-end" }, log);
+    }
+
+    [Fact]
+    public void Stop_by_handle_and_empty_handle_is_harmless()
+    {
+        var (host, owner) = Setup();
+        using var _ = host;
+        var log = new List<string>();
+        var h = owner.StartRoutine(WaitThen(new WaitSeconds(0.2f), log, "done"));
+        Assert.True(h.IsRunning);
+        h.Stop();
+        Assert.False(h.IsRunning);
+        default(RoutineHandle).Stop();
+        h.Stop();
+        host.RunSeconds(0.5f);
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void Stale_handle_does_not_stop_a_reused_routine()
+    {
+        var (host, owner) = Setup();
+        using var _ = host;
+        var log = new List<string>();
+        var first = owner.StartRoutine(WaitThen(null!, log, "first"));
+        host.Step();
+        Assert.False(first.IsRunning);
+        var second = owner.StartRoutine(WaitThen(new WaitSeconds(0.1f), log, "second"));
+        first.Stop(); // the pooled routine object may be the same; the old handle must not touch it
+        host.RunSeconds(0.3f);
+        Assert.Equal(new[] { "first", "second" }, log);
+        Assert.False(second.IsRunning);
+    }
+
+    [Fact]
+    public void Disabling_the_owner_stops_its_routines_but_not_the_global_service()
+    {
+        var (host, owner) = Setup();
+        using var _ = host;
+        var log = new List<string>();
+        owner.StartRoutine(WaitThen(new WaitSeconds(0.2f), log, "owned"));
+        host.World.Routines.Start(WaitThen(new WaitSeconds(0.2f), log, "global"));
+        owner.Enabled = false;
+        host.RunSeconds(0.5f);
+        Assert.Equal(new[] { "global" }, log);
+    }
+
+    [Fact]
+    public void Exception_inside_a_routine_is_logged_and_others_continue()
+    {
+        var (host, owner) = Setup();
+        using var _ = host;
+        var log = new List<string>();
+        IEnumerator Bad() { yield return null; throw new InvalidOperationException("routine-boom"); }
+        owner.StartRoutine(Bad());
+        owner.StartRoutine(WaitThen(new WaitFrames(2), log, "good"));
+        host.Steps(3);
+        Assert.Equal(new[] { "good" }, log);
+        Assert.True(host.Log.Contains("routine-boom"));
+    }
+
+    [Fact]
+    public void Wait_until_and_waiting_on_another_handle()
+    {
+        var (host, owner) = Setup();
+        using var _ = host;
+        var log = new List<string>();
+        bool flag = false;
+        var first = owner.StartRoutine(WaitThen(new WaitUntil(() => flag), log, "until"));
+        IEnumerator After() { yield return first; log.Add("after"); }
+        owner.StartRoutine(After());
+        host.Steps(3);
+        Assert.Empty(log);
+        flag = true;
+        host.Steps(2);
+        Assert.Equal(new[] { "until", "after" }, log);
+    }
+}
