@@ -41,6 +41,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the device; null (and the device closed again) when there is no sound output.</summary>
     public static RaylibAudioDevice? TryOpen(AudioSystem system)
     {
+        if (!SoundOutputMayExist()) return null;
         RL.InitAudioDevice();
         if (!RL.IsAudioDeviceReady())
         {
@@ -48,6 +49,29 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             return null;
         }
         return new RaylibAudioDevice(system);
+    }
+
+    /// <summary>
+    /// False only when it is certain there is nothing to play on (Linux without sound cards or a sound
+    /// server); opening the device there just prints a page of ALSA errors.
+    /// </summary>
+    private static bool SoundOutputMayExist()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (Environment.GetEnvironmentVariable("PULSE_SERVER") != null) return true;
+            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+                return true;
+            const string cards = "/proc/asound/cards";
+            if (!File.Exists(cards)) return Directory.Exists("/dev/snd") && Directory.GetFiles("/dev/snd", "pcm*").Length > 0;
+            return !File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     public bool IsReady => _open && RL.IsAudioDeviceReady();
