@@ -6,6 +6,8 @@ namespace GameCore.Data;
 /// <summary>Starts the game: logging, containers, SDK, sound; then UI and the first level.</summary>
 public sealed class GameBoot : Component
 {
+    public const string MusicName = "Music";
+
     public BootSettings settings = new();
     public GlobalContainerLocator? locator;
 
@@ -19,6 +21,12 @@ public sealed class GameBoot : Component
         }
         locator.Init();
         GlobalContainer.Sdk?.Init();
+        var sound = GlobalContainer.SoundManager;
+        if (sound != null)
+        {
+            sound.Init();
+            sound.PlayMusic(MusicName);
+        }
     }
 
     protected override void Start()

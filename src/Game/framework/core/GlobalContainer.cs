@@ -1,4 +1,6 @@
 using Engine.Core;
+using Engine.Rendering;
+using Game.Sound;
 using GameCore.GameCamera;
 using GameCore.Levels;
 using GameCore.Services.Inputs;
@@ -15,6 +17,7 @@ namespace GameCore.Data;
 public static class GlobalContainer
 {
     public static MainConfig MainConfig = null!;
+    public static Camera ActiveCamera = null!;
     public static Node ActiveCameraNode = null!;
     public static ICameraPointMover CameraPointMover = null!;
     public static ICameraShaker CameraShaker = null!;
@@ -23,5 +26,6 @@ public static class GlobalContainer
     public static ISpawnService SpawnService = null!;
     public static IParentService ParentService = null!;
     public static IInputManager InputManager = null!;
+    public static ISoundManager SoundManager = null!;
     public static SDKManager Sdk = null!;
 }

@@ -1,4 +1,6 @@
 using Engine.Core;
+using Engine.Rendering;
+using Game.Sound;
 using GameCore.GameCamera;
 using GameCore.Levels;
 using GameCore.Services.Inputs;
@@ -20,12 +22,14 @@ public sealed class GlobalContainerLocator : Component
     public IInputManager? input;
     public ISpawnService? spawnService;
     public IRoutineService? routineService;
+    public ISoundManager? soundManager;
     public Node? defaultParent;
     public Node? bulletsParent;
 
     public void Init()
     {
-        GlobalContainer.ActiveCameraNode = FindMainCameraNode()!;
+        GlobalContainer.ActiveCamera = World.Rendering.MainCamera!;
+        GlobalContainer.ActiveCameraNode = GlobalContainer.ActiveCamera?.Node!;
         GlobalContainer.LevelManager = levelManager!;
         GlobalContainer.CameraShaker = cameraShaker!;
         GlobalContainer.MainConfig = mainConfig!;
@@ -33,11 +37,10 @@ public sealed class GlobalContainerLocator : Component
         GlobalContainer.InputManager = input!;
         GlobalContainer.SpawnService = spawnService!;
         GlobalContainer.RoutineService = routineService!;
+        GlobalContainer.SoundManager = soundManager!;
         GlobalContainer.Sdk = sdk!;
         GlobalContainer.ParentService = new ParentService { DefaultParent = defaultParent, BulletsParent = bulletsParent };
         if (uiLocator == null) Log.Warn("[GlobalContainerLocator] no UI locator set");
         else uiLocator.Init();
     }
-
-    private Node? FindMainCameraNode() => null;
 }

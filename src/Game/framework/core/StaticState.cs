@@ -16,6 +16,7 @@ public static class StaticState
         GlobalData.ResetForNewRun();
         Logger.ResetForNewRun();
         MoneyCounter.ResetForNewRun();
+        GameCore.Utils.Dbg.EnableDebugs = true;
         ClearEntries(typeof(GlobalContainer));
         ClearEntries(typeof(UIContainer));
         ClearEntries(typeof(LevelContainer));

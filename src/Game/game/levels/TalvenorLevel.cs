@@ -110,5 +110,5 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
 
     public override void Unload() { }
 
-    private static void PlaySwitchSound() { }
+    private static void PlaySwitchSound() => GlobalContainer.SoundManager?.PlaySound(StageSwitchSound);
 }
