@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
 using GameCore.Data;
+using Talvenor.Content;
 using Talvenor.Content.Scenes;
 
 namespace Game.PlayTests.Support;
