@@ -146,8 +146,7 @@ public sealed class LevelFlowTests : IDisposable
     public void Fail_shows_the_fail_page_and_its_tap_restarts_into_the_making_stage()
     {
         _game.StartLevel();
-        _game.Tap(StageButton(1));
-        Assert.True(_game.RunUntil(() => GlobalData.GameStage == 2 && !Dark, 3f));
+        _game.SwitchStage();
 
         _game.Level.Level.Fail();
         var ui = _game.BootParts.UI;

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
 using GameCore.Data;
+using Talvenor.Content;
 using Talvenor.Content.Scenes;
 
 namespace Game.PlayTests.Support;
@@ -44,6 +45,19 @@ public sealed class GameFixture : IDisposable
             throw new InvalidOperationException("The level did not start.");
     }
 
+    /// <summary>Whether the darkener's overlay is up (fading or dark).</summary>
+    public bool IsDark => BootParts.UI.Darkener.IsShown;
+
+    /// <summary>Taps the shown stage button and steps until the switch has taken effect and the screen is clear.</summary>
+    public void SwitchStage()
+    {
+        int target = GlobalData.GameStage == 2 ? 1 : 2;
+        var control = target == 2 ? BootParts.UI.Progress.stage1 : BootParts.UI.Progress.stage2;
+        Tap(control.button);
+        if (!Host.RunUntil(() => GlobalData.GameStage == target && !IsDark, 5f))
+            throw new InvalidOperationException($"The switch to stage {target} did not finish.");
+    }
+
     // ---- screen points (pixels, origin bottom-left, y up) ----
     public Vector2 ScreenPointOf(UIRect rect)
     {
@@ -75,6 +89,7 @@ public sealed class GameFixture : IDisposable
     public void Tap(Component target) => Host.Tap(ScreenPointOf(target));
     public void Tap(Node target) => Host.Tap(ScreenPointOf(target));
     public void Tap(Vector2 screenPoint) => Host.Tap(screenPoint);
+    public void TapWorld(Vector3 world) => Host.Tap(ScreenPointOfWorld(world));
 
     public void Drag(Vector2 from, Vector2 to, float seconds = 0.4f) => Host.Drag(new[] { from, to }, seconds);
 

@@ -38,7 +38,7 @@ public static class LevelScene
         var level = root.Add(new TalvenorLevel());
         var containerInit = root.Add(new LevelContainerInit());
 
-        Props.Shape(root, "Ground", Mesh.Plane, Palette.Grass, new Vector3(40, 0, 20), new Vector3(220, 1, 160));
+        Props.Shape(root, "Ground", Mesh.Plane, Palette.Grass, new Vector3(40, 0, 40), new Vector3(400, 1, 320));
 
         var makingNode = new Node("Making stage");
         root.AddChild(makingNode);

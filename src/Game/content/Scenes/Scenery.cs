@@ -12,8 +12,8 @@ public static class Scenery
     {
         var env = new Node("Making environment");
         stage.AddChild(env);
-        Props.Shape(env, "Yard floor", Mesh.Cube, Palette.Floor, new Vector3(0, -0.05f, 3f), new Vector3(18, 0.1f, 13));
-        Props.Shape(env, "Path", Mesh.Cube, Palette.Path, new Vector3(0, -0.04f, -6f), new Vector3(4, 0.1f, 6));
+        Props.Shape(env, "Yard floor", Mesh.Cube, Palette.Floor, new Vector3(0, 0f, 3f), new Vector3(18, 0.06f, 13));
+        Props.Shape(env, "Path", Mesh.Cube, Palette.Path, new Vector3(0, 0f, -6.2f), new Vector3(4, 0.04f, 6));
         Props.Hut(env, new Vector3(-12f, 0, 6f), 20);
         Props.Hut(env, new Vector3(12.5f, 0, 7f), -15);
         for (int i = 0; i < 5; i++)
@@ -36,14 +36,14 @@ public static class Scenery
         for (int lane = 0; lane < 3; lane++)
         {
             float x = (lane - 1) * (laneWidth + 0.6f);
-            Props.Shape(env, "Lane " + lane, Mesh.Cube, Palette.Lane, new Vector3(x, -0.04f, 14f), new Vector3(laneWidth, 0.1f, 34f));
+            Props.Shape(env, "Lane " + lane, Mesh.Cube, Palette.Lane, new Vector3(x, 0f, 14f), new Vector3(laneWidth, 0.04f, 34f));
         }
         for (int f = 0; f < 4; f++)
         {
             float x = (f - 1.5f) * (laneWidth + 0.6f);
-            Props.Shape(env, "Fence " + f, Mesh.Cube, Palette.Fence, new Vector3(x, 0.3f, 14f), new Vector3(0.2f, 0.6f, 34f), shadow: true);
+            Props.Shape(env, "Fence " + f, Mesh.Cube, Palette.Fence, new Vector3(x, 0.3f, 14f), new Vector3(0.2f, 0.6f, 34f));
         }
-        Props.Shape(env, "Weapon deck", Mesh.Cube, Palette.Floor, new Vector3(0, -0.03f, 1f), new Vector3(15, 0.12f, 6f));
+        Props.Shape(env, "Weapon deck", Mesh.Cube, Palette.Floor, new Vector3(0, 0f, 1f), new Vector3(15, 0.08f, 6f));
         for (int i = 0; i < 7; i++)
         {
             Props.Tree(env, new Vector3(-15f + i * 5f, 0, 34f + (i % 2) * 2.5f), 1.3f);
