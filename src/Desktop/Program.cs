@@ -1,2 +1,52 @@
-Console.Error.WriteLine("The desktop host is not wired yet.");
-return 1;
+using Desktop;
+using Engine.Core;
+using Engine.Raylib.Hosting;
+
+if (!HostArgs.TryParse(args, out var options, out string argError))
+{
+    Console.Error.WriteLine(argError);
+    Console.Error.WriteLine(HostArgs.Usage);
+    return 1;
+}
+if (options.Help)
+{
+    Console.WriteLine(HostArgs.Usage);
+    return 0;
+}
+
+var console = new ConsoleLogSink();
+Log.AddSink(console);
+
+using var host = DesktopHost.Open(new DesktopOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    Frames = options.Frames,
+    ScreenshotPath = options.Screenshot,
+    TargetFps = options.Uncapped ? 0 : 60,
+}, out string displayError);
+if (host == null)
+{
+    Console.Error.WriteLine(displayError);
+    return 2;
+}
+
+var world = host.World;
+FileLogSink? file = null;
+try { file = new FileLogSink(world.Data.PathOf("log.txt")); Log.AddSink(file); }
+catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"No log file in '{world.Data.Root}': {e.Message}"); }
+
+SceneCatalog.RegisterAll(world);
+string scene = options.Scene ?? SceneCatalog.DefaultScene(world);
+if (!world.Scenes.IsRegistered(scene))
+{
+    Log.Error($"Scene '{scene}' is not registered. Known scenes: {string.Join(", ", world.Scenes.Registered)}.");
+    return 1;
+}
+world.Scenes.LoadAdditive(scene).Completed += op => { if (op.Scene != null) world.Scenes.ActiveScene = op.Scene; };
+
+int code = host.Run();
+if (options.Frames > 0)
+    Log.Info($"{host.FramesRun} frames at {world.Screen.Width}x{world.Screen.Height}, median {host.Stats.Median(skip: 5):0.00} ms per frame");
+if (file != null) { Log.RemoveSink(file); file.Dispose(); }
+return code;

@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>Host options for testing and tools; the game itself reads no command line.</summary>
+public sealed class HostArgs
+{
+    public string? Scene { get; private set; }
+    public int Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Uncapped { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: Talvenor [--scene NAME] [--frames N] [--screenshot PATH] [--size WxH] [--uncapped]
+          --scene NAME       scene to start (default: the game's boot scene, else the engine showcase)
+          --frames N         quit after N frames
+          --screenshot PATH  write a PNG of the last frame before quitting (needs --frames)
+          --size WxH         window size in pixels (default 1280x720; portrait sizes work)
+          --uncapped         do not cap the frame rate at 60
+        """;
+
+    public static bool TryParse(string[] args, out HostArgs result, out string error)
+    {
+        result = new HostArgs();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--scene":
+                    result.Scene = Next();
+                    if (string.IsNullOrWhiteSpace(result.Scene)) { error = "--scene needs a scene name."; return false; }
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0)
+                    { error = "--frames needs a whole number above 0."; return false; }
+                    result.Frames = f;
+                    break;
+                case "--screenshot":
+                    result.Screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(result.Screenshot)) { error = "--screenshot needs a file path."; return false; }
+                    break;
+                case "--size":
+                    if (!TryParseSize(Next(), out int w, out int h)) { error = "--size needs WIDTHxHEIGHT, e.g. 720x1280 (each 64..8192)."; return false; }
+                    result.Width = w;
+                    result.Height = h;
+                    break;
+                case "--uncapped":
+                    result.Uncapped = true;
+                    break;
+                case "-h" or "--help":
+                    result.Help = true;
+                    break;
+                default:
+                    error = $"Unknown option '{a}'.";
+                    return false;
+            }
+        }
+        if (result.Screenshot != null && result.Frames == 0) result.Frames = 10;
+        return true;
+    }
+
+    private static bool TryParseSize(string? s, out int w, out int h)
+    {
+        w = h = 0;
+        if (s == null) return false;
+        int x = s.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        return int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Core;
+using Engine.Raylib.Audio;
+using Engine.Raylib.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Hosting;
+
+/// <summary>
+/// The desktop window and its frame loop: reads the mouse into the world's pointer, steps the
+/// world with the real frame time, draws it, and writes the screenshot on the last frame.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopOptions _options;
+    private RaylibAudioDevice? _audio;
+    private bool _closed;
+
+    private DesktopHost(DesktopOptions options, World world, Renderer renderer)
+    {
+        _options = options;
+        World = world;
+        Renderer = renderer;
+    }
+
+    public World World { get; }
+    public Renderer Renderer { get; }
+    public FrameStats Stats { get; } = new();
+    public int FramesRun { get; private set; }
+
+    /// <summary>
+    /// Opens the window and builds a world of its size. Returns null, with the reason, when no
+    /// display is available (a bare InitWindow would kill the process instead).
+    /// </summary>
+    public static DesktopHost? Open(DesktopOptions options, out string error)
+    {
+        if (!DisplayCheck.IsAvailable(out error)) return null;
+
+        RL.SetTraceLogLevel(options.VerboseNative ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            error = "The window could not be created (no usable OpenGL 3.3 context).";
+            return null;
+        }
+        RL.SetExitKey(KeyboardKey.Null);
+        if (options.TargetFps > 0) RL.SetTargetFPS(options.TargetFps);
+
+        var world = new World(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var renderer = new Renderer();
+        renderer.Attach(world);
+        var host = new DesktopHost(options, world, renderer);
+        if (options.Audio) host.OpenAudio();
+        return host;
+    }
+
+    private void OpenAudio()
+    {
+        _audio = RaylibAudioDevice.TryOpen(World.Audio);
+        if (_audio != null) World.Audio.Device = _audio;
+        else Log.Info("No audio device: sound stays silent.");
+    }
+
+    /// <summary>Runs frames until the window closes or the frame budget is spent; returns the exit code.</summary>
+    public int Run()
+    {
+        var clock = new Stopwatch();
+        int frames = _options.Frames;
+        while (!RL.WindowShouldClose())
+        {
+            clock.Restart();
+            bool last = frames > 0 && FramesRun == frames - 1;
+            StepFrame(last ? _options.ScreenshotPath : null);
+            Stats.Add(clock.Elapsed.TotalMilliseconds);
+            FramesRun++;
+            if (frames > 0 && FramesRun >= frames) break;
+        }
+        return 0;
+    }
+
+    /// <summary>One frame: input, world step, draw, present.</summary>
+    public void StepFrame(string? screenshotPath = null)
+    {
+        if (RL.IsWindowResized() || RL.GetScreenWidth() != World.Screen.Width || RL.GetScreenHeight() != World.Screen.Height)
+            World.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+        Vector2 mouse = RL.GetMousePosition();
+        World.Input.SetRaw(RL.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, World.Screen.Height - mouse.Y));
+
+        float dt = FramesRun == 0 ? 1f / 60f : RL.GetFrameTime();
+        World.Step(dt);
+
+        RL.BeginDrawing();
+        Renderer.Draw(World);
+        if (screenshotPath != null) Screenshot.Capture(screenshotPath);
+        RL.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        World.Shutdown();
+        Renderer.Dispose();
+        _audio?.Dispose();
+        RL.CloseWindow();
+    }
+}

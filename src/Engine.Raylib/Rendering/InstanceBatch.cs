@@ -1,0 +1,47 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>All visible renderers of one frame that share a mesh and a material: one instanced draw.</summary>
+internal sealed class InstanceBatch
+{
+    public InstanceBatch(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    public readonly Mesh Mesh;
+    public readonly Material Material;
+    /// <summary>raylib-layout (transposed) world matrices.</summary>
+    public Matrix4x4[] Transforms = new Matrix4x4[16];
+    public int Count;
+    public int LastUsedFrame;
+    /// <summary>Farthest instance from the camera (transparent batches draw far to near).</summary>
+    public float SortDistance;
+
+    public void Add(in Matrix4x4 world)
+    {
+        if (Count == Transforms.Length) Array.Resize(ref Transforms, Transforms.Length * 2);
+        Transforms[Count++] = Matrix4x4.Transpose(world);
+    }
+}
+
+/// <summary>Key of a batch: identity of the mesh and the material.</summary>
+internal readonly struct BatchKey(Mesh mesh, Material material) : IEquatable<BatchKey>
+{
+    public readonly Mesh Mesh = mesh;
+    public readonly Material Material = material;
+    public bool Equals(BatchKey o) => ReferenceEquals(Mesh, o.Mesh) && ReferenceEquals(Material, o.Material);
+    public override bool Equals(object? obj) => obj is BatchKey k && Equals(k);
+    public override int GetHashCode() =>
+        System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh) * 397 ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Material);
+}
+
+/// <summary>Far to near, so blended surfaces cover what is behind them.</summary>
+internal sealed class FarToNear : IComparer<InstanceBatch>
+{
+    public static readonly FarToNear Instance = new();
+    public int Compare(InstanceBatch? a, InstanceBatch? b) => b!.SortDistance.CompareTo(a!.SortDistance);
+}

@@ -1,0 +1,68 @@
+using Engine.Core;
+using Engine.Raylib.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a world each frame: the main camera's 3D scene (through the screen effects when any are
+/// on), then the UI canvases in sorting order. Needs an open window.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private static readonly Color NoCameraColor = new(0.08f, 0.09f, 0.11f);
+    private readonly SceneRenderer _scene;
+    private readonly UIRenderer _ui;
+    private readonly ScreenEffectPass _effects = new();
+    private bool _disposed;
+
+    public Renderer()
+    {
+        Fonts = FontSet.Load();
+        TextMeasurer = new RaylibTextMeasurer(Fonts);
+        _scene = new SceneRenderer();
+        _ui = new UIRenderer(Fonts);
+    }
+
+    public FontSet Fonts { get; }
+    public RaylibTextMeasurer TextMeasurer { get; }
+    public int TrianglesDrawn => _scene.TrianglesDrawn;
+    public int DrawCalls => _scene.DrawCalls;
+
+    /// <summary>Gives the world what needs the real window: text measured with the real font.</summary>
+    public void Attach(World world) => world.UI.TextMeasurer = TextMeasurer;
+
+    /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world)
+    {
+        var camera = world.Rendering.MainCamera;
+        var clear = SceneRenderer.ToRl(camera?.ClearColor ?? NoCameraColor);
+        if (camera == null) RL.ClearBackground(clear);
+        else
+        {
+            var effects = world.Rendering.ScreenEffects;
+            if (effects.Count > 0 && _effects.AnyActive(effects))
+            {
+                _effects.BeginScene(world.Screen.Width, world.Screen.Height, clear);
+                _scene.Draw(world, camera);
+                _effects.EndSceneAndApply(effects);
+            }
+            else
+            {
+                RL.ClearBackground(clear);
+                _scene.Draw(world, camera);
+            }
+        }
+        _ui.Draw(world);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _effects.Dispose();
+        _ui.Dispose();
+        _scene.Dispose();
+        Fonts.Dispose();
+    }
+}

@@ -1,0 +1,295 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Raylib_cs;
+using EMesh = Engine.Rendering.Mesh;
+using RL = Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the 3D part of a frame: renderers grouped by mesh and material into one instanced call
+/// each (opaque first, then blended far to near), soft shadow discs, then particles.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int MaxPointLights = 4;
+    private const float ShadowOpacity = 0.38f;
+
+    private readonly Dictionary<BatchKey, InstanceBatch> _batches = new();
+    private readonly List<InstanceBatch> _opaque = new();
+    private readonly List<InstanceBatch> _blended = new();
+    private readonly List<InstanceBatch> _stale = new();
+    private readonly List<GpuMesh> _uploaded = new();
+    private readonly ParticleRenderer _particles = new();
+    private Matrix4x4[] _shadows = new Matrix4x4[64];
+    private int _shadowCount;
+    private int _frame;
+
+    private readonly Shader _lit;
+    private readonly Shader _shadow;
+    private RlMaterial _litMaterial;
+    private RlMaterial _shadowMaterial;
+    private readonly GpuMesh _shadowQuad;
+    private readonly int _locEmission, _locUnlit, _locLightDir, _locLightColor, _locAmbient;
+    private readonly int _locPointCount, _locPointPos, _locPointColor, _locPointRange;
+    private readonly Vector3[] _pointPos = new Vector3[MaxPointLights];
+    private readonly Vector3[] _pointColor = new Vector3[MaxPointLights];
+    private readonly float[] _pointRange = new float[MaxPointLights];
+    private readonly Vector4[] _planes = new Vector4[5];
+
+    public SceneRenderer()
+    {
+        _lit = LoadInstanced(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _locEmission = RL.GetShaderLocation(_lit, "emission");
+        _locUnlit = RL.GetShaderLocation(_lit, "unlit");
+        _locLightDir = RL.GetShaderLocation(_lit, "lightDir");
+        _locLightColor = RL.GetShaderLocation(_lit, "lightColor");
+        _locAmbient = RL.GetShaderLocation(_lit, "ambient");
+        _locPointCount = RL.GetShaderLocation(_lit, "pointCount");
+        _locPointPos = RL.GetShaderLocation(_lit, "pointPos");
+        _locPointColor = RL.GetShaderLocation(_lit, "pointColor");
+        _locPointRange = RL.GetShaderLocation(_lit, "pointRange");
+        _litMaterial = RL.LoadMaterialDefault();
+        _litMaterial.Shader = _lit;
+
+        _shadow = LoadInstanced(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
+        _shadowMaterial = RL.LoadMaterialDefault();
+        _shadowMaterial.Shader = _shadow;
+        _shadowMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = new Raylib_cs.Color(10, 14, 24, (int)(255 * ShadowOpacity));
+        _shadowQuad = GpuMesh.Upload(this, EMesh.Plane);
+    }
+
+    /// <summary>Triangles drawn last frame (for stats).</summary>
+    public int TrianglesDrawn { get; private set; }
+    public int DrawCalls { get; private set; }
+
+    private static Shader LoadInstanced(string vs, string fs)
+    {
+        Shader s = RL.LoadShaderFromMemory(vs, fs);
+        if (!RL.IsShaderValid(s)) throw new InvalidOperationException("The renderer's GLSL 330 shader did not compile.");
+        // raylib feeds per-instance matrices to the attribute at the model-matrix location.
+        s.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(s, "instanceTransform");
+        s.Locs[(int)ShaderLocationIndex.MatrixMvp] = RL.GetShaderLocation(s, "mvp");
+        return s;
+    }
+
+    public void Draw(World world, Camera camera)
+    {
+        _frame++;
+        var registry = world.Rendering;
+        Matrix4x4 view = camera.View;
+        Matrix4x4 projection = camera.Projection;
+        ExtractPlanes(view * projection);
+        Vector3 eye = camera.Node.Position;
+        Gather(world, registry.Renderers, eye);
+
+        // raylib's matrices are the transpose of System.Numerics'.
+        Camera3D dummy = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        RL.BeginMode3D(dummy);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        SetLights(registry);
+        int tris = 0, calls = 0;
+        for (int i = 0; i < _opaque.Count; i++) { DrawBatch(_opaque[i]); tris += _opaque[i].Count * _opaque[i].Mesh.TriangleCount; calls++; }
+
+        if (_shadowCount > 0)
+        {
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            fixed (Matrix4x4* m = _shadows) RL.DrawMeshInstanced(_shadowQuad.Native, _shadowMaterial, m, _shadowCount);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+            calls++;
+        }
+
+        if (_blended.Count > 0)
+        {
+            _blended.Sort(FarToNear.Instance);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _blended.Count; i++) { DrawBatch(_blended[i]); tris += _blended[i].Count * _blended[i].Mesh.TriangleCount; calls++; }
+            Rlgl.EnableDepthMask();
+        }
+
+        _particles.Draw(registry.ParticleSystems, camera);
+        RL.EndMode3D();
+        TrianglesDrawn = tris;
+        DrawCalls = calls;
+    }
+
+    private void Gather(World world, IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
+    {
+        _opaque.Clear();
+        _blended.Clear();
+        _shadowCount = 0;
+        float ground = world.Physics.GroundHeight;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            var material = r.Material;
+            if (!r.Visible || mesh == null || material == null || mesh.Indices.Length == 0) continue;
+            Matrix4x4 m = r.Node.WorldMatrix;
+            var b = mesh.Bounds.Transform(m);
+            Vector3 center = b.Center;
+            float radius = b.Extents.Length();
+            if (!InFrustum(center, radius)) continue;
+
+            var key = new BatchKey(mesh, material);
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = new InstanceBatch(mesh, material);
+                _batches.Add(key, batch);
+            }
+            if (batch.LastUsedFrame != _frame)
+            {
+                batch.LastUsedFrame = _frame;
+                batch.Count = 0;
+                batch.SortDistance = 0;
+                if (material.IsTransparent) _blended.Add(batch); else _opaque.Add(batch);
+            }
+            batch.Add(m);
+            if (material.IsTransparent) batch.SortDistance = MathF.Max(batch.SortDistance, Vector3.DistanceSquared(eye, center));
+            if (r.CastShadow) AddShadow(b, ground, r.ShadowScale);
+        }
+        if ((_frame & 255) == 0) DropStaleBatches();
+    }
+
+    private void AddShadow(in Engine.Physics.Bounds b, float ground, float scale)
+    {
+        float height = b.Min.Y - ground;
+        if (height < -0.05f) return;
+        float fade = Math.Clamp(1f - height / 8f, 0.25f, 1f);
+        float diameter = MathF.Max(b.Size.X, b.Size.Z) * 1.25f * scale * (0.75f + 0.25f * fade);
+        if (diameter <= 0.001f) return;
+        if (_shadowCount == _shadows.Length) Array.Resize(ref _shadows, _shadows.Length * 2);
+        // Scale, then lift just above the ground; the opacity rides in the matrix's spare corner.
+        var m = new Matrix4x4(
+            diameter, 0, 0, 0,
+            0, 1, 0, 0,
+            0, 0, diameter, 0,
+            b.Center.X, ground + 0.015f, b.Center.Z, 1);
+        m = Matrix4x4.Transpose(m);
+        m.M41 = fade;
+        _shadows[_shadowCount++] = m;
+    }
+
+    private void DrawBatch(InstanceBatch batch)
+    {
+        var gpu = Upload(batch.Mesh);
+        var mat = batch.Material;
+        var c = mat.FinalColor;
+        _litMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = ToRl(c);
+        var e = mat.Emission;
+        RL.SetShaderValue(_lit, _locEmission, new Vector3(e.R, e.G, e.B) * e.A, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _locUnlit, mat.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        fixed (Matrix4x4* m = batch.Transforms) RL.DrawMeshInstanced(gpu.Native, _litMaterial, m, batch.Count);
+    }
+
+    private GpuMesh Upload(EMesh mesh)
+    {
+        if (mesh.DeviceHandle is GpuMesh g && ReferenceEquals(g.Owner, this))
+        {
+            if (g.Version != mesh.Version) g.Reupload(mesh);
+            return g;
+        }
+        g = GpuMesh.Upload(this, mesh);
+        mesh.DeviceHandle = g;
+        _uploaded.Add(g);
+        return g;
+    }
+
+    private void SetLights(RenderRegistry registry)
+    {
+        Vector3 dir = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+        Vector3 color = new(0.85f, 0.85f, 0.8f);
+        bool haveSun = false;
+        int points = 0;
+        var lights = registry.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            var lc = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            if (l.Type == LightType.Directional)
+            {
+                if (haveSun) { color += lc * 0.5f; continue; }
+                haveSun = true;
+                var d = l.Direction;
+                dir = d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : dir;
+                color = lc;
+            }
+            else if (points < MaxPointLights)
+            {
+                _pointPos[points] = l.Node.Position;
+                _pointColor[points] = lc;
+                _pointRange[points] = l.Range;
+                points++;
+            }
+        }
+        var a = registry.AmbientColor;
+        RL.SetShaderValue(_lit, _locLightDir, dir, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _locLightColor, color, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _locAmbient, new Vector3(a.R, a.G, a.B), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _locPointCount, points, ShaderUniformDataType.Int);
+        if (points > 0)
+        {
+            RL.SetShaderValueV<Vector3>(_lit, _locPointPos, _pointPos.AsSpan(), ShaderUniformDataType.Vec3, points);
+            RL.SetShaderValueV<Vector3>(_lit, _locPointColor, _pointColor.AsSpan(), ShaderUniformDataType.Vec3, points);
+            RL.SetShaderValueV<float>(_lit, _locPointRange, _pointRange.AsSpan(), ShaderUniformDataType.Float, points);
+        }
+    }
+
+    /// <summary>Side planes and the far plane of view×projection (row vectors), normalised.</summary>
+    private void ExtractPlanes(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = Normalise(c4 + c1);
+        _planes[1] = Normalise(c4 - c1);
+        _planes[2] = Normalise(c4 + c2);
+        _planes[3] = Normalise(c4 - c2);
+        _planes[4] = Normalise(c4 - c3);
+    }
+
+    private static Vector4 Normalise(Vector4 p)
+    {
+        float len = new Vector3(p.X, p.Y, p.Z).Length();
+        return len > 1e-12f ? p / len : p;
+    }
+
+    private bool InFrustum(Vector3 c, float r)
+    {
+        for (int i = 0; i < _planes.Length; i++)
+        {
+            var p = _planes[i];
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r) return false;
+        }
+        return true;
+    }
+
+    private void DropStaleBatches()
+    {
+        _stale.Clear();
+        foreach (var b in _batches.Values) if (_frame - b.LastUsedFrame > 600) _stale.Add(b);
+        for (int i = 0; i < _stale.Count; i++) _batches.Remove(new BatchKey(_stale[i].Mesh, _stale[i].Material));
+        _stale.Clear();
+    }
+
+    internal static Raylib_cs.Color ToRl(Engine.Core.Color c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _uploaded.Count; i++) _uploaded[i].Unload();
+        _uploaded.Clear();
+        _shadowQuad.Unload();
+        _particles.Dispose();
+        RL.UnloadShader(_lit);
+        RL.UnloadShader(_shadow);
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine.Core;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.UI;
+
+/// <summary>
+/// The shipped TTF face rasterised at a few sizes, regular and bold. Text is drawn from the
+/// nearest size at or above the one asked for, so it is scaled down (sharp) rather than up.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    public const string RegularFile = "DejaVuSans.ttf";
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+    private static readonly int[] Sizes = [18, 28, 44, 68, 104];
+
+    private readonly FontFace[] _regular;
+    private readonly FontFace[] _bold;
+    private readonly bool _ownsFonts;
+
+    private FontSet(FontFace[] regular, FontFace[] bold, bool owns)
+    {
+        _regular = regular;
+        _bold = bold;
+        _ownsFonts = owns;
+    }
+
+    /// <summary>Folder of the shipped fonts, next to the executable.</summary>
+    public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    /// <summary>Loads the shipped fonts (needs the window). Falls back to raylib's built-in font, logged.</summary>
+    public static FontSet Load()
+    {
+        string regularPath = Path.Combine(FontFolder, RegularFile);
+        string boldPath = Path.Combine(FontFolder, BoldFile);
+        if (!File.Exists(regularPath))
+        {
+            Log.Error($"Font '{regularPath}' is missing; text uses the built-in bitmap font.");
+            var builtIn = new[] { new FontFace(RL.GetFontDefault()) };
+            return new FontSet(builtIn, builtIn, false);
+        }
+        if (!File.Exists(boldPath))
+        {
+            Log.Warn($"Font '{boldPath}' is missing; bold text uses the regular face.");
+            boldPath = regularPath;
+        }
+        int[] codepoints = Codepoints();
+        var regular = new FontFace[Sizes.Length];
+        var bold = new FontFace[Sizes.Length];
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            regular[i] = LoadFace(regularPath, Sizes[i], codepoints);
+            bold[i] = boldPath == regularPath ? regular[i] : LoadFace(boldPath, Sizes[i], codepoints);
+        }
+        return new FontSet(regular, bold, true);
+    }
+
+    private static FontFace LoadFace(string path, int size, int[] codepoints)
+    {
+        Font font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new FontFace(font);
+    }
+
+    /// <summary>Latin letters with accents and the punctuation, currency and arrows a game's labels use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        // Ĵ (U+0134) is left out: its accent reaches above the em box and raylib warns on every size.
+        for (int c = 160; c <= 383; c++) if (c != 0x134) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
+            0x221E, 0x2605, 0x2606, 0x2713, 0x2715, 0x2764, 0x25B6, 0x25C0, 0x00D7]);
+        return list.ToArray();
+    }
+
+    /// <summary>The face to draw <paramref name="sizePx"/> with.</summary>
+    public FontFace Pick(float sizePx, bool bold)
+    {
+        var faces = bold ? _bold : _regular;
+        for (int i = 0; i < faces.Length; i++)
+            if (faces[i].BaseSize >= sizePx * 0.95f) return faces[i];
+        return faces[^1];
+    }
+
+    public void Dispose()
+    {
+        if (!_ownsFonts) return;
+        for (int i = 0; i < _regular.Length; i++) RL.UnloadFont(_regular[i].Font);
+        for (int i = 0; i < _bold.Length; i++)
+            if (!ReferenceEquals(_bold[i], _regular[i])) RL.UnloadFont(_bold[i].Font);
+    }
+}
+
+/// <summary>One rasterised font with a fast codepoint → glyph lookup.</summary>
+public sealed unsafe class FontFace
+{
+    private const int DirectRange = 0x2800;
+    private readonly int[] _direct = new int[DirectRange];
+    private readonly float[] _advance;
+    private readonly int _fallback;
+
+    public FontFace(Font font)
+    {
+        Font = font;
+        _advance = new float[font.GlyphCount];
+        Array.Fill(_direct, -1);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            GlyphInfo g = font.Glyphs[i];
+            _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+            if (g.Value >= 0 && g.Value < DirectRange) _direct[g.Value] = i;
+        }
+        _fallback = '?' < DirectRange && _direct['?'] >= 0 ? _direct['?'] : 0;
+    }
+
+    public Font Font { get; }
+    public int BaseSize => Font.BaseSize;
+
+    public int GlyphIndex(int codepoint)
+    {
+        if (codepoint >= 0 && codepoint < DirectRange)
+        {
+            int i = _direct[codepoint];
+            return i >= 0 ? i : _fallback;
+        }
+        return RL.GetGlyphIndex(Font, codepoint);
+    }
+
+    /// <summary>Advance of one glyph in pixels at <paramref name="sizePx"/>.</summary>
+    public float Advance(int codepoint, float sizePx) => _advance[GlyphIndex(codepoint)] * sizePx / Font.BaseSize;
+
+    public void DrawGlyph(int codepoint, Vector2 topLeft, float sizePx, Raylib_cs.Color tint) =>
+        RL.DrawTextCodepoint(Font, codepoint, topLeft, sizePx, tint);
+}
