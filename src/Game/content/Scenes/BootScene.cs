@@ -1,11 +1,15 @@
 using Engine.Core;
 using GameCore.Data;
-using GameCore.GameUI;
 using GameCore.Levels;
 using GameCore.Services.Inputs;
 using GameCore.Services.Spawning;
 using GameCore.Utils.MonoUtils;
+using System.Numerics;
+using Engine.Rendering;
+using GameCore.GameUI.Additional;
+using Talvenor.Content.Camera;
 using Talvenor.Content.Config;
+using Talvenor.Content.UI;
 using Talvenor.Content.Sound;
 using Talvenor.SDK;
 
@@ -21,7 +25,9 @@ public sealed class BootParts
     public required SceneLevelManager LevelManager { get; init; }
     public required InputManager Input { get; init; }
     public required SDKManager Sdk { get; init; }
-    public required BootUIParts UI { get; init; }
+    public required UIPages UI { get; init; }
+    public required MoneyUI Money { get; init; }
+    public required MoneyDropUIPool MoneyDrops { get; init; }
 }
 
 /// <summary>
@@ -31,12 +37,16 @@ public sealed class BootParts
 public static class BootScene
 {
     /// <summary>The parts of the last boot scene built (tests look at them).</summary>
-    public static BootParts? Last { get; private set; }
+    public static BootParts? Last { get; internal set; }
 
     public static void Build(Scene scene)
     {
-        var rig = CameraRig.Build();
+        var rig = CameraRigContent.Build();
         scene.Add(rig.Root);
+
+        var sun = new Node("Sun") { LocalEulerAngles = new Vector3(50, 30, 0) };
+        sun.Add(new Light { Type = LightType.Directional, Intensity = 1.1f, Color = Color.FromHex("#FFF4E0") });
+        scene.Add(sun);
 
         var root = new Node("Game");
         var services = new Node("Services");
@@ -44,7 +54,7 @@ public static class BootScene
 
         var routines = services.Add(new RoutineService());
         var spawn = services.Add(new SpawnService());
-        var input = services.Add(new InputManager());
+        var input = services.Add(new InputManager { UILayer = UIPalette.UILayer });
         var sdk = services.Add(new SDKManager());
         var levelManager = services.Add(new SceneLevelManager());
         levelManager.Levels.Add(SceneNames.Level1);
@@ -56,20 +66,23 @@ public static class BootScene
         root.AddChild(bulletsParent);
         spawn._defaultParent = defaultParent;
 
-        var ui = BootUI.Build(root);
+        var uiRoot = new Node("UI");
+        root.AddChild(uiRoot);
+        var ui = UIContent.BuildPages(uiRoot);
+        var money = MoneyUIContent.Build(ui);
 
         var locators = new Node("Locators");
         root.AddChild(locators);
         var uiLocator = locators.Add(new UIContainerLocator
         {
             uiManager = ui.Manager,
-            StartPage = ui.StartPage,
-            ProgPage = ui.ProgressPage,
-            WinPage = ui.WinPage,
-            FailPage = ui.FailPage,
+            StartPage = ui.Start,
+            ProgPage = ui.Progress,
+            WinPage = ui.Win,
+            FailPage = ui.Fail,
             darkener = ui.Darkener,
-            moneyUI = ui.Money,
-            muiDropPool = ui.DropPool,
+            moneyUI = money.Counter,
+            muiDropPool = money.Pool,
         });
         var locator = locators.Add(new GlobalContainerLocator
         {
@@ -102,6 +115,8 @@ public static class BootScene
             Input = input,
             Sdk = sdk,
             UI = ui,
+            Money = money.Counter,
+            MoneyDrops = money.Pool,
         };
         scene.Add(root);
     }

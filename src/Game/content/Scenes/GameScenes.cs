@@ -1,6 +1,7 @@
 using Engine.Core;
+using Talvenor.Content.Scenes;
 
-namespace Talvenor.Content.Scenes;
+namespace Talvenor.Content;
 
 /// <summary>Registers the game's scenes by name; the game starts with <see cref="SceneNames.Boot"/>.</summary>
 public static class GameScenes

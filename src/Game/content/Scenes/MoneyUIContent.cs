@@ -3,63 +3,52 @@ using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
 using GameCore.GameUI.Additional;
+using Talvenor.Content.UI;
 
 namespace Talvenor.Content.Scenes;
 
-/// <summary>The money counter at the top left and the pool of floating drop labels that fly to it.</summary>
+/// <summary>The money counter on the progress page's money area and the pool of floating drop labels that fly to it.</summary>
 public static class MoneyUIContent
 {
-    public const int CanvasOrder = 5;
     public static readonly Color Gold = Color.FromHex("#FFD54A");
 
-    public sealed record Parts(Canvas Canvas, MoneyUI Counter, MoneyDropUIPool Pool, Node CoinIcon);
+    public sealed record Parts(MoneyUI Counter, MoneyDropUIPool Pool);
 
-    public static Parts Build(Node parent)
+    public static Parts Build(UIPages pages)
     {
-        var canvas = UIBuild.Canvas("Money canvas", CanvasOrder);
-        parent.AddChild(canvas.Node);
-
-        var panel = UIBuild.Image(canvas.Node, new Color(0f, 0f, 0f, 0.45f), new Vector2(260, 76), UIBuild.TopLeft, new Vector2(150, -54), "Money panel");
-        panel.Shape = ImageShape.RoundedRect;
-        panel.CornerRadius = 38;
-        panel.RaycastTarget = false;
-        var pulse = panel.Node;
-
-        var coin = UIBuild.Image(pulse, Gold, new Vector2(54, 54), UIBuild.Left, new Vector2(40, 0), "Coin");
-        coin.Shape = ImageShape.Circle;
-        coin.RaycastTarget = false;
-        var coinMark = UIBuild.Label(coin.Node, "$", 34, new Color(0.55f, 0.38f, 0.05f));
-        coinMark.Bold = true;
-
-        var amount = UIBuild.Label(pulse, "0", 44, new Vector2(170, 70), UIBuild.Left, new Vector2(160, 0), Color.White, TextAlign.Left, "Money text");
-        amount.Bold = true;
-        amount.OutlineWidth = 2;
-
-        var counter = pulse.Add(new MoneyUI { _text = amount, _scaleTarget = pulse, _smallScale = 0.85f, _scaleTime = 0.08f });
-
-        var drops = UIBuild.Group(canvas.Node, "Money drops");
-        var pool = canvas.Node.Add(new MoneyDropUIPool
+        var counter = pages.MoneyArea.Add(new MoneyUI
+        {
+            _text = pages.MoneyText,
+            _scaleTarget = pages.MoneyArea,
+            _smallScale = 0.85f,
+            _scaleTime = 0.08f,
+            _wrongPulses = 2,
+            _wrongScaleTime = 0.06f,
+        });
+        var pool = pages.FloatingLabels.Add(new MoneyDropUIPool
         {
             startCount = 10,
             prefab = DropLabel,
-            parent = drops.Node,
-            flyToPos = coin.Node,
+            parent = pages.FloatingLabels,
+            flyToPos = pages.MoneyFlyTo,
         });
-        return new Parts(canvas, counter, pool, coin.Node);
+        return new Parts(counter, pool);
     }
 
+    // Slow off the mark, quick at the end.
     private static readonly Curve FlightRate = new(new Keyframe(0f, 0.6f), new Keyframe(1f, 2.2f));
 
-    /// <summary>A floating "+amount" label.</summary>
+    /// <summary>A floating amount label.</summary>
     public static readonly Template<MoneyDropUI> DropLabel = new("Money drop", () =>
     {
-        var node = new Node("Money drop");
+        var node = new Node("Money drop") { Layer = UIPalette.UILayer };
         var rect = node.Add(new UIRect());
         rect.Place(UIBuild.BottomLeft, new Vector2(160, 60));
-        var scalable = new Node("Scale");
+        var scalable = new Node("Scale") { Layer = UIPalette.UILayer };
         scalable.Add(new UIRect()).Stretch();
         node.AddChild(scalable);
         var text = UIBuild.Label(scalable, "0", 40, Gold);
+        text.Node.Layer = UIPalette.UILayer;
         text.Bold = true;
         text.OutlineWidth = 2;
         return node.Add(new MoneyDropUI

@@ -83,11 +83,14 @@ public static class UIContent
         var canvas = UIBuild.Canvas("StartPage", StartOrder);
         var root = canvas.Node;
 
-        var band = UIBuild.Panel(root, UIPalette.Band, new Vector2(0f, 0.64f), Vector2.One, 0, "TitleBand");
+        // A band of fixed height along the top edge, so it frames the title in landscape and portrait alike.
+        var band = UIBuild.Panel(root, UIPalette.Band, new Vector2(0f, 1f), Vector2.One, 0, "TitleBand");
+        band.Rect.Pivot = UIBuild.Top;
+        band.Rect.Size = new Vector2(0, 290);
         band.RaycastTarget = false;
         var title = Title(root, "LEVEL 1", 120, UIPalette.Title, new Vector2(0, -110));
-        var hint = UIBuild.Label(root, "Smelt the ore, load the guns, hold the lanes", 30, new Vector2(900, 50), UIBuild.Top,
-            new Vector2(0, -215), new Color(0.85f, 0.88f, 0.95f), name: "Hint");
+        var hint = UIBuild.Label(root, "Smelt the ore, load the guns, hold the lanes", 30, new Vector2(680, 80), UIBuild.Top,
+            new Vector2(0, -200), new Color(0.85f, 0.88f, 0.95f), name: "Hint");
         hint.Wrap = true;
 
         var (button, pill, label) = TapArea(root, "TAP TO START", UIPalette.Accent, new Vector2(480, 124));
@@ -117,7 +120,11 @@ public static class UIContent
         var root = canvas.Node;
         var (button, pill, label) = TapArea(root, buttonText, buttonColor, new Vector2(440, 120), UIPalette.Backdrop);
         var title = Title(root, titleText, 96, titleColor, new Vector2(0, -200));
-        title.Rect.Place(UIBuild.Center, new Vector2(1100, 140), new Vector2(0, 90));
+        // As wide as the screen less a margin, so a long title wraps in portrait instead of running off.
+        title.Rect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        title.Rect.Pivot = UIBuild.Center;
+        title.Rect.Size = new Vector2(-80, 260);
+        title.Rect.AnchoredPosition = new Vector2(0, 110);
         title.Wrap = true;
         var animator = pill.Node.Add(new PulsingAnimator
         {
@@ -206,7 +213,7 @@ public static class UIContent
         var caption = UIBuild.Label(node, "GO TO", 26, new Vector2(300, 34), UIBuild.Top, new Vector2(0, -14),
             new Color(1f, 1f, 1f, 0.85f), name: "Caption");
         caption.Bold = true;
-        var main = UIBuild.Label(node, stageName + "  >", 50, new Vector2(300, 64), UIBuild.Bottom, new Vector2(0, 18),
+        var main = UIBuild.Label(node, stageName + " >", 44, new Vector2(300, 64), UIBuild.Bottom, new Vector2(0, 18),
             Color.White, name: "Stage");
         main.Bold = true;
         main.OutlineColor = UIPalette.Outline;

@@ -17,6 +17,7 @@ public static class StaticState
         Logger.ResetForNewRun();
         MoneyCounter.ResetForNewRun();
         Talvenor.Cannons.AmmoStockManager.ResetForNewRun();
+        GameCore.Utils.Dbg.EnableDebugs = true;
         ClearEntries(typeof(GlobalContainer));
         ClearEntries(typeof(UIContainer));
         ClearEntries(typeof(LevelContainer));
