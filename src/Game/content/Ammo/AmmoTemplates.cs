@@ -65,7 +65,7 @@ public static class AmmoTemplates
         var pack = root.Add<TurretAmmoPack>();
         pack.movable = root;
         pack.initialScale = 0.55f;
-        pack.positionOffset = new Vector3(0, -0.1f, 0);
+        pack.positionOffset = new Vector3(0, -0.17f, 0);
         pack.prefab = Bullet;
         pack.loadingCurve = FlightCurve();
         root.Add(new BoxCollider { Size = new Vector3(0.9f, 0.8f, 0.7f), Center = new Vector3(0, 0.35f, 0) });

@@ -1,4 +1,5 @@
 using GameCore.Data;
+using Talvenor.Content.Furnaces;
 
 namespace Talvenor.Content.Config;
 
@@ -18,6 +19,8 @@ public static class MainConfigs
             DataSavePeriod = 5f,
             furnaceMask = 1 << FurnaceLayer,
             useBreaksBetweenWaves = true,
+            initialFurnaces = FurnaceStageContent.InitialFurnaces(),
+            addedOre = FurnaceStageContent.AddedOre(),
             _furnacePrepareTime = 15f,
         };
         config.OnEnable();

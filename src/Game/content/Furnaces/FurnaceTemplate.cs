@@ -15,7 +15,7 @@ namespace Talvenor.Content.Furnaces;
 public static class FurnaceTemplate
 {
     /// <summary>Physics layer of furnaces, hit by taps through the configuration's furnace mask.</summary>
-    public const int Layer = 8;
+    public const int Layer = Talvenor.Content.Config.MainConfigs.FurnaceLayer;
 
     public const float Width = 1.8f;
     public const float Height = 2.0f;
@@ -27,7 +27,7 @@ public static class FurnaceTemplate
     private static FurnaceBase Build()
     {
         var root = new Node("Furnace") { Layer = Layer };
-        var furnace = root.Add<Furnace>();
+        var furnace = root.Add(new Furnace { moveTime = 0.5f, oreMoveTime1 = 0.35f, oreMoveTime2 = 0.45f });
         furnace.config = GlobalContainer.MainConfig ?? FallbackConfig;
         root.Add(new BoxCollider { Size = new Vector3(Width + 0.2f, Height + 0.4f, Depth + 0.6f), Center = new Vector3(0, Height / 2f + 0.1f, -0.2f) });
 
@@ -43,20 +43,27 @@ public static class FurnaceTemplate
         var plinth = Box(model, "Plinth", new Vector3(0, 0.1f, 0), new Vector3(Width + 0.2f, 0.2f, Depth + 0.2f), FurnacePalette.StoneDark);
         plinth.CastShadow = true;
         plinth.ShadowScale = 1.3f;
-        Box(model, "Body", new Vector3(0, 0.2f + Height / 2f, 0), new Vector3(Width, Height, Depth), FurnacePalette.Stone);
-        var band = Box(model, "Band", new Vector3(0, 1.55f, 0), new Vector3(Width + 0.06f, 0.34f, Depth + 0.06f), FurnacePalette.DefaultBody);
+        // The body is built around a real recess behind the door, so the ore, the fire and the product show inside.
+        const float top = 0.2f + Height, sill = 0.38f, lintel = 1.18f, half = 0.45f, recess = 0.7f;
+        float sideW = Width / 2f - half;
+        Box(model, "BodyBack", new Vector3(0, 0.2f + Height / 2f, (Front + recess + Depth / 2f) / 2f), new Vector3(Width, Height, Depth - recess), FurnacePalette.Stone);
+        Box(model, "PillarL", new Vector3(-half - sideW / 2f, 0.2f + Height / 2f, Front + recess / 2f), new Vector3(sideW, Height, recess), FurnacePalette.Stone);
+        Box(model, "PillarR", new Vector3(half + sideW / 2f, 0.2f + Height / 2f, Front + recess / 2f), new Vector3(sideW, Height, recess), FurnacePalette.Stone);
+        Box(model, "Sill", new Vector3(0, (0.2f + sill) / 2f, Front + recess / 2f), new Vector3(2 * half, sill - 0.2f, recess), FurnacePalette.StoneDark);
+        Box(model, "Lintel", new Vector3(0, (lintel + top) / 2f, Front + recess / 2f), new Vector3(2 * half, top - lintel, recess), FurnacePalette.Stone);
+        Box(model, "Hearth", new Vector3(0, 0.78f, Front + recess - 0.01f), new Vector3(2 * half, 0.8f, 0.02f), FurnacePalette.Hole);
+        var band = Box(model, "Band", new Vector3(0, 1.78f, 0), new Vector3(Width + 0.06f, 0.3f, Depth + 0.06f), FurnacePalette.DefaultBody);
         var crown = Box(model, "Crown", new Vector3(0, Height + 0.3f, 0), new Vector3(Width + 0.14f, 0.2f, Depth + 0.14f), FurnacePalette.DefaultBody);
         Cylinder(model, "Chimney", new Vector3(0.45f, Height + 0.8f, 0.25f), new Vector3(0.42f, 0.8f, 0.42f), FurnacePalette.Metal);
         var chimneyCap = Cylinder(model, "ChimneyCap", new Vector3(0.45f, Height + 1.22f, 0.25f), new Vector3(0.55f, 0.1f, 0.55f), FurnacePalette.DefaultBody);
-        Box(model, "Hole", new Vector3(0, 0.78f, Front - 0.005f), new Vector3(0.9f, 0.8f, 0.02f), FurnacePalette.Hole);
 
         // The working furnace's extras: hidden while it is for sale.
         var extras = Child(model, "WorkingParts", Vector3.Zero);
         Cylinder(extras, "Pipe", new Vector3(-0.7f, Height + 0.2f, 0.45f), new Vector3(0.16f, 0.5f, 0.16f), FurnacePalette.Metal);
-        Box(extras, "Lamp", new Vector3(-0.62f, 1.55f, Front - 0.06f), new Vector3(0.14f, 0.14f, 0.08f), new Material("FurnaceLamp", Color.FromHex("#FFD166")) { Emission = Color.FromHex("#9C6A00") });
+        Box(extras, "Lamp", new Vector3(-0.66f, 1.78f, Front - 0.06f), new Vector3(0.14f, 0.14f, 0.08f), new Material("FurnaceLamp", Color.FromHex("#FFD166")) { Emission = Color.FromHex("#9C6A00") });
 
         // Door: pivot at the left edge of the opening; the panel swings outward to the left.
-        var doorPivot = Child(model, "DoorPivot", new Vector3(-0.47f, 0.78f, Front - 0.05f));
+        var doorPivot = Child(model, "DoorPivot", new Vector3(-0.47f, 0.78f, Front - 0.04f));
         Box(doorPivot, "DoorPanel", new Vector3(0.47f, 0, 0), new Vector3(0.94f, 0.84f, 0.06f), FurnacePalette.Door);
         Box(doorPivot, "DoorHandle", new Vector3(0.82f, 0, -0.06f), new Vector3(0.06f, 0.22f, 0.06f), FurnacePalette.Metal);
         Box(doorPivot, "DoorWindow", new Vector3(0.47f, 0.1f, -0.035f), new Vector3(0.4f, 0.14f, 0.01f), new Material("FurnaceDoorWindow", Color.FromHex("#FF8A3D")) { Emission = Color.FromHex("#7A2E00") });
@@ -71,10 +78,10 @@ public static class FurnaceTemplate
         });
 
         // Fire: a warm point light and rising flames inside the opening.
-        var lightNode = Child(model, "Glow", new Vector3(0, 0.85f, Front - 0.4f));
+        var lightNode = Child(model, "Glow", new Vector3(0, 0.8f, Front + 0.2f));
         var light = lightNode.Add(new Light { Type = LightType.Point, Color = Color.FromHex("#FF8C2E"), Intensity = 0f, Range = 4.5f });
         light.Enabled = false;
-        var flamesNode = Child(model, "Flames", new Vector3(0, 0.45f, Front + 0.25f));
+        var flamesNode = Child(model, "Flames", new Vector3(0, 0.42f, Front + 0.5f));
         flamesNode.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         var flames = flamesNode.Add(new ParticleSystem
         {
@@ -105,7 +112,7 @@ public static class FurnaceTemplate
         });
 
         // Progress bar above the door: a dark track and a green fill growing from the left.
-        var barRoot = Child(model, "Bar", new Vector3(0, 1.35f, Front - 0.08f));
+        var barRoot = Child(model, "Bar", new Vector3(0, 1.4f, Front - 0.06f));
         barRoot.LocalScale = new Vector3(1.3f, 0.16f, 0.05f);
         Box(barRoot, "Track", Vector3.Zero, Vector3.One, FurnacePalette.BarTrack);
         var green = Child(barRoot, "GreenBar", new Vector3(-0.5f, 0, -0.6f));
@@ -136,9 +143,9 @@ public static class FurnaceTemplate
         AddPart(unlocker, colorer, chimneyCap);
 
         furnace.furnaceUnlocker = unlocker;
-        furnace.orePlace = Child(root, "OrePlace", new Vector3(0, 0.62f, 0.05f));
+        furnace.orePlace = Child(root, "OrePlace", new Vector3(0, 0.6f, Front + 0.4f));
         furnace.oreEntrance = Child(root, "OreEntrance", new Vector3(0, 0.78f, Front - 0.45f));
-        furnace.productSpawnPoint = Child(root, "ProductPoint", new Vector3(0, 0.55f, Front + 0.2f));
+        furnace.productSpawnPoint = Child(root, "ProductPoint", new Vector3(0, 0.56f, Front + 0.28f));
         furnace.door = door;
         furnace.furnaceProgBar = bar;
         furnace.furnaceEffects = effect;

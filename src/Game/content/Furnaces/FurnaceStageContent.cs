@@ -1,0 +1,78 @@
+using System.Numerics;
+using Engine.Core;
+using GameCore.Data;
+using GameCore.Levels;
+using Talvenor.Furnaces;
+using Talvenor.Levels;
+using Talvenor.Ores;
+using Talvenor.UI;
+
+namespace Talvenor.Content.Furnaces;
+
+/// <summary>The making stage's furnace side as the level scene holds it.</summary>
+public sealed class FurnaceStageParts
+{
+    public required FurnaceAreaParts Area { get; init; }
+    public required CostDisplayFactory CostLabels { get; init; }
+    public required LevelZero LevelZero { get; init; }
+    public FurnacesManager Manager => Area.Manager;
+    public FurnacesPlacer Placer => Area.Placer;
+}
+
+/// <summary>The furnace area, the price-label factory and the furnace initializers of a level.</summary>
+public static class FurnaceStageContent
+{
+    /// <summary>Where the furnace area stands in the making stage: behind the ore conveyor, seen from -z.</summary>
+    public static readonly Vector3 AreaOrigin = new(0, 0, 1.2f);
+
+    /// <summary>The layout of a new game.</summary>
+    public const int InitialLayout = 0;
+
+    /// <summary>
+    /// A new game: three default furnaces in the front row; in the back row a black one, a gold one for
+    /// sale and a default one for sale. The third row fills through level rewards.
+    /// </summary>
+    public static AddFurnaceReward InitialFurnaces() => new()
+    {
+        rows =
+        {
+            Row(0, (0, 0f, FurnaceColor.Default), (1, 0f, FurnaceColor.Default), (2, 0f, FurnaceColor.Default)),
+            Row(1, (0, 0f, FurnaceColor.Black), (1, 150f, FurnaceColor.Gold), (2, 60f, FurnaceColor.Default)),
+        },
+    };
+
+    /// <summary>The ore unit granted with a bought furnace of the ore unlocker's colour.</summary>
+    public static OreSpawnSettings AddedOre() => new() { color = FurnaceColor.Default };
+
+    /// <summary>
+    /// Builds the furnace side under the making stage: the area, the label canvas, and in the stage's
+    /// initializer list the new-game placement, the furnaces initializer and the furnaces manager.
+    /// </summary>
+    public static FurnaceStageParts Build(Node levelRoot, Node makingRoot, LevelStageMaking making, LevelContainerInit containerInit, MainConfig? config)
+    {
+        var labels = CostLabelTemplates.BuildFactory(levelRoot);
+        var area = FurnaceArea.Build(makingRoot, AreaOrigin);
+
+        var levelZero = area.Root.Add(new LevelZero
+        {
+            initialFurnaces = config?.initialFurnaces ?? InitialFurnaces(),
+            layoutReward = new FurnaceLayoutReward { layoutIndex = InitialLayout },
+            furnacesManager = area.Manager,
+            placer = area.Placer,
+        });
+        making.initializers.Add(area.Root.Add(new NewGameFurnaces { levelZero = levelZero }));
+        making.initializers.Add(area.Init);
+        making.initializers.Add(area.Manager);
+
+        containerInit.furnacesManager = area.Manager;
+        containerInit.furnacesPlacer = area.Placer;
+        return new FurnaceStageParts { Area = area, CostLabels = labels, LevelZero = levelZero };
+    }
+
+    private static FurnaceRowData Row(int rowIndex, params (int col, float cost, FurnaceColor color)[] furnaces)
+    {
+        var row = new FurnaceRowData { rowIndex = rowIndex };
+        foreach (var (col, cost, color) in furnaces) row.furnaces.Add(new FurnaceData { colonIndex = col, cost = cost, color = color });
+        return row;
+    }
+}
