@@ -21,7 +21,7 @@ public static class CostLabelTemplates
     public static readonly Sprite BlackMark = Disc("BlackMark", Color.FromHex("#3A3F4B"), Color.FromHex("#C9CED6"));
 
     public static readonly Template<CostDisplayUI> FurnaceCost = new("FurnaceCost", () => BuildCost("FurnaceCost", new Vector2(132, 50), 34));
-    public static readonly Template<CostDisplayUI> OreCost = new("OreCost", () => BuildCost("OreCost", new Vector2(86, 34), 24));
+    public static readonly Template<CostDisplayUI> OreCost = new("OreCost", () => BuildCost("OreCost", new Vector2(76, 34), 24));
     public static readonly Template<ColorDisplay> ColorBadge = new("ColorBadge", BuildBadge);
 
     /// <summary>The level's label canvas and factory, under <paramref name="levelRoot"/> so they leave with the level.</summary>

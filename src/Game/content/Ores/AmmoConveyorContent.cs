@@ -14,7 +14,7 @@ public sealed class AmmoConveyorParts
 
 public static class AmmoConveyorContent
 {
-    public const float Spacing = 1.1f;
+    public const float Spacing = 1.5f;
 
     public static AmmoConveyorParts Build(Node parent, Vector3 position)
     {
@@ -27,7 +27,7 @@ public static class AmmoConveyorContent
         var stop = new Node("Stop") { LocalPosition = new Vector3(0, ConveyorBelt.TopY, 0) };
         root.AddChild(start);
         root.AddChild(stop);
-        var mover = ConveyorBelt.Build(root, ConveyorBelt.AmmoPalette, -9.6f, 3.2f);
+        var mover = ConveyorBelt.Build(root, ConveyorBelt.AmmoPalette, OreStageContent.BeltBack, OreStageContent.BeltFront, OreStageContent.BeltWidth);
         var conveyor = root.Add(new ItemConveyor { moveSpeed = 7f, spacing = Spacing, startPos = start, stopPos = stop, conveyorMover = mover });
 
         var spawnerNode = new Node("Balls spawner");

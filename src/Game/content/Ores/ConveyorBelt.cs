@@ -23,8 +23,8 @@ public static class ConveyorBelt
         public Material Marker { get; } = new("Pick slot", marker) { Emission = marker.WithAlpha(1f) * 0.35f };
     }
 
-    public static readonly Palette OrePalette = new(Color.FromHex("#3A3F47"), Color.FromHex("#F0A030"), Color.FromHex("#24272C"), Color.FromHex("#FFD760"));
-    public static readonly Palette AmmoPalette = new(Color.FromHex("#3A3F47"), Color.FromHex("#3FA7E0"), Color.FromHex("#24272C"), Color.FromHex("#8FE3FF"));
+    public static readonly Palette OrePalette = new(Color.FromHex("#3A3F47"), Color.FromHex("#F0A030"), Color.FromHex("#50565F"), Color.FromHex("#FFF6C8"));
+    public static readonly Palette AmmoPalette = new(Color.FromHex("#3A3F47"), Color.FromHex("#3FA7E0"), Color.FromHex("#50565F"), Color.FromHex("#8FE3FF"));
 
     /// <summary>
     /// Builds the belt under <paramref name="root"/> from local x <paramref name="back"/> (behind the line)
@@ -47,7 +47,8 @@ public static class ConveyorBelt
             Box(root, "Leg", new(x, -0.35f, -width / 2f + 0.15f), new(0.18f, 0.7f, 0.18f), palette.Frame);
         }
         // The pick slot: where the current item waits.
-        Box(root, "Pick slot", new(0, 0.31f, width / 2f + 0.1f), new(0.9f, 0.04f, 0.06f), palette.Marker);
+        Box(root, "Pick slot", new(0, 0.54f, width / 2f + 0.04f), new(1.1f, 0.05f, 0.16f), palette.Marker);
+        Box(root, "Pick slot", new(0, 0.54f, -width / 2f - 0.04f), new(1.1f, 0.05f, 0.16f), palette.Marker);
 
         var beltNode = new Node("Belt");
         root.AddChild(beltNode);

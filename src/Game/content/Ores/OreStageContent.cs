@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using GameCore.Levels;
 using Talvenor.Cannons;
+using Talvenor.Content.Ammo;
 using Talvenor.Furnaces;
 using Talvenor.Levels;
 using Talvenor.Ores;
@@ -25,12 +27,39 @@ public sealed class OreStageParts
 
 public static class OreStageContent
 {
+    /// <summary>Where the ore conveyor stands in the making stage: in front of the furnaces, toward the camera.</summary>
+    public static readonly Vector3 ConveyorPosition = new(-4.5f, 0.7f, -2.2f);
+    /// <summary>Where the ammo conveyor stands in the shooting stage.</summary>
+    public static readonly Vector3 AmmoConveyorPosition = new(-4.5f, 0.7f, -2.2f);
+
+    public static OreProducts Products => new(AmmoTemplates.TurretPack, AmmoTemplates.NormalBall, AmmoTemplates.GoldenBall);
+
+    /// <summary>
+    /// The ore side of a level: the ore conveyor with its spawner in the making stage (its initializers
+    /// join the stage's list), the ammo conveyor in the shooting stage, and the container entries. Until
+    /// the save exists the player starts with the first wave's ore.
+    /// </summary>
+    public static OreStageParts BuildInLevel(Node makingRoot, Node shootingRoot, LevelStageMaking making, LevelContainerInit containerInit, PlayerData? playerData, int screenHeight)
+    {
+        playerData ??= new PlayerData();
+        FirstLevelOre.GiveNewGameOre(playerData);
+        var parts = Build(makingRoot, playerData, Products, ConveyorPosition, screenHeight);
+        making.initializers.Add(parts.ConveyorInit);
+        making.initializers.Add(parts.ControlsInit);
+        var ammo = AmmoConveyorContent.Build(shootingRoot, AmmoConveyorPosition);
+        containerInit.oreSpawner = parts.Spawner;
+        containerInit.oreConveyor = parts.Conveyor;
+        containerInit.ammoConveyor = ammo.Conveyor;
+        return parts;
+    }
+
     /// <summary>Distance between neighbouring ores on the belt.</summary>
-    public const float Spacing = 1.05f;
+    public const float Spacing = 1.5f;
     /// <summary>Local x of the belt's ends: a few slots ahead of the pick slot, many behind it.</summary>
     public const float BeltFront = 3.2f;
-    public const float BeltBack = -9.6f;
+    public const float BeltBack = -13.5f;
     /// <summary>Screen pixels of horizontal drag per swipe at the reference height of 720 px.</summary>
+    public const float BeltWidth = 1.8f;
     public const float SwipePixelsAt720 = 70f;
 
     /// <summary>
@@ -51,7 +80,7 @@ public static class OreStageContent
         root.AddChild(start);
         root.AddChild(stop);
 
-        var mover = ConveyorBelt.Build(root, ConveyorBelt.OrePalette, BeltBack, BeltFront);
+        var mover = ConveyorBelt.Build(root, ConveyorBelt.OrePalette, BeltBack, BeltFront, BeltWidth);
         var conveyor = root.Add(new ItemConveyor
         {
             moveSpeed = 7f,

@@ -96,6 +96,7 @@ public static class BootScene
             spawnService = spawn,
             routineService = routines,
             soundManager = sound,
+            playerData = new Talvenor.Player.PlayerData(),
             defaultParent = defaultParent,
             bulletsParent = bulletsParent,
         });
