@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.Framework;
 using GameCore.Data;
@@ -15,7 +14,7 @@ public sealed class CostLabelTests : IDisposable
 {
     private readonly FrameworkHost _fx = new();
     private readonly Node _thing;
-    private readonly Camera _camera;
+    private readonly Engine.Rendering.Camera _camera;
 
     public CostLabelTests()
     {
@@ -24,7 +23,7 @@ public sealed class CostLabelTests : IDisposable
         var camNode = _fx.World.CreateNode("Camera");
         camNode.Position = new Vector3(0, 6, -10);
         camNode.LookAt(Vector3.Zero);
-        _camera = camNode.Add<Camera>();
+        _camera = camNode.Add<Engine.Rendering.Camera>();
         GlobalContainer.ActiveCamera = _camera;
         GlobalContainer.ActiveCameraNode = camNode;
         _thing = _fx.World.CreateNode("Thing");
