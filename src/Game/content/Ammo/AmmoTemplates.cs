@@ -45,6 +45,7 @@ public static class AmmoTemplates
         var root = new Node(name);
         var ball = root.Add<WeaponAmmo>();
         ball.ballType = type;
+        ball.initialScale = 0.5f;
         ball.movable = root;
         ball.loadingCurve = FlightCurve();
         root.Add(new SphereCollider { Radius = 0.5f });
@@ -64,8 +65,8 @@ public static class AmmoTemplates
         var root = new Node("TurretPack");
         var pack = root.Add<TurretAmmoPack>();
         pack.movable = root;
-        pack.initialScale = 0.55f;
-        pack.positionOffset = new Vector3(0, -0.17f, 0);
+        pack.initialScale = 0.8f;
+        pack.positionOffset = new Vector3(0, -0.26f, 0);
         pack.prefab = Bullet;
         pack.loadingCurve = FlightCurve();
         root.Add(new BoxCollider { Size = new Vector3(0.9f, 0.8f, 0.7f), Center = new Vector3(0, 0.35f, 0) });

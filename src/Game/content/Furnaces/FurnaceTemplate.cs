@@ -145,7 +145,7 @@ public static class FurnaceTemplate
         furnace.furnaceUnlocker = unlocker;
         furnace.orePlace = Child(root, "OrePlace", new Vector3(0, 0.6f, Front + 0.4f));
         furnace.oreEntrance = Child(root, "OreEntrance", new Vector3(0, 0.78f, Front - 0.45f));
-        furnace.productSpawnPoint = Child(root, "ProductPoint", new Vector3(0, 0.56f, Front + 0.28f));
+        furnace.productSpawnPoint = Child(root, "ProductPoint", new Vector3(0, 0.64f, Front + 0.3f));
         furnace.door = door;
         furnace.furnaceProgBar = bar;
         furnace.furnaceEffects = effect;
