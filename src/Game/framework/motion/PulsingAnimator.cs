@@ -83,38 +83,47 @@ public sealed class PulsingAnimator : Component
         onEnd?.Invoke();
     }
 
+    // One routine walks the four stages in place, so an endless pulse makes no garbage.
     private IEnumerator Pulse()
     {
+        var target = Target!;
+        int stage = 0;
         while (true)
         {
-            yield return Stage(_scaleUp, _scaleUpTime, _curveUp, 0.5f);
-            yield return Stage(_normalScale, _scaleDownTime, _curveDown, 0f);
-            yield return Stage(_scaleDown, _scaleDownTime, _curveDown, 0.5f);
-            yield return Stage(_normalScale, _scaleUpTime, _curveUp, 0f);
+            GetStage(stage, out var end, out float duration, out var curve, out float curveHalf);
+            if (duration <= 0f)
+            {
+                // A zero-length stage still takes a frame, so an all-zero pulse cannot spin inside one frame.
+                target.LocalScale = end;
+                yield return null;
+            }
+            else
+            {
+                var start = target.LocalScale;
+                float elapsed = 0f;
+                while (elapsed <= duration)
+                {
+                    float u = elapsed / duration;
+                    target.LocalScale = start + (end - start) * MathUtil.Clamp01(u);
+                    float speed = curve?.Evaluate(curveHalf + u / 2f) ?? 1f;
+                    elapsed += Time.DeltaTime * speed;
+                    yield return null;
+                }
+                target.LocalScale = end;
+            }
+            stage = (stage + 1) & 3;
         }
     }
 
-    /// <param name="curveHalf">0 reads the first half of the curve, 0.5 the second.</param>
-    private IEnumerator Stage(Vector3 end, float duration, Curve? curve, float curveHalf)
+    /// <summary>Up, back to normal, down, back to normal; each stage reads one half of its curve.</summary>
+    private void GetStage(int stage, out Vector3 end, out float duration, out Curve? curve, out float curveHalf)
     {
-        var target = Target!;
-        if (duration <= 0f)
+        switch (stage)
         {
-            // A zero-length stage still takes a frame, so an all-zero pulse cannot spin inside one frame.
-            target.LocalScale = end;
-            yield return null;
-            yield break;
+            case 0: end = _scaleUp; duration = _scaleUpTime; curve = _curveUp; curveHalf = 0.5f; break;
+            case 1: end = _normalScale; duration = _scaleDownTime; curve = _curveDown; curveHalf = 0f; break;
+            case 2: end = _scaleDown; duration = _scaleDownTime; curve = _curveDown; curveHalf = 0.5f; break;
+            default: end = _normalScale; duration = _scaleUpTime; curve = _curveUp; curveHalf = 0f; break;
         }
-        var start = target.LocalScale;
-        float elapsed = 0f;
-        while (elapsed <= duration)
-        {
-            float u = elapsed / duration;
-            target.LocalScale = start + (end - start) * MathUtil.Clamp01(u);
-            float speed = curve?.Evaluate(curveHalf + u / 2f) ?? 1f;
-            elapsed += Time.DeltaTime * speed;
-            yield return null;
-        }
-        target.LocalScale = end;
     }
 }
