@@ -20,7 +20,7 @@ public static class CostLabelTemplates
     public static readonly Sprite GoldMark = Disc("GoldMark", Color.FromHex("#FFD23D"), Color.FromHex("#B8860B"));
     public static readonly Sprite BlackMark = Disc("BlackMark", Color.FromHex("#3A3F4B"), Color.FromHex("#C9CED6"));
 
-    public static readonly Template<CostDisplayUI> FurnaceCost = new("FurnaceCost", () => BuildCost("FurnaceCost", new Vector2(170, 62), 40));
+    public static readonly Template<CostDisplayUI> FurnaceCost = new("FurnaceCost", () => BuildCost("FurnaceCost", new Vector2(132, 50), 34));
     public static readonly Template<CostDisplayUI> OreCost = new("OreCost", () => BuildCost("OreCost", new Vector2(76, 34), 24));
     public static readonly Template<ColorDisplay> ColorBadge = new("ColorBadge", BuildBadge);
 
@@ -49,7 +49,8 @@ public static class CostLabelTemplates
         back.CornerRadius = size.Y * 0.45f;
         back.RaycastTarget = false;
         float mark = size.Y - 14;
-        var circle = UIBuild.Image(scalable.Node, Color.White, new Vector2(mark), UIBuild.Left, new Vector2(mark / 2f + 8, 0), "ColorMark");
+        // The colour mark sits just outside the pill's left end, clear of the price.
+        var circle = UIBuild.Image(scalable.Node, Color.White, new Vector2(mark + 6), UIBuild.Left, new Vector2(-mark / 2f + 2, 0), "ColorMark");
         circle.Shape = ImageShape.Circle;
         circle.RaycastTarget = false;
         circle.Node.SetActive(false);

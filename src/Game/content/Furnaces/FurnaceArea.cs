@@ -24,8 +24,7 @@ public static class FurnaceArea
         var root = new Node("FurnaceArea") { LocalPosition = origin };
         root.SetParent(parent);
 
-        var floor = FurnaceTemplate.Box(root, "Floor", new Vector3(0, -0.05f, 3.2f), new Vector3(Columns * Spacing + 1.6f, 0.1f, 10.5f), FurnacePalette.Floor);
-        floor.Node.Name = "Floor";
+        FurnaceTemplate.Box(root, "Floor", new Vector3(0, -0.03f, 3.6f), new Vector3(Columns * Spacing * 1.3f + 1.6f, 0.1f, 11f), FurnacePalette.Floor);
 
         var manager = root.Add<FurnacesManager>();
         var rowNodes = new Node[Rows];
@@ -36,14 +35,14 @@ public static class FurnaceArea
             rowNode.SetParent(root);
             rowNodes[r] = rowNode;
             // Back rows stand on a raised deck so the camera sees them over the front row.
-            var deck = FurnaceTemplate.Box(rowNode, "Deck", new Vector3(0, -0.15f, 0), new Vector3(Columns * Spacing + 0.6f, 0.3f, 2.6f), FurnacePalette.StoneDark);
+            var deck = FurnaceTemplate.Box(rowNode, "Deck", new Vector3(0, -0.1f, 0), new Vector3(Columns * Spacing + 0.6f, 0.3f, 2.6f), FurnacePalette.StoneDark);
             decks[r] = deck.Node;
             var row = new FurnacesManager.Row();
             for (int c = 0; c < Columns; c++)
             {
                 var spotNode = new Node($"Spot{r}{c}") { LocalPosition = new Vector3((c - 1) * Spacing, 0, 0) };
                 spotNode.SetParent(rowNode);
-                FurnaceTemplate.Box(spotNode, "Pad", new Vector3(0, 0.01f, 0), new Vector3(2.2f, 0.04f, 2.0f), FurnacePalette.SpotPad);
+                FurnaceTemplate.Box(spotNode, "Pad", new Vector3(0, 0.06f, 0), new Vector3(2.2f, 0.04f, 2.0f), FurnacePalette.SpotPad);
                 var spot = spotNode.Add(new FurnaceSpawnSpotBase { prefab = FurnaceTemplate.Furnace });
                 row.spots.Add(spot);
             }
@@ -56,10 +55,10 @@ public static class FurnaceArea
             name = "Two rows",
             elements =
             {
-                Element(rowNodes[0], new Vector3(0, 0, 0.8f), 1f),
-                Element(rowNodes[1], new Vector3(0, 0.6f, 4.2f), 1f),
+                Element(rowNodes[0], new Vector3(0, 0, 0.9f), 1.3f),
+                Element(rowNodes[1], new Vector3(0, 1.1f, 5.2f), 1.3f),
                 Hidden(rowNodes[2]),
-                Element(decks[0], new Vector3(0, -0.15f, 0), new Vector3(Columns * Spacing + 0.6f, 0.3f, 2.6f)),
+                Element(decks[0], new Vector3(0, -0.1f, 0), new Vector3(Columns * Spacing + 0.6f, 0.3f, 2.6f)),
             },
         });
         placer.layouts.Add(new FurnacesPlacer.Layout
@@ -67,10 +66,10 @@ public static class FurnaceArea
             name = "Three rows",
             elements =
             {
-                Element(rowNodes[0], new Vector3(0, 0, 0.2f), 0.9f),
-                Element(rowNodes[1], new Vector3(0, 0.5f, 3.2f), 0.9f),
-                Element(rowNodes[2], new Vector3(0, 1.0f, 6.2f), 0.9f),
-                Element(decks[0], new Vector3(0, -0.15f, 0), new Vector3(Columns * Spacing + 0.6f, 0.3f, 2.6f)),
+                Element(rowNodes[0], new Vector3(0, 0, 0.6f), 1.1f),
+                Element(rowNodes[1], new Vector3(0, 0.9f, 4.1f), 1.1f),
+                Element(rowNodes[2], new Vector3(0, 1.8f, 7.6f), 1.1f),
+                Element(decks[0], new Vector3(0, -0.1f, 0), new Vector3(Columns * Spacing + 0.6f, 0.3f, 2.6f)),
             },
         });
         placer.ApplyCurrent();

@@ -13,7 +13,7 @@ public static class FurnacePalette
     public static readonly Material Stone = new("FurnaceStone", Color.FromHex("#6E6259"));
     public static readonly Material StoneDark = new("FurnaceStoneDark", Color.FromHex("#4A4038"));
     public static readonly Material Metal = new("FurnaceMetal", Color.FromHex("#5C6670"));
-    public static readonly Material Door = new("FurnaceDoor", Color.FromHex("#2E3338"));
+    public static readonly Material Door = new("FurnaceDoor", Color.FromHex("#7D8791"));
     public static readonly Material Hole = new("FurnaceHole", Color.FromHex("#140C08")) { Emission = Color.FromHex("#1A0A02") };
     public static readonly Material BarTrack = new("FurnaceBarTrack", Color.FromHex("#1D2126")) { Unlit = true };
     public static readonly Material BarFill = new("FurnaceBarFill", Color.FromHex("#4CE35B")) { Unlit = true, Emission = Color.FromHex("#1F6B28") };

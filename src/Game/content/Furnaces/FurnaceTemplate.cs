@@ -78,24 +78,24 @@ public static class FurnaceTemplate
         });
 
         // Fire: a warm point light and rising flames inside the opening.
-        var lightNode = Child(model, "Glow", new Vector3(0, 0.8f, Front + 0.2f));
+        var lightNode = Child(model, "Glow", new Vector3(0, 0.9f, Front - 0.5f));
         var light = lightNode.Add(new Light { Type = LightType.Point, Color = Color.FromHex("#FF8C2E"), Intensity = 0f, Range = 4.5f });
         light.Enabled = false;
-        var flamesNode = Child(model, "Flames", new Vector3(0, 0.42f, Front + 0.5f));
+        var flamesNode = Child(model, "Flames", new Vector3(0.45f, Height + 1.3f, 0.25f));
         flamesNode.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         var flames = flamesNode.Add(new ParticleSystem
         {
             PlayOnAwake = false,
             Loop = true,
             Duration = 1f,
-            StartLifetime = 0.7f,
-            StartSpeed = 1.1f,
-            StartSize = 0.22f,
+            StartLifetime = 0.8f,
+            StartSpeed = 1.6f,
+            StartSize = 0.32f,
             EndSizeFactor = 0.2f,
             StartColor = Color.FromHex("#FFC23D"),
             EndColor = Color.FromHex("#FF3D00").WithAlpha(0f),
-            EmissionRate = 28f,
-            ShapeRadius = 0.25f,
+            EmissionRate = 30f,
+            ShapeRadius = 0.16f,
             ConeAngle = 20f,
             WorldSpace = false,
             MaxParticles = 48,
@@ -113,10 +113,10 @@ public static class FurnaceTemplate
 
         // Progress bar above the door: a dark track and a green fill growing from the left.
         var barRoot = Child(model, "Bar", new Vector3(0, 1.4f, Front - 0.06f));
-        barRoot.LocalScale = new Vector3(1.3f, 0.16f, 0.05f);
+        barRoot.LocalScale = new Vector3(1.5f, 0.26f, 0.05f);
         Box(barRoot, "Track", Vector3.Zero, Vector3.One, FurnacePalette.BarTrack);
         var green = Child(barRoot, "GreenBar", new Vector3(-0.5f, 0, -0.6f));
-        var fill = Box(green, "Fill", new Vector3(0.5f, 0, 0), new Vector3(1f, 0.7f, 1f), FurnacePalette.BarFill);
+        var fill = Box(green, "Fill", new Vector3(0.5f, 0, 0), new Vector3(1f, 0.72f, 1f), FurnacePalette.BarFill);
         var bar = root.Add(new FurnaceProgBar { greenBar = green, renderer = fill, fullVal = 1f });
 
         var shake = root.Add(new FurnaceShakeEffect
@@ -129,7 +129,7 @@ public static class FurnaceTemplate
             durationLoaded = 0.35f,
         });
 
-        var centerPoint = Child(root, "CenterPoint", new Vector3(0, Height + 0.9f, 0));
+        var centerPoint = Child(root, "CenterPoint", new Vector3(0, Height + 1.5f, 0));
         var unlocker = root.Add(new FurnaceUnlocker
         {
             centerPoint = centerPoint,
