@@ -15,7 +15,7 @@ public sealed class CostLabelTests : IDisposable
 {
     private readonly FrameworkHost _fx = new();
     private readonly Node _thing;
-    private readonly Camera _camera;
+    private readonly Engine.Rendering.Camera _camera;
 
     public CostLabelTests()
     {
@@ -24,7 +24,7 @@ public sealed class CostLabelTests : IDisposable
         var camNode = _fx.World.CreateNode("Camera");
         camNode.Position = new Vector3(0, 6, -10);
         camNode.LookAt(Vector3.Zero);
-        _camera = camNode.Add<Camera>();
+        _camera = camNode.Add<Engine.Rendering.Camera>();
         GlobalContainer.ActiveCamera = _camera;
         GlobalContainer.ActiveCameraNode = camNode;
         _thing = _fx.World.CreateNode("Thing");
