@@ -218,3 +218,30 @@ public class ItemConveyorTests
         Assert.Same(fresh[0], f.Conveyor.GetFirstItem());
     }
 }
+
+public class ItemConveyorMoverTests
+{
+    [Fact]
+    public void Belt_segments_scroll_and_jump_back_at_the_end()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var belt = host.World.CreateNode("Belt");
+        var a = host.World.CreateNode("A", belt);
+        var b = host.World.CreateNode("B", belt);
+        a.LocalPosition = new System.Numerics.Vector3(0.9f, 0.3f, 0.1f);
+        b.LocalPosition = new System.Numerics.Vector3(-0.5f, 0.3f, 0.1f);
+        var mover = belt.Add(new ItemConveyorMover { moveSpeed = 1f, respawnVal = -1f, endVal = 1f, models = { a, b } });
+
+        mover.Begin();
+        host.RunSeconds(0.2f);
+        Assert.InRange(a.LocalPosition.X, -1f, -0.85f); // passed the end, jumped back, went on
+        Assert.InRange(b.LocalPosition.X, -0.32f, -0.28f);
+        Assert.Equal(0.3f, a.LocalPosition.Y);
+        Assert.Equal(0.1f, a.LocalPosition.Z);
+
+        mover.Stop();
+        var x = b.LocalPosition.X;
+        host.RunSeconds(0.5f);
+        Assert.Equal(x, b.LocalPosition.X);
+    }
+}

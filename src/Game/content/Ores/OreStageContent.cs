@@ -39,11 +39,11 @@ public static class OreStageContent
     /// join the stage's list), the ammo conveyor in the shooting stage, and the container entries. Until
     /// the save exists the player starts with the first wave's ore.
     /// </summary>
-    public static OreStageParts BuildInLevel(Node makingRoot, Node shootingRoot, LevelStageMaking making, LevelContainerInit containerInit, PlayerData? playerData, int screenHeight)
+    public static OreStageParts BuildInLevel(Node makingRoot, Node shootingRoot, LevelStageMaking making, LevelContainerInit containerInit, PlayerData? playerData, int screenWidth)
     {
         playerData ??= new PlayerData();
         FirstLevelOre.GiveNewGameOre(playerData);
-        var parts = Build(makingRoot, playerData, Products, ConveyorPosition, screenHeight);
+        var parts = Build(makingRoot, playerData, Products, ConveyorPosition, screenWidth);
         making.initializers.Add(parts.ConveyorInit);
         making.initializers.Add(parts.ControlsInit);
         var ammo = AmmoConveyorContent.Build(shootingRoot, AmmoConveyorPosition);
@@ -58,16 +58,19 @@ public static class OreStageContent
     /// <summary>Local x of the belt's ends: a few slots ahead of the pick slot, many behind it.</summary>
     public const float BeltFront = 3.2f;
     public const float BeltBack = -13.5f;
-    /// <summary>Screen pixels of horizontal drag per swipe at the reference height of 720 px.</summary>
     public const float BeltWidth = 1.8f;
-    public const float SwipePixelsAt720 = 70f;
+    /// <summary>
+    /// Screen pixels of horizontal drag per swipe on a 1280 px wide screen, about one ore slot there. The
+    /// camera keeps the landscape width on narrow screens, so the slot's size in pixels follows the width.
+    /// </summary>
+    public const float SwipePixelsAt1280 = 70f;
 
     /// <summary>
     /// Builds the ore conveyor under <paramref name="parent"/> at <paramref name="position"/>. The belt is
     /// turned so that its front points to the screen's left (world -x): a drag to the left pulls the next
     /// ore onto the pick slot.
     /// </summary>
-    public static OreStageParts Build(Node parent, PlayerData playerData, OreProducts products, Vector3 position, int screenHeight = 720)
+    public static OreStageParts Build(Node parent, PlayerData playerData, OreProducts products, Vector3 position, int screenWidth = 1280)
     {
         var root = new Node("Ore conveyor")
         {
@@ -110,7 +113,7 @@ public static class OreStageContent
         root.AddChild(controlsNode);
         var controls = controlsNode.Add(new OreControls
         {
-            swipeAmount = SwipePixelsAt720 * screenHeight / 720f,
+            swipeAmount = SwipePixelsAt1280 * screenWidth / 1280f,
             conveyorBase = conveyor,
         });
         var controlsInit = controlsNode.Add(new ControlsInit());

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Routines;
+using GameCore.Logging;
 
 namespace Talvenor.Ores;
 
@@ -113,7 +114,7 @@ public sealed class ItemConveyor : ConveyorBase
         int k = IndexOf(item);
         if (k < 0)
         {
-            Log.Warn($"Conveyor '{Node.Name}': {item.GetType().Name} '{item.Node.Name}' is not on it; nothing removed.");
+            Logger.Log($"Conveyor '{Node.Name}': {item.GetType().Name} '{item.Node.Name}' is not on it; nothing removed.", Logger.DefaultCategory);
             return;
         }
         _items.RemoveAt(k);
