@@ -9,13 +9,14 @@ namespace Engine.Physics;
 internal static class BodySolver
 {
     private const int MaxPoints = 32;
-    private const int Iterations = 8;
+    private const int Iterations = 12;
     private const float ContactMargin = 0.01f;
     private const float BounceThreshold = 1f;     // slower landings do not bounce
     private const float SleepSpeed = 0.06f;
     private const float SleepSpin = 0.1f;
     private const float SleepDelay = 0.4f;
-    private const float GroundSpinDamping = 1.5f;  // rolling resistance, per second
+    private const float GroundSpinDamping = 1f;      // per second
+    private const float RollingDeceleration = 2f;  // rad/s²
 
     private struct Contact
     {
@@ -62,22 +63,48 @@ internal static class BodySolver
             var inv = Quaternion.Conjugate(rot);
             for (int i = 0; i < n; i++)
             {
-                if (pts[i].Y > ground + ContactMargin) continue;
+                float gap = pts[i].Y - ground;
+                if (gap > ContactMargin) continue;
                 var r = pts[i] - pos;
+                float vn = v.Y + Vector3.Cross(om, r).Y;
                 ref var c = ref contacts[cn++];
                 c.R = r;
                 c.NormalMass = 1f / EffectiveMass(r, Vector3.UnitY, invM, inertia, rot, inv);
-                float vn = v.Y + Vector3.Cross(om, r).Y;
-                c.Target = vn < -BounceThreshold ? -b.Bounciness * vn : 0f;
+                bool hits = gap + vn * dt <= 0f;
+                // Hard landings bounce; a point just above the ground may close its gap this step
+                // (speculative contact) so nothing hovers on the margin.
+                c.Target = hits && vn < -BounceThreshold ? -b.Bounciness * vn : gap > 0f ? -gap / dt : 0f;
                 c.Pn = 0f;
                 c.Pt = Vector2.Zero;
             }
             grounded = cn > 0;
+
+            // Start from an even split of the impulse that meets the average target: symmetric
+            // contacts (a box landing flat) then stay symmetric instead of picking up spin.
+            if (cn > 1)
+            {
+                float avgTarget = 0f, avgVn = 0f, avgMass = 0f;
+                for (int k = 0; k < cn; k++)
+                {
+                    avgTarget += contacts[k].Target;
+                    avgVn += v.Y + Vector3.Cross(om, contacts[k].R).Y;
+                    avgMass += contacts[k].NormalMass;
+                }
+                float share = (avgTarget - avgVn) / cn * (avgMass / cn) / cn;
+                if (share > 0f)
+                    for (int k = 0; k < cn; k++)
+                    {
+                        contacts[k].Pn = share;
+                        Apply(new Vector3(0, share, 0), contacts[k].R, invM, inertia, rot, inv, ref v, ref om);
+                    }
+            }
+
             float mu = b.Friction;
             for (int it = 0; it < Iterations && cn > 0; it++)
             {
-                for (int k = 0; k < cn; k++)
+                for (int kk = 0; kk < cn; kk++)
                 {
+                    int k = (it & 1) == 0 ? kk : cn - 1 - kk; // alternate sweeps to keep the solve even
                     ref var c = ref contacts[k];
                     var vp = v + Vector3.Cross(om, c.R);
                     float lambda = (c.Target - vp.Y) * c.NormalMass;
@@ -102,7 +129,16 @@ internal static class BodySolver
                     Apply(new Vector3(d.X, 0, d.Y), c.R, invM, inertia, rot, inv, ref v, ref om);
                 }
             }
-            if (grounded) om *= 1f / (1f + GroundSpinDamping * dt);
+            if (grounded)
+            {
+                // Rolling resistance: balls and lying capsules roll out instead of forever.
+                float spinNow = om.Length();
+                if (spinNow > 0f)
+                {
+                    float slowed = MathF.Max(0f, spinNow / (1f + GroundSpinDamping * dt) - RollingDeceleration * dt);
+                    om *= slowed / spinNow;
+                }
+            }
         }
 
         pos += v * dt;
@@ -118,8 +154,7 @@ internal static class BodySolver
             if (minY < ground)
             {
                 pos.Y += ground - minY;
-                node.Position = pos;
-                if (v.Y < 0f && !grounded) v.Y = 0f;
+                node.Position = pos; // the landing speed is kept: next step's contact bounces it
                 grounded = true;
             }
         }

@@ -22,7 +22,14 @@ public sealed class Rigidbody : Component, ISlotted
     public bool IsKinematic
     {
         get => _isKinematic;
-        set { if (_isKinematic == value) return; _isKinematic = value; WakeUp(); }
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            // Code drives a kinematic body; stale motion must not come back when physics takes over again.
+            if (value) { _velocity = _angularVelocity = Vector3.Zero; PendingForce = PendingTorque = Vector3.Zero; }
+            WakeUp();
+        }
     }
 
     public bool UseGravity { get; set; } = true;

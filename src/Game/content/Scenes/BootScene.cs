@@ -1,0 +1,123 @@
+using Engine.Core;
+using GameCore.Data;
+using GameCore.Levels;
+using GameCore.Services.Inputs;
+using GameCore.Services.Spawning;
+using GameCore.Utils.MonoUtils;
+using System.Numerics;
+using Engine.Rendering;
+using GameCore.GameUI.Additional;
+using Talvenor.Content.Camera;
+using Talvenor.Content.Config;
+using Talvenor.Content.UI;
+using Talvenor.Content.Sound;
+using Talvenor.SDK;
+
+namespace Talvenor.Content.Scenes;
+
+/// <summary>What the boot scene is made of, for tests and tools.</summary>
+public sealed class BootParts
+{
+    public required CameraRig Camera { get; init; }
+    public required GameBoot Boot { get; init; }
+    public required GlobalContainerLocator Locator { get; init; }
+    public required UIContainerLocator UILocator { get; init; }
+    public required SceneLevelManager LevelManager { get; init; }
+    public required InputManager Input { get; init; }
+    public required SDKManager Sdk { get; init; }
+    public required UIPages UI { get; init; }
+    public required MoneyUI Money { get; init; }
+    public required MoneyDropUIPool MoneyDrops { get; init; }
+}
+
+/// <summary>
+/// The boot scene: camera rig, services, screen UI and the boot component. The camera rig goes in
+/// first so it is the main camera when the boot component fills the containers.
+/// </summary>
+public static class BootScene
+{
+    /// <summary>The parts of the last boot scene built (tests look at them).</summary>
+    public static BootParts? Last { get; internal set; }
+
+    public static void Build(Scene scene)
+    {
+        var rig = CameraRigContent.Build();
+        scene.Add(rig.Root);
+
+        var sun = new Node("Sun") { LocalEulerAngles = new Vector3(50, 30, 0) };
+        sun.Add(new Light { Type = LightType.Directional, Intensity = 1.1f, Color = Color.FromHex("#FFF4E0") });
+        scene.Add(sun);
+
+        var root = new Node("Game");
+        var services = new Node("Services");
+        root.AddChild(services);
+
+        var routines = services.Add(new RoutineService());
+        var spawn = services.Add(new SpawnService());
+        var input = services.Add(new InputManager { UILayer = UIPalette.UILayer });
+        var sdk = services.Add(new SDKManager());
+        var levelManager = services.Add(new SceneLevelManager());
+        levelManager.Levels.Add(SceneNames.Level1);
+        var sound = SoundContent.BuildSoundManager(services);
+
+        var defaultParent = new Node("Spawned");
+        var bulletsParent = new Node("Bullets");
+        root.AddChild(defaultParent);
+        root.AddChild(bulletsParent);
+        spawn._defaultParent = defaultParent;
+
+        var uiRoot = new Node("UI");
+        root.AddChild(uiRoot);
+        var ui = UIContent.BuildPages(uiRoot);
+        var money = MoneyUIContent.Build(ui);
+
+        var locators = new Node("Locators");
+        root.AddChild(locators);
+        var uiLocator = locators.Add(new UIContainerLocator
+        {
+            uiManager = ui.Manager,
+            StartPage = ui.Start,
+            ProgPage = ui.Progress,
+            WinPage = ui.Win,
+            FailPage = ui.Fail,
+            darkener = ui.Darkener,
+            moneyUI = money.Counter,
+            muiDropPool = money.Pool,
+        });
+        var locator = locators.Add(new GlobalContainerLocator
+        {
+            uiLocator = uiLocator,
+            sdk = sdk,
+            cameraShaker = rig.Shaker,
+            cameraPointMover = rig.Mover,
+            mainConfig = MainConfigs.Create(),
+            levelManager = levelManager,
+            input = input,
+            spawnService = spawn,
+            routineService = routines,
+            soundManager = sound,
+            defaultParent = defaultParent,
+            bulletsParent = bulletsParent,
+        });
+
+        // Last, so every service above is awake when it runs.
+        var bootNode = new Node("Boot");
+        root.AddChild(bootNode);
+        var boot = bootNode.Add(new GameBoot { settings = MainConfigs.CreateBootSettings(), locator = locator });
+
+        Last = new BootParts
+        {
+            Camera = rig,
+            Boot = boot,
+            Locator = locator,
+            UILocator = uiLocator,
+            LevelManager = levelManager,
+            Input = input,
+            Sdk = sdk,
+            UI = ui,
+            Money = money.Counter,
+            MoneyDrops = money.Pool,
+        };
+        scene.Add(root);
+    }
+}

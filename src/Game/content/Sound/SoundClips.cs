@@ -1,0 +1,97 @@
+using Engine.Audio;
+using static Talvenor.Content.Sound.SoundSynth;
+
+namespace Talvenor.Content.Sound;
+
+/// <summary>The game's clips, synthesised in code: no audio files are shipped.</summary>
+internal static class SoundClips
+{
+    public static AudioClip StageSwitch() => Make("StageSwitch", new SoundSynth(0.5f, 11)
+        .Noise(0f, 0.5f, 0.35f, smooth: 0.85f, attack: 0.2f, decay: 0.12f)
+        .Sweep(0f, 0.45f, 280f, 840f, 0.18f, Wave.Triangle, attack: 0.15f, decay: 0.2f));
+
+    public static AudioClip Award() => Make("Award", new SoundSynth(0.9f)
+        .Tone(0.00f, 0.3f, Note(3), 0.35f, Wave.Triangle, decay: 0.15f)
+        .Tone(0.11f, 0.3f, Note(7), 0.35f, Wave.Triangle, decay: 0.15f)
+        .Tone(0.22f, 0.3f, Note(10), 0.35f, Wave.Triangle, decay: 0.15f)
+        .Tone(0.33f, 0.55f, Note(15), 0.4f, Wave.Triangle, decay: 0.25f)
+        .Tone(0.33f, 0.55f, Note(27), 0.08f, Wave.Sine, decay: 0.2f));
+
+    public static AudioClip PickItem() => Make("PickItem", new SoundSynth(0.12f)
+        .Sweep(0f, 0.1f, 660f, 1320f, 0.35f, Wave.Triangle, decay: 0.05f));
+
+    /// <summary>A low furnace hum of whole cycles, so it loops without a seam.</summary>
+    public static AudioClip Baking() => Make("Baking", new SoundSynth(2f, 5)
+        .Tone(0f, 2f, 55f, 0.25f, Wave.Sine, attack: 0f)
+        .Tone(0f, 2f, 110f, 0.15f, Wave.Triangle, attack: 0f)
+        .Noise(0f, 2f, 0.06f, smooth: 0.95f, attack: 0f));
+
+    public static AudioClip Purchase() => Make("Purchase", new SoundSynth(0.5f)
+        .Tone(0f, 0.09f, Note(14), 0.3f, Wave.Square, decay: 0.05f)
+        .Tone(0.08f, 0.42f, Note(19), 0.3f, Wave.Square, decay: 0.12f)
+        .Tone(0.08f, 0.42f, Note(31), 0.06f, Wave.Sine, decay: 0.1f));
+
+    public static AudioClip EnemyHit() => Make("EnemyHit", new SoundSynth(0.18f, 7)
+        .Sweep(0f, 0.16f, 180f, 60f, 0.6f, Wave.Sine, decay: 0.06f)
+        .Noise(0f, 0.06f, 0.3f, smooth: 0.5f, decay: 0.02f));
+
+    public static AudioClip Explosion() => Make("Explosion", new SoundSynth(1.3f, 3)
+        .Noise(0f, 1.3f, 0.9f, smooth: 0.92f, decay: 0.35f)
+        .Noise(0f, 0.15f, 0.4f, smooth: 0.3f, decay: 0.05f)
+        .Sweep(0f, 1.0f, 70f, 30f, 0.6f, Wave.Sine, decay: 0.3f));
+
+    public static AudioClip TurretShoot() => Make("TurretShoot", new SoundSynth(0.14f, 9)
+        .Noise(0f, 0.1f, 0.5f, smooth: 0.2f, decay: 0.025f)
+        .Sweep(0f, 0.12f, 900f, 200f, 0.25f, Wave.Square, decay: 0.03f));
+
+    public static AudioClip CannonShoot() => Make("CannonShoot", new SoundSynth(0.6f, 13)
+        .Noise(0f, 0.6f, 0.8f, smooth: 0.88f, decay: 0.12f)
+        .Sweep(0f, 0.4f, 110f, 40f, 0.6f, Wave.Sine, decay: 0.12f));
+
+    public static AudioClip UIClick() => Make("UIClick", new SoundSynth(0.04f)
+        .Tone(0f, 0.035f, 1500f, 0.25f, Wave.Triangle, decay: 0.01f));
+
+    public static AudioClip Win() => Make("Win", new SoundSynth(1.1f)
+        .Tone(0.0f, 0.4f, Note(3), 0.3f, Wave.Triangle, decay: 0.2f)
+        .Tone(0.15f, 0.4f, Note(7), 0.3f, Wave.Triangle, decay: 0.2f)
+        .Tone(0.3f, 0.8f, Note(10), 0.3f, Wave.Triangle, decay: 0.3f)
+        .Tone(0.3f, 0.8f, Note(15), 0.2f, Wave.Sine, decay: 0.35f));
+
+    public static AudioClip Fail() => Make("Fail", new SoundSynth(1.1f)
+        .Tone(0.0f, 0.35f, Note(0), 0.3f, Wave.Triangle, decay: 0.2f)
+        .Tone(0.25f, 0.35f, Note(-2), 0.3f, Wave.Triangle, decay: 0.2f)
+        .Tone(0.5f, 0.6f, Note(-5), 0.3f, Wave.Triangle, decay: 0.3f));
+
+    /// <summary>
+    /// Four bars at 120 beats a minute (8 seconds): a bass on the roots of Am F C G, a pentatonic lead in
+    /// eighths and a soft off-beat hat. Every note ends inside the bar, so the loop has no seam.
+    /// </summary>
+    public static AudioClip Music(string name, int transpose = 0)
+    {
+        const float beat = 0.5f;
+        var s = new SoundSynth(8f, 21);
+        int[] roots = { -24, -28, -21, -26 };              // A2, F2, C3, G2
+        int[][] lead =
+        {
+            new[] { 0, 3, 7, 3, 10, 7, 3, 0 },
+            new[] { -4, 0, 3, 0, 7, 3, 0, -4 },
+            new[] { 3, 7, 10, 7, 15, 10, 7, 3 },
+            new[] { -2, 2, 5, 2, 10, 5, 2, -2 },
+        };
+        for (int bar = 0; bar < 4; bar++)
+        {
+            float barStart = bar * 4 * beat;
+            for (int b = 0; b < 4; b++)
+                s.Tone(barStart + b * beat, beat * 0.9f, Note(roots[bar] + transpose), 0.32f, Wave.Triangle, attack: 0.01f, decay: 0.25f);
+            for (int e = 0; e < 8; e++)
+            {
+                float t = barStart + e * beat / 2f;
+                s.Tone(t, beat * 0.45f, Note(lead[bar][e] + transpose), 0.12f, Wave.Square, attack: 0.01f, decay: 0.12f);
+                if (e % 2 == 1) s.Noise(t, 0.05f, 0.05f, smooth: 0f, decay: 0.015f);
+            }
+        }
+        return Make(name, s);
+    }
+
+    private static AudioClip Make(string name, SoundSynth synth) => AudioClip.FromSamples(name, synth.Build(), Rate);
+}

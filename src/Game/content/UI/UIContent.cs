@@ -1,0 +1,305 @@
+// Screen content. Entry points for the scenes:
+//   UIContent.BuildPages(uiRoot)          - the UI manager, start/progress/win/fail pages and the darkener,
+//                                            built under uiRoot (each page on its own canvas); returns UIPages.
+//   UIContent.ProgressBar(parent, ...)     - a smoothly filling bar (SimpleProgressBar) on a rounded back.
+//   UIContent.HighlightMark                - the darkener's highlight mark template.
+// Every node made here is on UIPalette.UILayer. Layouts use anchors against a 1280x720 reference and
+// keep their places in portrait windows.
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using GameCore.GameUI;
+using GameCore.GameUI.Additional;
+using GameCore.GameUI.Pages;
+using GameCore.GameUI.ProgressBar;
+using GameCore.LittleTricks;
+
+namespace Talvenor.Content.UI;
+
+/// <summary>The screens as a designer would lay them out.</summary>
+public static class UIContent
+{
+    public const int ProgressOrder = 5;
+    public const int StartOrder = 10;
+    public const int EndPageOrder = 20;
+    public const int DarkenerOrder = 100;
+
+    public static readonly Template<DarkenerHighlightPart> HighlightMark = new("HighlightMark", BuildMark);
+
+    public static UIPages BuildPages(Node uiRoot)
+    {
+        var managerNode = new Node("UIManager");
+        var manager = managerNode.Add(new UIManager());
+
+        var start = BuildStart();
+        var progress = BuildProgress(out var moneyArea, out var moneyText, out var moneyFlyTo, out var floating);
+        var win = BuildEndPage<WinPage>("WinPage", "LEVEL 1 COMPLETED", UIPalette.WinTitle, "CONTINUE", UIPalette.Good);
+        var fail = BuildEndPage<FailUIPage>("FailPage", "LEVEL 1 FAILED", UIPalette.FailTitle, "TRY AGAIN", UIPalette.Accent);
+        var darkener = BuildDarkener();
+
+        foreach (var node in new[] { managerNode, start.Node, progress.Node, win.Node, fail.Node, darkener.Node })
+        {
+            SetLayer(node, UIPalette.UILayer);
+            node.SetParent(uiRoot);
+        }
+
+        return new UIPages
+        {
+            Manager = manager,
+            Start = start,
+            Progress = progress,
+            Win = win,
+            Fail = fail,
+            Darkener = darkener,
+            MoneyArea = moneyArea,
+            MoneyText = moneyText,
+            MoneyFlyTo = moneyFlyTo,
+            FloatingLabels = floating,
+        };
+    }
+
+    /// <summary>A bar that fills left to right; place it with its UIRect.</summary>
+    public static SimpleProgressBar ProgressBar(Node parent, Vector2 size, Color fill, Vector2? anchor = null, Vector2 offset = default)
+    {
+        var back = UIBuild.Image(parent, UIPalette.BarBack, size, anchor, offset, "ProgressBar");
+        back.Shape = ImageShape.RoundedRect;
+        back.CornerRadius = size.Y / 2f;
+        back.RaycastTarget = false;
+        var fillImage = UIBuild.Panel(back.Node, fill, Vector2.Zero, Vector2.One, 4f, "Fill");
+        fillImage.Shape = ImageShape.RoundedRect;
+        fillImage.CornerRadius = size.Y / 2f - 4f;
+        fillImage.Fill = FillMethod.Horizontal;
+        fillImage.FillAmount = 0f;
+        fillImage.RaycastTarget = false;
+        var bar = back.Node.Add(new SimpleProgressBar { fillImage = fillImage });
+        SetLayer(back.Node, UIPalette.UILayer);
+        return bar;
+    }
+
+    // ---- pages ----
+
+    private static StartUIPage BuildStart()
+    {
+        var canvas = UIBuild.Canvas("StartPage", StartOrder);
+        var root = canvas.Node;
+
+        // A band of fixed height along the top edge, so it frames the title in landscape and portrait alike.
+        var band = UIBuild.Panel(root, UIPalette.Band, new Vector2(0f, 1f), Vector2.One, 0, "TitleBand");
+        band.Rect.Pivot = UIBuild.Top;
+        band.Rect.Size = new Vector2(0, 290);
+        band.RaycastTarget = false;
+        var title = Title(root, "LEVEL 1", 120, UIPalette.Title, new Vector2(0, -110));
+        var hint = UIBuild.Label(root, "Smelt the ore, load the guns, hold the lanes", 30, new Vector2(680, 80), UIBuild.Top,
+            new Vector2(0, -200), new Color(0.85f, 0.88f, 0.95f), name: "Hint");
+        hint.Wrap = true;
+
+        var (button, pill, label) = TapArea(root, "TAP TO START", UIPalette.Accent, new Vector2(480, 124));
+        // The start pill breathes on its own; the page itself runs no animators.
+        pill.Node.Add(new PulsingAnimator
+        {
+            AutoStart = true,
+            _scaleUp = new Vector3(1.06f),
+            _scaleDown = new Vector3(0.97f),
+            _scaleUpTime = 0.45f,
+            _scaleDownTime = 0.45f,
+        });
+
+        var page = root.Add(new StartUIPage());
+        page._canvas = canvas;
+        page._order = StartOrder;
+        page._button = button;
+        page._btnText = label;
+        page._title = title;
+        return page;
+    }
+
+    private static T BuildEndPage<T>(string name, string titleText, Color titleColor, string buttonText, Color buttonColor)
+        where T : UIPageWithButton, new()
+    {
+        var canvas = UIBuild.Canvas(name, EndPageOrder);
+        var root = canvas.Node;
+        var (button, pill, label) = TapArea(root, buttonText, buttonColor, new Vector2(440, 120), UIPalette.Backdrop);
+        var title = Title(root, titleText, 96, titleColor, new Vector2(0, -200));
+        // As wide as the screen less a margin, so a long title wraps in portrait instead of running off.
+        title.Rect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        title.Rect.Pivot = UIBuild.Center;
+        title.Rect.Size = new Vector2(-80, 260);
+        title.Rect.AnchoredPosition = new Vector2(0, 110);
+        title.Wrap = true;
+        var animator = pill.Node.Add(new PulsingAnimator
+        {
+            AutoStart = false,
+            _scaleUp = new Vector3(1.07f),
+            _scaleDown = new Vector3(0.97f),
+            _scaleUpTime = 0.4f,
+            _scaleDownTime = 0.4f,
+        });
+
+        var page = root.Add(new T());
+        page._canvas = canvas;
+        page._order = EndPageOrder;
+        page._button = button;
+        page._btnText = label;
+        switch (page)
+        {
+            case WinPage w: w._title = title; w._animators.Add(animator); break;
+            case FailUIPage f: f._title = title; f._animators.Add(animator); break;
+        }
+        return page;
+    }
+
+    private static ProgressPage BuildProgress(out Node moneyArea, out Text moneyText, out Node moneyFlyTo, out Node floating)
+    {
+        var canvas = UIBuild.Canvas("ProgressPage", ProgressOrder);
+        var root = canvas.Node;
+
+        floating = UIBuild.Group(root, "FloatingLabels").Node;
+
+        // Money counter, top left: a dark pill with a coin and the balance.
+        var pill = UIBuild.Image(root, UIPalette.MoneyPill, new Vector2(300, 86), UIBuild.TopLeft, new Vector2(24, -24), "MoneyCounter");
+        pill.Shape = ImageShape.RoundedRect;
+        pill.CornerRadius = 43;
+        pill.RaycastTarget = false;
+        // Pulses about its centre.
+        pill.Rect.Pivot = UIBuild.Center;
+        pill.Rect.AnchoredPosition = new Vector2(24 + 150, -24 - 43);
+        var coin = UIBuild.Image(pill.Node, UIPalette.Coin, new Vector2(60, 60), UIBuild.Left, new Vector2(14, 0), "Coin");
+        coin.Shape = ImageShape.Circle;
+        coin.RaycastTarget = false;
+        var coinMark = UIBuild.Label(coin.Node, "$", 38, new Color(0.55f, 0.36f, 0.05f));
+        coinMark.Bold = true;
+        moneyText = UIBuild.Label(pill.Node, "0", 46, new Vector2(200, 70), UIBuild.Left, new Vector2(88, 0),
+            UIPalette.Title, TextAlign.Left, "MoneyText");
+        moneyText.Bold = true;
+        moneyArea = pill.Node;
+        moneyFlyTo = coin.Node;
+
+        // Stage switch, bottom right: one button per stage, only the one leading to the other stage shows.
+        var switchRect = UIBuild.Group(root, "StageSwitch");
+        switchRect.Place(UIBuild.BottomRight, new Vector2(320, 132), new Vector2(-28, 28));
+        switchRect.Pivot = UIBuild.Center;
+        switchRect.AnchoredPosition = new Vector2(-28 - 160, 28 + 66);
+        var toShooting = StageButton(switchRect.Node, "ToShooting", "SHOOTING", UIPalette.ToShooting);
+        var toMaking = StageButton(switchRect.Node, "ToMaking", "MAKING", UIPalette.ToMaking);
+
+        var scaler = switchRect.Node.Add(new TweenScaler
+        {
+            target = switchRect.Node,
+            toUpTime = 0.1f,
+            toNormalTime = 0.18f,
+            toDownTime = 0.1f,
+            maxScale = 1.18f,
+            minScale = 0.92f,
+        });
+
+        var page = root.Add(new ProgressPage
+        {
+            stage1 = new StageProgrUI { button = toShooting, targets = { toShooting.Node }, clickPosition = toShooting.Node },
+            stage2 = new StageProgrUI { button = toMaking, targets = { toMaking.Node }, clickPosition = toMaking.Node },
+            scaler = scaler,
+            flyToPos = switchRect.Node,
+        });
+        page._canvas = canvas;
+        page._order = ProgressOrder;
+        return page;
+    }
+
+    private static ProperButton StageButton(Node parent, string name, string stageName, Color color)
+    {
+        var node = new Node(name);
+        node.Add(new UIRect()).Stretch();
+        var image = node.Add(new Image { Color = color, Shape = ImageShape.RoundedRect, CornerRadius = 30 });
+        node.SetParent(parent);
+        var caption = UIBuild.Label(node, "GO TO", 26, new Vector2(300, 34), UIBuild.Top, new Vector2(0, -14),
+            new Color(1f, 1f, 1f, 0.85f), name: "Caption");
+        caption.Bold = true;
+        var main = UIBuild.Label(node, stageName + " >", 44, new Vector2(300, 64), UIBuild.Bottom, new Vector2(0, 18),
+            Color.White, name: "Stage");
+        main.Bold = true;
+        main.OutlineColor = UIPalette.Outline;
+        main.OutlineWidth = 2;
+        var button = node.Add(new ProperButton());
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    // ---- darkener ----
+
+    private static Darkener BuildDarkener()
+    {
+        var canvas = UIBuild.Canvas("Darkener", DarkenerOrder);
+        var root = canvas.Node;
+        var block = UIBuild.FullScreen(root, Color.Clear, "Block");
+        var dark = UIBuild.FullScreen(root, UIPalette.Dark, "Dark");
+        dark.RaycastTarget = false;
+        var marks = UIBuild.Group(root, "Highlights").Node;
+        block.Node.SetActive(false);
+        dark.Node.SetActive(false);
+        return root.Add(new Darkener
+        {
+            block = block.Node,
+            darkImage = dark,
+            whitePartPrefab = HighlightMark,
+            whitePartParent = marks,
+            goDarkDuration = 0.3f,
+            goLightDuration = 0.3f,
+            endAlpha = 0.8f,
+        });
+    }
+
+    private static DarkenerHighlightPart BuildMark()
+    {
+        var node = new Node("HighlightMark");
+        var rect = node.Add(new UIRect()).Place(UIBuild.Center, new Vector2(300, 300));
+        var image = node.Add(new Image { Color = UIPalette.Mark, Shape = ImageShape.RoundedRect, CornerRadius = 48, RaycastTarget = false });
+        var ring = UIBuild.Panel(node, new Color(1f, 0.9f, 0.5f, 0.35f), Vector2.Zero, Vector2.One, -6f, "Ring");
+        ring.Shape = ImageShape.RoundedRect;
+        ring.CornerRadius = 54;
+        ring.RaycastTarget = false;
+        var part = node.Add(new DarkenerHighlightPart { image = image, rect = rect, defaultSize = 300f });
+        SetLayer(node, UIPalette.UILayer);
+        return part;
+    }
+
+    // ---- pieces ----
+
+    private static Text Title(Node root, string text, float size, Color color, Vector2 offset)
+    {
+        var title = UIBuild.Label(root, text, size, new Vector2(1100, size * 1.3f), UIBuild.Top, offset, color, name: "Title");
+        title.Bold = true;
+        title.OutlineColor = UIPalette.Outline;
+        title.OutlineWidth = 4;
+        return title;
+    }
+
+    /// <summary>
+    /// A full-screen tap area carrying the page's button, and the visible pill that shows the press.
+    /// The whole page answers a tap, the pill says what it does.
+    /// </summary>
+    private static (ProperButton button, Image pill, Text label) TapArea(Node root, string text, Color color, Vector2 size,
+        Color? backdrop = null)
+    {
+        var area = UIBuild.FullScreen(root, backdrop ?? Color.Clear, "TapArea");
+        var pill = UIBuild.Image(area.Node, color, size, UIBuild.Bottom, new Vector2(0, 150), "Pill");
+        pill.Shape = ImageShape.RoundedRect;
+        pill.CornerRadius = size.Y / 2f;
+        pill.RaycastTarget = false;
+        // Scale pulses about the pill's centre.
+        pill.Rect.Pivot = UIBuild.Center;
+        pill.Rect.AnchoredPosition = new Vector2(0, 150 + size.Y / 2f);
+        var label = UIBuild.Label(pill.Node, text, 48, Color.White, name: "Label");
+        label.Bold = true;
+        label.OutlineColor = UIPalette.Outline;
+        label.OutlineWidth = 2;
+        var button = area.Node.Add(new ProperButton());
+        button.TargetGraphic = pill;
+        return (button, pill, label);
+    }
+
+    private static void SetLayer(Node node, int layer)
+    {
+        node.Layer = layer;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) SetLayer(children[i], layer);
+    }
+}

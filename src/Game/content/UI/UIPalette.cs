@@ -1,0 +1,27 @@
+using Engine.Core;
+
+namespace Talvenor.Content.UI;
+
+/// <summary>Colours and layers shared by the game's screens.</summary>
+public static class UIPalette
+{
+    /// <summary>Layer of every screen-space UI node; the input manager's UILayer.</summary>
+    public const int UILayer = 5;
+
+    public static readonly Color Backdrop = new(0.03f, 0.05f, 0.09f, 0.55f);
+    public static readonly Color Band = new(0.05f, 0.07f, 0.12f, 0.6f);
+    public static readonly Color Title = new(1f, 0.96f, 0.88f);
+    public static readonly Color Outline = new(0.08f, 0.05f, 0.03f);
+    public static readonly Color Accent = new(1f, 0.56f, 0.12f);
+    public static readonly Color Good = new(0.3f, 0.78f, 0.35f);
+    public static readonly Color Bad = new(0.92f, 0.28f, 0.24f);
+    public static readonly Color FailTitle = new(1f, 0.45f, 0.4f);
+    public static readonly Color WinTitle = new(1f, 0.85f, 0.3f);
+    public static readonly Color ToShooting = new(0.86f, 0.27f, 0.2f);
+    public static readonly Color ToMaking = new(0.95f, 0.62f, 0.12f);
+    public static readonly Color MoneyPill = new(0.06f, 0.08f, 0.13f, 0.8f);
+    public static readonly Color Coin = new(1f, 0.8f, 0.2f);
+    public static readonly Color Dark = new(0.02f, 0.03f, 0.06f, 0f);
+    public static readonly Color Mark = new(1f, 1f, 1f, 0.28f);
+    public static readonly Color BarBack = new(0.1f, 0.1f, 0.12f, 0.85f);
+}

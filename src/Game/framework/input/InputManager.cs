@@ -1,0 +1,89 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.Routines;
+using Engine.UI;
+
+namespace GameCore.Services.Inputs;
+
+/// <summary>
+/// Turns the primary pointer into press, release and drag events. Presses and releases over the
+/// screen-space UI are not reported, so a tap on a button does not act on the scene behind it.
+/// </summary>
+public sealed class InputManager : Component, IInputManager
+{
+    /// <summary>Layer of screen-space UI elements; new nodes are on layer 0.</summary>
+    public int UILayer;
+
+    public event Action<Vector3>? OnClick;
+    public event Action<Vector3>? OnRelease;
+    public event Action<Vector3>? OnMoved;
+
+    private RoutineHandle _inputChecking;
+    private bool _enabled;
+    private readonly List<UIRect> _hits = new();
+
+    public bool IsEnabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            _inputChecking.Stop();
+            if (value) _inputChecking = StartRoutine(Checking());
+        }
+    }
+
+    public bool GetIfClick() => World.Input.Down && !IsPointerOverUIElement();
+
+    public bool GetIfPressed() => World.Input.Held;
+
+    public Vector3 GetPosition()
+    {
+        var p = World.Input.Position;
+        return new Vector3(p.X, p.Y, 0);
+    }
+
+    public bool IsPointerOverUIElement()
+    {
+        _hits.Clear();
+        World.UI.RaycastAll(World.Input.Position, _hits);
+        for (int i = 0; i < _hits.Count; i++)
+            if (_hits[i].Node.Layer == UILayer) return true;
+        return false;
+    }
+
+    // A failing subscriber is logged; the checking routine must survive it or input would stop for good.
+    private static void Raise(Action<Vector3>? handlers, Vector3 value, string what)
+    {
+        if (handlers == null) return;
+        try { handlers(value); }
+        catch (Exception e) { Log.Exception(e, "[InputManager] " + what + " subscriber"); }
+    }
+
+    private IEnumerator Checking()
+    {
+        var pointer = World.Input;
+        Vector3 remembered = GetPosition();
+        while (true)
+        {
+            if (pointer.Down)
+            {
+                remembered = GetPosition();
+                if (!IsPointerOverUIElement()) Raise(OnClick, remembered, nameof(OnClick));
+            }
+            if (pointer.Up)
+            {
+                remembered = GetPosition();
+                if (!IsPointerOverUIElement()) Raise(OnRelease, remembered, nameof(OnRelease));
+            }
+            if (pointer.Held)
+            {
+                var now = GetPosition();
+                Raise(OnMoved, now - remembered, nameof(OnMoved));
+                remembered = now;
+            }
+            yield return null;
+        }
+    }
+}

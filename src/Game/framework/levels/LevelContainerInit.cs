@@ -1,0 +1,22 @@
+using Engine.Core;
+using GameCore.Data;
+using Talvenor.Levels;
+
+namespace GameCore.Levels;
+
+/// <summary>The level's editor-set references; fills the level container when the level initialises.</summary>
+public sealed class LevelContainerInit : Component
+{
+    public TalvenorLevel? level;
+    public LevelStage? stage2;
+    public LevelStage? stage1;
+
+    public void Init()
+    {
+        LevelContainer.level = level!;
+        // The level is its own stage switcher.
+        LevelContainer.levelStageSwitcher = level!;
+        LevelContainer.makingStage = stage1!;
+        LevelContainer.shootingStage = stage2!;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using GameCore.Sequences;
+using GameCore.Utils;
+
+namespace GameCore.GameUI.Additional;
+
+/// <summary>
+/// Full-screen dark overlay. Fades run in real time, so a stage switch still fades while the game's
+/// time scale is 0. While shown (dark or fading) the block node catches every pointer press.
+/// </summary>
+public sealed class Darkener : Component, IUIDarkener
+{
+    public Node block = null!;
+    public Image darkImage = null!;
+    public Template<DarkenerHighlightPart> whitePartPrefab = null!;
+    public Node whitePartParent = null!;
+    public float goDarkDuration = 0.35f;
+    public float goLightDuration = 0.35f;
+    public float endAlpha = 0.85f;
+
+    private Queue<DarkenerHighlightPart> _whiteParts = null!;
+    private Dictionary<int, DarkenerHighlightPart> _activeWhite = null!;
+
+    /// <summary>Marks waiting to be shown.</summary>
+    public int IdleCount => _whiteParts.Count;
+    public int ShownCount => _activeWhite.Count;
+    public bool IsShown => block.ActiveSelf;
+
+    protected override void Awake()
+    {
+        _whiteParts = new Queue<DarkenerHighlightPart>();
+        for (int i = 0; i < 2; i++)
+        {
+            var part = CreatePart();
+            part.Node.SetActive(false);
+            _whiteParts.Enqueue(part);
+        }
+        _activeWhite = new Dictionary<int, DarkenerHighlightPart>();
+    }
+
+    public DoTask Darken() => new LongDoTask(ChangingAlpha(endAlpha, goDarkDuration));
+
+    public DoTask Lighten() => new LongDoTask(ChangingAlpha(0f, goLightDuration));
+
+    public IEnumerator GetDarken() => ChangingAlpha(endAlpha, goDarkDuration);
+
+    public IEnumerator GetLighten() => ChangingAlpha(0f, goLightDuration);
+
+    public int Highlight(Vector3 position, float size)
+    {
+        int code = GetRandomCode();
+        // A repeat of a live code would orphan its mark; draw again (vanishingly rare).
+        while (_activeWhite.ContainsKey(code)) code = GetRandomCode();
+        var part = GetPart();
+        SetPlace(part, position);
+        float side = part.defaultSize * size;
+        part.rect.Size = new Vector2(side, side);
+        _activeWhite[code] = part;
+        return code;
+    }
+
+    public List<int> Highlight(IReadOnlyList<Vector3> positions)
+    {
+        var codes = new List<int>(positions.Count);
+        for (int i = 0; i < positions.Count; i++)
+        {
+            int code = GetRandomCode();
+            while (_activeWhite.ContainsKey(code)) code = GetRandomCode();
+            var part = GetPart();
+            SetPlace(part, positions[i]);
+            _activeWhite[code] = part;
+            codes.Add(code);
+        }
+        return codes;
+    }
+
+    public void HideHighlight(int code)
+    {
+        if (!_activeWhite.Remove(code, out var part)) return;
+        part.Node.SetActive(false);
+        _whiteParts.Enqueue(part);
+    }
+
+    public void HideAllWhite()
+    {
+        foreach (var part in _activeWhite.Values)
+        {
+            part.Node.SetActive(false);
+            _whiteParts.Enqueue(part);
+        }
+        _activeWhite.Clear();
+    }
+
+    public int GetRandomCode() => GameRandom.Source.Next(-2147483647, 2147483647);
+
+    private IEnumerator ChangingAlpha(float endVal, float duration)
+    {
+        block.SetActive(true);
+        darkImage.Node.SetActive(true);
+        darkImage.Enabled = true;
+        var color = darkImage.Color;
+        float start = color.A;
+        float elapsed = 0f;
+        var time = World.Current.Time;
+        while (elapsed <= duration)
+        {
+            float u = duration > 0f ? elapsed / duration : 1f;
+            darkImage.Color = color.WithAlpha(start + MathUtil.Clamp01(u) * (endVal - start));
+            elapsed += time.UnscaledDeltaTime;
+            yield return null;
+        }
+        darkImage.Color = color.WithAlpha(endVal);
+        if (endVal == 0f)
+        {
+            darkImage.Node.SetActive(false);
+            HideAllWhite();
+            block.SetActive(false);
+        }
+    }
+
+    private DarkenerHighlightPart CreatePart() => World.Instantiate(whitePartPrefab, whitePartParent);
+
+    private DarkenerHighlightPart GetPart()
+    {
+        if (_whiteParts.Count == 0) return CreatePart();
+        var part = _whiteParts.Dequeue();
+        part.Node.SetActive(true);
+        part.image.Enabled = true;
+        return part;
+    }
+
+    private static void SetPlace(DarkenerHighlightPart part, Vector3 screenPoint) =>
+        part.rect.ScreenPosition = new Vector2(screenPoint.X, screenPoint.Y);
+}

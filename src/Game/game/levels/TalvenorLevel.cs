@@ -1,0 +1,114 @@
+using GameCore.Data;
+using GameCore.Levels;
+using GameCore.Sequences;
+
+namespace Talvenor.Levels;
+
+/// <summary>
+/// The level object: initialises the level, starts it, switches stages behind the darkened screen,
+/// fails and restarts. Stage switches queue on one task client and run in order.
+/// </summary>
+public sealed class TalvenorLevel : Level, ILevelStageSwitcher
+{
+    public const string StageSwitchSound = "StageSwitch";
+
+    public LevelStage? stage1;
+    public LevelStage? stage2;
+    public LevelContainerInit? levelContainerInit;
+
+    private DoTaskClient _client = new();
+    private int _stage = 1;
+
+    public int GetStage() => _stage;
+
+    public override void Init()
+    {
+        _client = new DoTaskClient();
+        levelContainerInit!.Init();
+        stage1!.Init();
+        stage2!.Init();
+        UIContainer.UIManager.ShowStart();
+        stage2.Pause();
+        GlobalData.GameState = EGameState.Start;
+        GlobalData.GameStage = 1;
+    }
+
+    public override void StartLevel()
+    {
+        UIContainer.UIManager.ShowProgress();
+        UIContainer.MoneyUI?.SetCount();
+        stage1!.Activate(false);
+        GlobalData.GameState = EGameState.Playing;
+    }
+
+    public void SetStage1()
+    {
+        PlaySwitchSound();
+        _stage = 1;
+        var darkener = UIContainer.Darkener;
+        _client.Add(darkener.Darken());
+        _client.Add(() =>
+        {
+            stage2!.Pause();
+            stage1!.Activate(false);
+            GlobalData.GameStage = 1;
+        });
+        _client.Add(darkener.Lighten());
+        _client.Execute();
+    }
+
+    public void SetStage2()
+    {
+        PlaySwitchSound();
+        _stage = 2;
+        var darkener = UIContainer.Darkener;
+        _client.Add(darkener.Darken());
+        _client.Add(() =>
+        {
+            stage1!.Pause();
+            stage2!.Activate(false);
+            GlobalData.GameStage = 2;
+        });
+        _client.Add(darkener.Lighten());
+        _client.Execute();
+    }
+
+    public override void Fail()
+    {
+        GlobalContainer.Sdk?.LevelFailed(GlobalData.LevelsPassed + 1);
+        CleanStages();
+        UIContainer.UIManager.ShowFail();
+        GlobalData.GameState = EGameState.Fail;
+    }
+
+    public void CleanStages()
+    {
+        stage1!.CleanLevel();
+        stage2!.CleanLevel();
+    }
+
+    public override void Restart()
+    {
+        var darkener = UIContainer.Darkener;
+        _client.Add(darkener.Darken());
+        _client.Add(() =>
+        {
+            stage1!.Activate(false);
+            _stage = 1;
+            GlobalData.GameStage = 1;
+            UIContainer.UIManager.ShowProgress();
+        });
+        _client.Add(darkener.Lighten());
+        _client.Execute();
+    }
+
+    public override void Win()
+    {
+        UIContainer.UIManager.ShowWin();
+        GlobalData.GameState = EGameState.Win;
+    }
+
+    public override void Unload() { }
+
+    private static void PlaySwitchSound() => GlobalContainer.SoundManager?.PlaySound(StageSwitchSound);
+}

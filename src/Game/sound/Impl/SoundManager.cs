@@ -1,0 +1,155 @@
+using Engine.Core;
+using Game.Sound.Data;
+using Game.Sound.Modifier;
+
+namespace Game.Sound.Impl;
+
+/// <summary>
+/// Plays sounds and music by name on pooled sources. Timed sounds are released once their clip has run
+/// (in scaled time); looping ones only when killed. Kills are collected and released at the next frame.
+/// </summary>
+public sealed class SoundManager : Component, ISoundManager
+{
+    public SoundRepository Repository = new();
+    public GlobalSoundSettings GlobalSoundSettings = new();
+
+    private ISoundRepository _soundRepository = null!;
+    private IGlobalSoundSettings _globalSoundSettings = null!;
+    private IAudioSourceProvider _audioSourceProvider = null!;
+    private bool _inited;
+    private readonly HashSet<PlayingSound> _playingSounds = new();
+    private readonly HashSet<PlayingSound> _loopedSounds = new();
+    private readonly HashSet<PlayingSound> _killSound = new();
+    private readonly Action<PlayingSound> _killCommand;
+
+    public SoundManager() { _killCommand = KillSound; }
+
+    public int TimedCount => _playingSounds.Count;
+    public int LoopedCount => _loopedSounds.Count;
+    public bool IsInited => _inited;
+
+    public void Init()
+    {
+        if (_inited) return;
+        _inited = true;
+        _audioSourceProvider = Node.Get<IAudioSourceProvider>()
+            ?? throw new InvalidOperationException("SoundManager needs an audio source provider on its node.");
+        _soundRepository = Repository;
+        _globalSoundSettings = GlobalSoundSettings;
+        _soundRepository.Init();
+        _audioSourceProvider.Init();
+    }
+
+    public void PlaySound(string soundName) =>
+        AddSimpleSound(soundName, _globalSoundSettings.MasterVolume, !_globalSoundSettings.SoundEnabled, false);
+
+    public void PlayMusic(string soundName) =>
+        AddSimpleSound(soundName, _globalSoundSettings.MusicVolume, !_globalSoundSettings.MusicEnabled, true);
+
+    public PlayingSound? AddSimpleSound(string soundName, float volumeMod, bool isMuted, bool loop)
+    {
+        if (!_inited) { Log.Warn("SoundManager: '" + soundName + "' requested before Init"); return null; }
+        var entry = _soundRepository.GetSound(soundName);
+        if (entry == null) return null;
+        var source = _audioSourceProvider.GetFreeAudioSource();
+        var sound = new PlayingSound(source, _killCommand) { Duration = entry.Clip?.Length ?? 0f };
+        float volume = entry.BaseVolume * volumeMod;
+        source.Init(entry.Clip, volume, entry.BasePitch, isMuted);
+        sound.StartVolume = volume;
+        sound.StartPitch = entry.BasePitch;
+        source.source.Loop = loop;
+        if (loop) _loopedSounds.Add(sound); else _playingSounds.Add(sound);
+        source.source.Play();
+        return sound;
+    }
+
+    public PlayingSound? PlaySound3D(SoundPlayArgs args)
+    {
+        if (!_inited) { Log.Warn("SoundManager: '" + args.name + "' requested before Init"); return null; }
+        var entry = _soundRepository.GetSound(args.name);
+        if (entry == null) return null;
+        var source = _audioSourceProvider.GetFreeAudioSource();
+        var audio = source.source;
+        audio.Clip = entry.Clip;
+        audio.Loop = false;
+        var sound = new PlayingSound(source, _killCommand) { Type = entry.Type };
+
+        if (args.once)
+        {
+            sound.Duration = entry.Clip?.Length ?? 0f;
+            audio.Loop = false;
+        }
+        else if (args.duration > 0f)
+        {
+            sound.Duration = args.duration;
+            audio.Loop = true;
+        }
+
+        if (args.loop)
+        {
+            _loopedSounds.Add(sound);
+            audio.Loop = true;
+        }
+        else
+        {
+            _playingSounds.Add(sound);
+        }
+
+        if (args.applyPosition) source.gameObj.Position = args.position;
+        if (args.parent != null) source.gameObj.SetParent(args.parent, true);
+
+        bool music = entry.Type == ESoundType.Music;
+        float volume = entry.BaseVolume * (music ? _globalSoundSettings.MusicVolume : _globalSoundSettings.MasterVolume);
+        audio.Mute = music ? !_globalSoundSettings.MusicEnabled : !_globalSoundSettings.SoundEnabled;
+        audio.Volume = volume;
+        audio.Pitch = entry.BasePitch;
+        sound.StartVolume = volume;
+        sound.StartPitch = entry.BasePitch;
+
+        if (args.autoPlay) audio.Play();
+        return sound;
+    }
+
+    /// <summary>Queues the sound for release at the next frame update.</summary>
+    public void KillSound(PlayingSound playingSound) => _killSound.Add(playingSound);
+
+    public void ApplyModifier(PlayingSound playingSound, SoundModifier modifier) => modifier.Apply(playingSound);
+
+    public void ApplyTimeScale(float timeScale)
+    {
+        foreach (var sound in _playingSounds) sound.Source.source.Pitch = sound.StartPitch * timeScale;
+    }
+
+    public void AllSoundEnabled(bool active) => MuteTimed(ESoundType.Default, active);
+
+    public void AllMusicEnabled(bool active) => MuteTimed(ESoundType.Music, active);
+
+    /// <summary>Accepted for callers; volumes come from the settings when a sound starts.</summary>
+    public void SetGlobalVolume(float mod, ESoundType type) { }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        foreach (var sound in _playingSounds)
+        {
+            sound.ElapsedTime += dt;
+            if (sound.Duration <= sound.ElapsedTime) sound.Kill();
+        }
+        if (_killSound.Count == 0) return;
+        foreach (var sound in _killSound)
+        {
+            bool tracked = _playingSounds.Remove(sound) | _loopedSounds.Remove(sound);
+            if (!tracked) continue;
+            sound.Source.source.Stop();
+            sound.IsReleased = true;
+            _audioSourceProvider.ReturnSource(sound.Source);
+        }
+        _killSound.Clear();
+    }
+
+    private void MuteTimed(ESoundType type, bool active)
+    {
+        foreach (var sound in _playingSounds)
+            if (sound.Type == type) sound.Source.source.Mute = !active;
+    }
+}

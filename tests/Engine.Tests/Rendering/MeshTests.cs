@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public class MeshTests
+{
+    public static TheoryData<string> Convex => new() { "Cube", "Sphere", "Cylinder", "Capsule", "Cone" };
+
+    private static Mesh Named(string name) => name switch
+    {
+        "Cube" => Mesh.Cube, "Sphere" => Mesh.Sphere, "Cylinder" => Mesh.Cylinder, "Capsule" => Mesh.Capsule,
+        "Cone" => Mesh.Cone, "Plane" => Mesh.Plane, "Quad" => Mesh.Quad, _ => Mesh.Torus,
+    };
+
+    [Theory]
+    [InlineData("Cube", 1f, 1f, 1f)]
+    [InlineData("Sphere", 1f, 1f, 1f)]
+    [InlineData("Cylinder", 1f, 1f, 1f)]
+    [InlineData("Capsule", 1f, 2f, 1f)]
+    [InlineData("Cone", 1f, 1f, 1f)]
+    [InlineData("Plane", 1f, 0f, 1f)]
+    [InlineData("Quad", 1f, 1f, 0f)]
+    [InlineData("Torus", 1f, 0.3f, 1f)]
+    public void Primitives_have_unit_sizes_centred_at_the_origin(string name, float x, float y, float z)
+    {
+        var m = Named(name);
+        Assert.True(Vector3.Distance(new Vector3(x, y, z), m.Bounds.Size) < 0.02f, $"{name} size {m.Bounds.Size}");
+        Assert.True(m.Bounds.Center.Length() < 1e-4f);
+        Assert.All(m.Normals, n => Assert.Equal(1f, n.Length(), 3));
+        Assert.Equal(m.Positions.Length, m.UVs.Length);
+        Assert.InRange(m.TriangleCount, 2, 600); // low-poly
+    }
+
+    [Theory]
+    [MemberData(nameof(Convex))]
+    public void Convex_primitives_face_outwards_in_the_documented_winding(string name)
+    {
+        var m = Named(name);
+        var idx = m.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            Vector3 a = m.Positions[idx[t]], b = m.Positions[idx[t + 1]], c = m.Positions[idx[t + 2]];
+            var face = -Vector3.Cross(b - a, c - a); // outward for counter-clockwise-on-screen winding
+            Assert.True(face.LengthSquared() > 0f, $"{name} triangle {t / 3} is degenerate");
+            var centroid = (a + b + c) / 3f;
+            Assert.True(Vector3.Dot(face, centroid) > 0f, $"{name} triangle {t / 3} faces inwards");
+            Assert.True(Vector3.Dot(m.Normals[idx[t]], m.Positions[idx[t]]) > 0f, $"{name} normal at {idx[t]} points inwards");
+        }
+    }
+
+    [Fact]
+    public void Cube_has_a_vertex_per_face_corner()
+    {
+        Assert.Equal(24, Mesh.Cube.VertexCount);
+        Assert.Equal(12, Mesh.Cube.TriangleCount);
+    }
+
+    [Fact]
+    public void Create_checks_its_input_and_fills_missing_normals()
+    {
+        var pos = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ };
+        var tri = Mesh.Create("tri", pos, null, new ushort[] { 0, 1, 2 });
+        Assert.All(tri.Normals, n => Assert.True(MathF.Abs(n.Y) > 0.999f));
+        Assert.Throws<ArgumentException>(() => Mesh.Create("bad", pos, null, new ushort[] { 0, 1, 3 }));
+        Assert.Throws<ArgumentException>(() => Mesh.Create("bad", pos, null, new ushort[] { 0, 1 }));
+        Assert.Throws<ArgumentException>(() => Mesh.Create("bad", pos, new Vector3[2], new ushort[] { 0, 1, 2 }));
+        int v = tri.Version;
+        tri.Positions[1] = new Vector3(4, 0, 0);
+        tri.MarkChanged();
+        Assert.True(tri.Version > v);
+        Assert.Equal(4f, tri.Bounds.Max.X);
+    }
+
+    [Fact]
+    public void Material_changes_bump_the_version_and_clones_are_independent()
+    {
+        var m = new Material("ore", Engine.Core.Color.Red);
+        int v = m.Version;
+        m.Alpha = 0.5f;
+        Assert.True(m.Version > v);
+        Assert.Equal(0.5f, m.FinalColor.A);
+        Assert.True(m.IsTransparent);
+        v = m.Version;
+        m.Color = Engine.Core.Color.Red; // same value: no change
+        Assert.Equal(v, m.Version);
+        var c = m.Clone();
+        c.Emission = Engine.Core.Color.White;
+        Assert.Equal(Engine.Core.Color.Black, m.Emission);
+        Assert.Equal(0.5f, c.Alpha);
+        Assert.Equal(m.Color, c.Color);
+    }
+}

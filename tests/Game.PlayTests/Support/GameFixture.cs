@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
+using GameCore.Data;
+using Talvenor.Content;
+using Talvenor.Content.Scenes;
+
+namespace Game.PlayTests.Support;
+
+/// <summary>
+/// The real game on the headless host: fresh static state, the registered scenes, the boot scene and the
+/// first level loaded. Helpers find screen points of UI elements and world objects and tap them.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public GameFixture(int width = 1280, int height = 720, bool boot = true, int seed = 12345)
+    {
+        ResetStatics();
+        Host = new HeadlessHost(width, height, seed);
+        GameScenes.Register(Host.World);
+        if (boot) Boot();
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public LogCapture Log => Host.Log;
+    public BootParts BootParts => BootScene.Last ?? throw new InvalidOperationException("The boot scene is not built.");
+    public LevelParts Level => LevelScene.Last ?? throw new InvalidOperationException("No level scene is loaded.");
+
+    /// <summary>Builds the boot scene and steps until the first level has initialised.</summary>
+    public void Boot()
+    {
+        World.Scenes.LoadNow(GameScenes.DefaultScene);
+        if (!Host.RunUntil(() => LevelScene.Last != null && LevelContainer.level == LevelScene.Last.Level, 5f))
+            throw new InvalidOperationException("The first level did not load:\n" + string.Join("\n", Log.Texts));
+        Host.Step();
+    }
+
+    /// <summary>Taps the start page's button and steps until the level plays.</summary>
+    public void StartLevel()
+    {
+        Tap(BootParts.UI.Start.Button);
+        if (!Host.RunUntil(() => GlobalData.GameState == EGameState.Playing, 2f))
+            throw new InvalidOperationException("The level did not start.");
+    }
+
+    /// <summary>Whether the darkener's overlay is up (fading or dark).</summary>
+    public bool IsDark => BootParts.UI.Darkener.IsShown;
+
+    /// <summary>Taps the shown stage button and steps until the switch has taken effect and the screen is clear.</summary>
+    public void SwitchStage()
+    {
+        int target = GlobalData.GameStage == 2 ? 1 : 2;
+        var control = target == 2 ? BootParts.UI.Progress.stage1 : BootParts.UI.Progress.stage2;
+        Tap(control.button);
+        if (!Host.RunUntil(() => GlobalData.GameStage == target && !IsDark, 5f))
+            throw new InvalidOperationException($"The switch to stage {target} did not finish.");
+    }
+
+    // ---- screen points (pixels, origin bottom-left, y up) ----
+    public Vector2 ScreenPointOf(UIRect rect)
+    {
+        var r = rect.ScreenRect;
+        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    public Vector2 ScreenPointOf(Component uiOrWorld) => ScreenPointOf(uiOrWorld.Node);
+
+    /// <summary>The centre of a UI node, or where the main camera shows a world node.</summary>
+    public Vector2 ScreenPointOf(Node node)
+    {
+        var rect = node.Get<UIRect>();
+        if (rect != null) return ScreenPointOf(rect);
+        return ScreenPointOfWorld(node.Position);
+    }
+
+    public Vector2 ScreenPointOfWorld(Vector3 world)
+    {
+        var camera = World.Rendering.MainCamera ?? throw new InvalidOperationException("No main camera.");
+        var p = camera.WorldToScreenPoint(world);
+        if (p.Z <= 0) throw new InvalidOperationException($"{world} is behind the camera.");
+        return new Vector2(p.X, p.Y);
+    }
+
+    public bool IsOnScreen(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < World.Screen.Width && p.Y < World.Screen.Height;
+
+    // ---- pointer ----
+    public void Tap(Component target) => Host.Tap(ScreenPointOf(target));
+    public void Tap(Node target) => Host.Tap(ScreenPointOf(target));
+    public void Tap(Vector2 screenPoint) => Host.Tap(screenPoint);
+    public void TapWorld(Vector3 world) => Host.Tap(ScreenPointOfWorld(world));
+
+    public void Drag(Vector2 from, Vector2 to, float seconds = 0.4f) => Host.Drag(new[] { from, to }, seconds);
+
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 10f) => Host.RunUntil(condition, maxSeconds);
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetStatics();
+    }
+
+    private static void ResetStatics()
+    {
+        StaticState.ResetForNewRun();
+        BootScene.Last = null;
+        LevelScene.Last = null;
+    }
+}
