@@ -26,7 +26,9 @@ public static class HeadlessBench
         for (int i = 0; i < frames; i++) Step(world, warmup + i, dt);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Console.WriteLine($"objects: {objects}, tweens: {world.Tweens.Count}, renderers: {world.Rendering.Renderers.Count}, frames: {frames} after {warmup} warm-up");
+        int particles = 0;
+        for (int i = 0; i < world.Rendering.ParticleSystems.Count; i++) particles += world.Rendering.ParticleSystems[i].AliveCount;
+        Console.WriteLine($"objects: {objects}, tweens: {world.Tweens.Count}, renderers: {world.Rendering.Renderers.Count}, material swaps: {MaterialSwapper.Swaps}, live particles: {particles}, frames: {frames} after {warmup} warm-up");
         Console.WriteLine($"allocated per frame: {(double)allocated / frames:0.##} bytes");
         world.Shutdown();
         return 0;
@@ -81,6 +83,7 @@ public static class HeadlessBench
 /// <summary>A routine that swaps its renderer's shared material on a timer (the waits are reused).</summary>
 public sealed class MaterialSwapper : Component
 {
+    public static long Swaps;
     public Material A = null!, B = null!;
     private readonly WaitSeconds _wait = new(0.25f);
     private readonly WaitFrames _frames = new(3);
@@ -93,6 +96,7 @@ public sealed class MaterialSwapper : Component
         while (true)
         {
             r.Material = B;
+            Swaps++;
             yield return _wait;
             r.Material = A;
             yield return _frames;

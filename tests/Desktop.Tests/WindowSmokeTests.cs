@@ -78,17 +78,20 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(red > 1500 && blue < 100, $"button did not react to the click (red {red}, blue {blue})");
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_and_exits_with_code_2()
+    [Theory]
+    [InlineData(null, "No display found")]
+    [InlineData(":87", "cannot be opened")]
+    public void Without_a_usable_display_it_says_so_and_exits_with_code_2(string? display, string message)
     {
+        if (!OperatingSystem.IsLinux()) return;
         var run = DesktopProcess.Run("--frames 2", TimeSpan.FromSeconds(60), psi =>
         {
-            psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
+            if (display == null) psi.Environment.Remove("DISPLAY");
+            else psi.Environment["DISPLAY"] = display;
         });
-        if (!OperatingSystem.IsLinux()) return;
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("No display found", run.Stderr);
+        Assert.Contains(message, run.Stderr);
     }
 
     private static string? WaitForWindow(Process p)
