@@ -170,6 +170,17 @@ public static class ShowcaseScene
             }
         };
 
+        // The full-screen pass hook: a second button turns a grey filter over the 3D scene on and off.
+        var grey = new GrayscaleEffect();
+        GrayscaleEffect.RegisterShader();
+        scene.World.Rendering.ScreenEffects.Add(grey);
+        var greyButton = UIBuild.Button(panel.Node, "Grey", new Vector2(170, 74), UIBuild.BottomRight, new Vector2(-20, 22), 30);
+        greyButton.Node.Get<UIRect>()!.Pivot = UIBuild.BottomRight;
+        var greyImage = (Image)greyButton.TargetGraphic!;
+        greyImage.Color = new Color(0.45f, 0.47f, 0.52f);
+        greyImage.CornerRadius = 18;
+        greyButton.Clicked += () => grey.Enabled = !grey.Enabled;
+
         var fps = UIBuild.Label(canvas.Node, "", 22, new Vector2(260, 36), UIBuild.BottomRight, new Vector2(-16, 12), new Color(1, 1, 1, 0.85f), TextAlign.Right, "Frame time");
         fps.Rect.Pivot = UIBuild.BottomRight;
         fps.OutlineWidth = 1.5f;
