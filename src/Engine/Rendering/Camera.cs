@@ -64,7 +64,28 @@ public sealed class Camera : Component
 
     public Matrix4x4 ViewProjection => View * Projection;
 
-    private float TanHalfFov => MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * MathUtil.Deg2Rad * 0.5f);
+    /// <summary>
+    /// When above 0, screens narrower than this aspect widen the vertical view so the width seen at this
+    /// aspect stays in view (portrait windows then show the whole scene instead of cropping its sides).
+    /// </summary>
+    public float FitWidthAspect { get; set; }
+
+    private float TanHalfFov
+    {
+        get
+        {
+            float t = MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * MathUtil.Deg2Rad * 0.5f);
+            if (FitWidthAspect > 0f)
+            {
+                float aspect = Aspect;
+                if (aspect > 0f && aspect < FitWidthAspect) t *= FitWidthAspect / aspect;
+            }
+            return t;
+        }
+    }
+
+    /// <summary>The vertical field of view in force, after fitting the width.</summary>
+    public float EffectiveFieldOfView => 2f * MathF.Atan(TanHalfFov) * MathUtil.Rad2Deg;
 
     /// <summary>Pixels (x, y) of a world point; z is its distance along the camera's forward (negative behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)

@@ -124,4 +124,24 @@ public class CameraTests
         host.Step();
         Assert.Null(reg.MainCamera);
     }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1000, 1000)]
+    public void Fitting_the_width_keeps_a_landscape_views_side_edges_on_narrow_screens(int width, int height)
+    {
+        using var wide = new HeadlessHost(1280, 720);
+        var reference = MakeCamera(wide);
+        reference.FitWidthAspect = 1280f / 720f;
+        var edgeRay = reference.ScreenPointToRay(new Vector2(1280, 360));
+        var edgePoint = edgeRay.GetPoint(15f);
+        Assert.Equal(55f, reference.EffectiveFieldOfView, 3); // wide enough already: unchanged
+
+        using var narrow = new HeadlessHost(width, height);
+        var cam = MakeCamera(narrow);
+        cam.FitWidthAspect = 1280f / 720f;
+        var s = cam.WorldToScreenPoint(edgePoint);
+        Assert.Equal(width, s.X, 1);
+        Assert.True(cam.EffectiveFieldOfView > 55f);
+    }
 }

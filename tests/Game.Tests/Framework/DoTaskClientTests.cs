@@ -120,6 +120,20 @@ public sealed class DoTaskClientTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_step_is_logged_and_the_queue_goes_on()
+    {
+        var client = new DoTaskClient();
+        client.Add(new LongDoTask(Frames("L", 1)))
+            .Add(new ShortDoTask(() => throw new InvalidOperationException("set-up failed"), "setup"))
+            .Add(() => _log.Add("lighten"));
+        client.Execute();
+        _fx.Host.Steps(3);
+        Assert.Equal(new[] { "L>", "L<", "lighten" }, _log);
+        Assert.False(client.IsExecuting);
+        Assert.True(_fx.Host.Log.Contains("[DoTaskClient] task setup"));
+    }
+
+    [Fact]
     public void Completion_arriving_while_stopped_is_dropped()
     {
         var client = new DoTaskClient();

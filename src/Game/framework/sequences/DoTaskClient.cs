@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace GameCore.Sequences;
 
 /// <summary>
@@ -51,14 +53,26 @@ public sealed class DoTaskClient
     /// <summary>The completion signal of the running task: starts the next one.</summary>
     public void Next()
     {
-        if (!_isExecuting) return;
-        _currentTask = _sequence.Next();
-        if (_currentTask != null)
+        while (_isExecuting)
         {
-            _currentTask.Execute(_next);
-            return;
+            _currentTask = _sequence.Next();
+            if (_currentTask == null)
+            {
+                _isExecuting = false;
+                return;
+            }
+            try
+            {
+                _currentTask.Execute(_next);
+                return;
+            }
+            catch (Exception e)
+            {
+                // A failed step never completes; without this the client would stay busy for good
+                // (a stage switch would leave the screen dark). Log it and go on with the next step.
+                Log.Exception(e, "[DoTaskClient] task " + (_currentTask.TaskName ?? _currentTask.GetType().Name));
+            }
         }
-        _isExecuting = false;
     }
 
     public void Stop()
