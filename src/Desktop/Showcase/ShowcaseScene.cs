@@ -23,8 +23,8 @@ public static class ShowcaseScene
         world.Rendering.AmbientColor = new Color(0.42f, 0.45f, 0.52f);
 
         var cameraNode = new Node("Camera") { LocalPosition = new Vector3(-3.2f, 8.5f, -9.5f) };
-        cameraNode.Add(new Camera { FieldOfView = 50f, ClearColor = Color.FromHex("#8EC5E8") });
-        cameraNode.Add(new KeepHorizontalView { VerticalFov = 50f });
+        // Portrait windows widen the view so the row of shapes stays in.
+        cameraNode.Add(new Camera { FieldOfView = 50f, FitWidthAspect = 1.6f, ClearColor = Color.FromHex("#8EC5E8") });
         scene.Add(cameraNode);
         cameraNode.LookAt(new Vector3(-2.2f, 0.2f, 4.2f));
 
