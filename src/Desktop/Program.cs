@@ -47,6 +47,9 @@ world.Scenes.LoadAdditive(scene).Completed += op => { if (op.Scene != null) worl
 
 int code = host.Run();
 if (options.Frames > 0)
-    Log.Info($"{host.FramesRun} frames at {world.Screen.Width}x{world.Screen.Height}, median {host.Stats.Median(skip: 5):0.00} ms per frame");
+{
+    string alloc = double.IsNaN(host.AllocatedPerFrame) ? "" : $", {host.AllocatedPerFrame:0.#} bytes allocated per frame after warm-up";
+    Log.Info($"{host.FramesRun} frames at {world.Screen.Width}x{world.Screen.Height}, median {host.Stats.Median(skip: 5):0.00} ms per frame{alloc}");
+}
 if (file != null) { Log.RemoveSink(file); file.Dispose(); }
 return code;

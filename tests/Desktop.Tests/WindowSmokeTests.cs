@@ -65,6 +65,8 @@ public sealed class WindowSmokeTests : IDisposable
         using var p = DesktopProcess.Start($"--scene Showcase --frames 480 --size 1280x720 --screenshot \"{shot}\"");
         string? window = WaitForWindow(p);
         Assert.True(window != null, "the window never appeared");
+        // The window shows before fonts load and the scene is built on the first frame; let it settle.
+        Thread.Sleep(1000);
         // The button sits at the panel's bottom-left: (44..284, 258..332) from the window's top-left.
         // Hold the button down across frames: a press and release inside one frame is not seen.
         Xdotool($"mousemove --window {window} 164 295 sleep 0.1 mousedown 1 sleep 0.15 mouseup 1");
@@ -78,17 +80,20 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(red > 1500 && blue < 100, $"button did not react to the click (red {red}, blue {blue})");
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_and_exits_with_code_2()
+    [Theory]
+    [InlineData(null, "No display found")]
+    [InlineData(":87", "cannot be opened")]
+    public void Without_a_usable_display_it_says_so_and_exits_with_code_2(string? display, string message)
     {
+        if (!OperatingSystem.IsLinux()) return;
         var run = DesktopProcess.Run("--frames 2", TimeSpan.FromSeconds(60), psi =>
         {
-            psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
+            if (display == null) psi.Environment.Remove("DISPLAY");
+            else psi.Environment["DISPLAY"] = display;
         });
-        if (!OperatingSystem.IsLinux()) return;
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("No display found", run.Stderr);
+        Assert.Contains(message, run.Stderr);
     }
 
     private static string? WaitForWindow(Process p)

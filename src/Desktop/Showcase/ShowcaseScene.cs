@@ -23,8 +23,8 @@ public static class ShowcaseScene
         world.Rendering.AmbientColor = new Color(0.42f, 0.45f, 0.52f);
 
         var cameraNode = new Node("Camera") { LocalPosition = new Vector3(-3.2f, 8.5f, -9.5f) };
-        cameraNode.Add(new Camera { FieldOfView = 50f, ClearColor = Color.FromHex("#8EC5E8") });
-        cameraNode.Add(new KeepHorizontalView { VerticalFov = 50f });
+        // Portrait windows widen the view so the row of shapes stays in.
+        cameraNode.Add(new Camera { FieldOfView = 50f, FitWidthAspect = 1.6f, ClearColor = Color.FromHex("#8EC5E8") });
         scene.Add(cameraNode);
         cameraNode.LookAt(new Vector3(-2.2f, 0.2f, 4.2f));
 
@@ -93,6 +93,24 @@ public static class ShowcaseScene
         BuildPanel(scene, spinners, palette);
     }
 
+    private static Sprite MakeIcon(int size)
+    {
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float t = (float)y / (size - 1); // rows go bottom first
+                float dx = x - (size - 1) * 0.5f, dy = y - (size - 1) * 0.5f;
+                float ring = MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - size * 0.3f) < 1.6f ? 1f : 0f;
+                int i = (y * size + x) * 4;
+                px[i] = (byte)(255 * MathF.Max(1 - t, ring));
+                px[i + 1] = (byte)(255 * MathF.Max(0.35f, ring));
+                px[i + 2] = (byte)(255 * MathF.Max(t, ring));
+                px[i + 3] = 255;
+            }
+        return new Sprite("Showcase icon", size, size, px);
+    }
+
     private static Node Solid(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, bool shadow)
     {
         var n = new Node(name) { LocalPosition = position, LocalScale = scale };
@@ -121,11 +139,11 @@ public static class ShowcaseScene
         subtitle.VerticalAlign = VerticalAlign.Top;
 
         // A progress bar filling and emptying.
-        var barBack = UIBuild.Image(panel.Node, new Color(1, 1, 1, 0.15f), new Vector2(300, 26), UIBuild.TopLeft, new Vector2(20, -140), "Bar");
+        var barBack = UIBuild.Image(panel.Node, new Color(1, 1, 1, 0.15f), new Vector2(250, 26), UIBuild.TopLeft, new Vector2(20, -140), "Bar");
         barBack.Rect.Pivot = UIBuild.TopLeft;
         barBack.Shape = ImageShape.RoundedRect;
         barBack.CornerRadius = 13;
-        var bar = UIBuild.Image(barBack.Node, Color.FromHex("#4CD964"), new Vector2(300, 26), UIBuild.Center, default, "Bar fill");
+        var bar = UIBuild.Image(barBack.Node, Color.FromHex("#4CD964"), new Vector2(250, 26), UIBuild.Center, default, "Bar fill");
         bar.Shape = ImageShape.RoundedRect;
         bar.CornerRadius = 13;
         bar.Fill = FillMethod.Horizontal;
@@ -140,6 +158,11 @@ public static class ShowcaseScene
         dial.FillOrigin = 2;
         dial.FillAmount = 0.7f;
         Tweens.To(() => dial.FillAmount, v => dial.FillAmount = v, 0.05f, 3f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetTarget(dial);
+
+        // A sprite made in code: warm at the bottom, cool at the top, a light ring in the middle.
+        var icon = UIBuild.Image(panel.Node, Color.White, new Vector2(44, 44), UIBuild.TopRight, new Vector2(-130, -136), "Icon");
+        icon.Rect.Pivot = UIBuild.TopRight;
+        icon.Sprite = MakeIcon(32);
 
         var counter = UIBuild.Label(panel.Node, "Click the button", 26, new Vector2(430, 40), UIBuild.TopLeft, new Vector2(20, -186),
             new Color(1f, 0.93f, 0.7f), TextAlign.Left, "Counter");
@@ -169,6 +192,17 @@ public static class ShowcaseScene
                 spinners[i].TweenLocalEuler(new Vector3(0, 360, 0), 6f + i, beyond360: true).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
             }
         };
+
+        // The full-screen pass hook: a second button turns a grey filter over the 3D scene on and off.
+        var grey = new GrayscaleEffect();
+        GrayscaleEffect.RegisterShader();
+        scene.World.Rendering.ScreenEffects.Add(grey);
+        var greyButton = UIBuild.Button(panel.Node, "Grey", new Vector2(170, 74), UIBuild.BottomRight, new Vector2(-20, 22), 30);
+        greyButton.Node.Get<UIRect>()!.Pivot = UIBuild.BottomRight;
+        var greyImage = (Image)greyButton.TargetGraphic!;
+        greyImage.Color = new Color(0.45f, 0.47f, 0.52f);
+        greyImage.CornerRadius = 18;
+        greyButton.Clicked += () => grey.Enabled = !grey.Enabled;
 
         var fps = UIBuild.Label(canvas.Node, "", 22, new Vector2(260, 36), UIBuild.BottomRight, new Vector2(-16, 12), new Color(1, 1, 1, 0.85f), TextAlign.Right, "Frame time");
         fps.Rect.Pivot = UIBuild.BottomRight;

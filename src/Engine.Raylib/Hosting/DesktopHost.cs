@@ -29,6 +29,11 @@ public sealed class DesktopHost : IDisposable
     public Renderer Renderer { get; }
     public FrameStats Stats { get; } = new();
     public int FramesRun { get; private set; }
+    /// <summary>Frames after which allocation counting starts (start-up, first uploads and JIT are over).</summary>
+    public const int WarmupFrames = 60;
+    /// <summary>Managed bytes allocated on the game thread per frame since the warm-up ended.</summary>
+    public double AllocatedPerFrame => FramesRun > WarmupFrames ? (double)(_allocatedNow - _allocatedAtWarmup) / (FramesRun - WarmupFrames) : double.NaN;
+    private long _allocatedAtWarmup, _allocatedNow;
 
     /// <summary>
     /// Opens the window and builds a world of its size. Returns null, with the reason, when no
@@ -75,11 +80,13 @@ public sealed class DesktopHost : IDisposable
         int frames = _options.Frames;
         while (!RL.WindowShouldClose())
         {
+            if (FramesRun == WarmupFrames) _allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             bool last = frames > 0 && FramesRun == frames - 1;
             StepFrame(last ? _options.ScreenshotPath : null);
             Stats.Add(clock.Elapsed.TotalMilliseconds);
             FramesRun++;
+            _allocatedNow = GC.GetAllocatedBytesForCurrentThread();
             if (frames > 0 && FramesRun >= frames) break;
         }
         return 0;

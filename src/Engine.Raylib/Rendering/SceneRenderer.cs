@@ -27,13 +27,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _shadowCount;
     private int _frame;
 
-    private readonly Shader _lit;
+    private readonly LitProgram _lit;
+    private readonly LitProgram _litPoints;
+    private LitProgram _active;
     private readonly Shader _shadow;
-    private RlMaterial _litMaterial;
     private RlMaterial _shadowMaterial;
     private readonly GpuMesh _shadowQuad;
-    private readonly int _locEmission, _locUnlit, _locLightDir, _locLightColor, _locAmbient;
-    private readonly int _locPointCount, _locPointPos, _locPointColor, _locPointRange;
     private readonly Vector3[] _pointPos = new Vector3[MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[MaxPointLights];
     private readonly float[] _pointRange = new float[MaxPointLights];
@@ -41,20 +40,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _lit = LoadInstanced(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        _locEmission = RL.GetShaderLocation(_lit, "emission");
-        _locUnlit = RL.GetShaderLocation(_lit, "unlit");
-        _locLightDir = RL.GetShaderLocation(_lit, "lightDir");
-        _locLightColor = RL.GetShaderLocation(_lit, "lightColor");
-        _locAmbient = RL.GetShaderLocation(_lit, "ambient");
-        _locPointCount = RL.GetShaderLocation(_lit, "pointCount");
-        _locPointPos = RL.GetShaderLocation(_lit, "pointPos");
-        _locPointColor = RL.GetShaderLocation(_lit, "pointColor");
-        _locPointRange = RL.GetShaderLocation(_lit, "pointRange");
-        _litMaterial = RL.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
+        _lit = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _litPoints = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitPointFragment);
+        _active = _lit;
 
-        _shadow = LoadInstanced(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
+        _shadow = LitProgram.LoadInstanced(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
         _shadowMaterial = RL.LoadMaterialDefault();
         _shadowMaterial.Shader = _shadow;
         _shadowMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = new Raylib_cs.Color(10, 14, 24, (int)(255 * ShadowOpacity));
@@ -64,16 +54,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles drawn last frame (for stats).</summary>
     public int TrianglesDrawn { get; private set; }
     public int DrawCalls { get; private set; }
-
-    private static Shader LoadInstanced(string vs, string fs)
-    {
-        Shader s = RL.LoadShaderFromMemory(vs, fs);
-        if (!RL.IsShaderValid(s)) throw new InvalidOperationException("The renderer's GLSL 330 shader did not compile.");
-        // raylib feeds per-instance matrices to the attribute at the model-matrix location.
-        s.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(s, "instanceTransform");
-        s.Locs[(int)ShaderLocationIndex.MatrixMvp] = RL.GetShaderLocation(s, "mvp");
-        return s;
-    }
 
     public void Draw(World world, Camera camera)
     {
@@ -180,12 +160,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var gpu = Upload(batch.Mesh);
         var mat = batch.Material;
-        var c = mat.FinalColor;
-        _litMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = ToRl(c);
-        var e = mat.Emission;
-        RL.SetShaderValue(_lit, _locEmission, new Vector3(e.R, e.G, e.B) * e.A, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _locUnlit, mat.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        fixed (Matrix4x4* m = batch.Transforms) RL.DrawMeshInstanced(gpu.Native, _litMaterial, m, batch.Count);
+        _active.SetSurface(mat.FinalColor, mat.Emission, mat.Unlit);
+        fixed (Matrix4x4* m = batch.Transforms) RL.DrawMeshInstanced(gpu.Native, _active.Material, m, batch.Count);
     }
 
     private GpuMesh Upload(EMesh mesh)
@@ -229,16 +205,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         var a = registry.AmbientColor;
-        RL.SetShaderValue(_lit, _locLightDir, dir, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _locLightColor, color, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _locAmbient, new Vector3(a.R, a.G, a.B), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _locPointCount, points, ShaderUniformDataType.Int);
-        if (points > 0)
-        {
-            RL.SetShaderValueV<Vector3>(_lit, _locPointPos, _pointPos.AsSpan(), ShaderUniformDataType.Vec3, points);
-            RL.SetShaderValueV<Vector3>(_lit, _locPointColor, _pointColor.AsSpan(), ShaderUniformDataType.Vec3, points);
-            RL.SetShaderValueV<float>(_lit, _locPointRange, _pointRange.AsSpan(), ShaderUniformDataType.Float, points);
-        }
+        _active = points > 0 ? _litPoints : _lit;
+        _active.SetLights(dir, color, new Vector3(a.R, a.G, a.B), points, _pointPos, _pointColor, _pointRange);
     }
 
     /// <summary>Side planes and the far plane of view×projection (row vectors), normalised.</summary>
@@ -289,7 +257,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _uploaded.Clear();
         _shadowQuad.Unload();
         _particles.Dispose();
-        RL.UnloadShader(_lit);
+        _lit.Dispose();
+        _litPoints.Dispose();
         RL.UnloadShader(_shadow);
     }
 }

@@ -23,7 +23,11 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
+    // Without point lights the per-fragment loop costs a lot under software GL, so it has its own variant.
+    public const string LitFragment = LitFragmentHead + LitFragmentTail;
+    public const string LitPointFragment = LitFragmentHead + PointLightLoop + LitFragmentTail;
+
+    private const string LitFragmentHead = """
         #version 330
         in vec3 fragNormal;
         in vec3 fragPos;
@@ -42,6 +46,10 @@ internal static class ShaderSources
         {
             vec3 n = normalize(fragNormal);
             vec3 light = ambient * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
+
+        """;
+
+    private const string PointLightLoop = """
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPos[i] - fragPos;
@@ -49,6 +57,10 @@ internal static class ShaderSources
                 float fall = clamp(1.0 - dist / max(pointRange[i], 0.001), 0.0, 1.0);
                 light += pointColor[i] * fall * fall * max(dot(n, d / max(dist, 0.0001)), 0.0);
             }
+
+        """;
+
+    private const string LitFragmentTail = """
             vec3 rgb = mix(colDiffuse.rgb * light, colDiffuse.rgb, unlit) + emission;
             finalColor = vec4(rgb, colDiffuse.a);
         }

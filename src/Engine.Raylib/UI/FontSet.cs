@@ -94,7 +94,7 @@ public sealed class FontSet : IDisposable
 }
 
 /// <summary>One rasterised font with a fast codepoint → glyph lookup.</summary>
-public sealed unsafe class FontFace
+public sealed unsafe class FontFace : IGlyphMetrics
 {
     private const int DirectRange = 0x2800;
     private readonly int[] _direct = new int[DirectRange];

@@ -2,6 +2,12 @@ using System.Numerics;
 
 namespace Engine.Raylib.UI;
 
+/// <summary>How far the pen moves after a glyph at a size in pixels.</summary>
+public interface IGlyphMetrics
+{
+    float Advance(int codepoint, float sizePx);
+}
+
 /// <summary>
 /// Breaks a text into lines (on '\n' and, when wrapping, at spaces) with the real glyph advances.
 /// Keeps its line buffer between calls so laying out text every frame allocates nothing.
@@ -25,7 +31,7 @@ public sealed class TextLayout
     public float Widest { get; private set; }
 
     /// <summary>Lays the text out; <paramref name="maxWidth"/> ≤ 0 means no wrapping.</summary>
-    public int Layout(FontFace face, string text, float sizePx, float maxWidth)
+    public int Layout(IGlyphMetrics face, string text, float sizePx, float maxWidth)
     {
         Count = 0;
         Widest = 0;

@@ -1,0 +1,25 @@
+using System.Globalization;
+using FrameBench;
+
+bool headless = false;
+int objects = 500, frames = 0, width = 1280, height = 720;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--headless": headless = true; break;
+        case "--objects" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int o) && o > 0:
+            objects = o; i++; break;
+        case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f > 0:
+            frames = f; i++; break;
+        case "--size" when i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h]
+                           && int.TryParse(w, out width) && int.TryParse(h, out height):
+            i++; break;
+        default:
+            Console.Error.WriteLine($"Unknown or malformed option '{args[i]}'.");
+            Console.Error.WriteLine("Usage: FrameBench [--headless] [--objects N] [--frames N] [--size WxH]");
+            return 1;
+    }
+}
+if (frames == 0) frames = headless ? 1000 : 600;
+return headless ? HeadlessBench.Run(objects, frames) : DrawBench.Run(objects, frames, width, height);

@@ -1,0 +1,32 @@
+using Engine.Raylib.Rendering;
+using Engine.Rendering;
+
+namespace Desktop.Showcase;
+
+/// <summary>The showcase's screen effect: blends the 3D picture towards grey (shows the full-screen pass hook).</summary>
+public sealed class GrayscaleEffect : IScreenEffect
+{
+    public const string Shader = "Showcase/Grayscale";
+
+    public bool Enabled { get; set; }
+    public string ShaderName => Shader;
+    public float Blend { get; set; } = 0.85f;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float blend;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord);
+            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(c.rgb, vec3(g), blend), 1.0);
+        }
+        """;
+
+    public static void RegisterShader() =>
+        ScreenShaders.Register(Shader, Fragment, static (fx, u) => u.SetFloat("blend", ((GrayscaleEffect)fx).Blend));
+}
