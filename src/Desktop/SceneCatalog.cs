@@ -14,8 +14,7 @@ public static class SceneCatalog
     public static void RegisterAll(World world)
     {
         ShowcaseScene.Register(world);
-        // The game's scenes (the lead wires this once the game's content exists):
-        // Talvenor.Content.GameScenes.Register(world);
+        Talvenor.Content.GameScenes.Register(world);
     }
 
     public static string DefaultScene(World world) =>
