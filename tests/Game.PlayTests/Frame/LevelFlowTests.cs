@@ -70,8 +70,10 @@ public sealed class LevelFlowTests : IDisposable
         Assert.True(Dark);
         Assert.Equal(1, GlobalData.GameStage);
 
-        // While dark, the overlay takes every press: the stage button under it is not reached.
-        Assert.Same(_game.BootParts.UI.Darkener.block.Get<Engine.UI.UIRect>(), _game.World.UI.Raycast(_game.ScreenPointOf(StageButton(1))));
+        // While dark, the overlay takes presses on the world; the stage control above it stays reachable.
+        var block = _game.BootParts.UI.Darkener.block.Get<Engine.UI.UIRect>();
+        Assert.Same(block, _game.World.UI.Raycast(new System.Numerics.Vector2(640, 360)));
+        Assert.True(_game.World.UI.Raycast(_game.ScreenPointOf(StageButton(1)))!.Node.IsDescendantOf(StageButton(1)));
 
         var darkener = _game.BootParts.UI.Darkener;
         Assert.True(_game.RunUntil(() => GlobalData.GameStage == 2, 3f));
@@ -85,26 +87,53 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(2, GlobalData.GameStage);
     }
 
+    private (List<int> Stages, int DarkPhases) RunSwitches(Action<Action> duringFirstSwitch)
+    {
+        var stages = new List<int> { GlobalData.GameStage };
+        var darkener = _game.BootParts.UI.Darkener;
+        // A lighten that ends hands over to the next darken within one frame, so count full-dark arrivals.
+        int dark = 0;
+        bool wasFull = false;
+        void Watch()
+        {
+            bool full = Dark && darkener.darkImage.Alpha >= darkener.endAlpha - 1e-3f;
+            if (full && !wasFull) dark++;
+            wasFull = full;
+            if (stages[^1] != GlobalData.GameStage) stages.Add(GlobalData.GameStage);
+        }
+        _game.Tap(StageButton(1));
+        Watch();
+        duringFirstSwitch(() => { _game.Host.Step(); Watch(); });
+        Watch();
+        for (int i = 0; i < 600 && Dark; i++) { _game.Host.Step(); Watch(); }
+        for (int i = 0; i < 600 && (Dark || _game.Level.Level.IsSwitching); i++) { _game.Host.Step(); Watch(); }
+        return (stages, dark);
+    }
+
     [Fact]
-    public void Two_quick_presses_run_two_switches_in_order()
+    public void Two_quick_presses_on_the_stage_button_run_two_switches_in_order()
     {
         _game.StartLevel();
-        var switcher = _game.Level.Level;
-        switcher.SetStage2();
-        switcher.SetStage1();
-        var stages = new List<int>();
-        int dark = 0;
-        bool wasDark = false;
-        for (int i = 0; i < 300 && (stages.Count < 2 || Dark); i++)
-        {
-            _game.Host.Step();
-            if (Dark && !wasDark) dark++;
-            wasDark = Dark;
-            if (stages.Count == 0 || stages[^1] != GlobalData.GameStage) stages.Add(GlobalData.GameStage);
-        }
-        Assert.Equal(new[] { 1, 2, 1 }, stages);
+        // The second press lands a few frames into the first darken: it queues a second whole switch.
+        var (stages, darkPhases) = RunSwitches(step => { for (int i = 0; i < 3; i++) step(); _game.Tap(StageButton(1)); });
+        Assert.Equal(new[] { 1, 2 }, stages);
+        Assert.Equal(2, darkPhases);
         Assert.False(Dark);
-        Assert.Equal(1, switcher.GetStage());
+        Assert.Equal(2, GlobalData.GameStage);
+    }
+
+    [Fact]
+    public void A_press_on_the_other_stage_button_while_still_dark_switches_back_after_the_first()
+    {
+        _game.StartLevel();
+        var (stages, darkPhases) = RunSwitches(step =>
+        {
+            for (int i = 0; i < 300 && GlobalData.GameStage != 2; i++) step();
+            Assert.True(Dark);
+            _game.Tap(StageButton(2));
+        });
+        Assert.Equal(new[] { 1, 2, 1 }, stages);
+        Assert.Equal(2, darkPhases);
         Assert.True(_game.BootParts.UI.Progress.stage1.IsShown);
     }
 

@@ -19,10 +19,12 @@ namespace Talvenor.Content.UI;
 /// <summary>The screens as a designer would lay them out.</summary>
 public static class UIContent
 {
-    public const int ProgressOrder = 5;
     public const int StartOrder = 10;
     public const int EndPageOrder = 20;
     public const int DarkenerOrder = 100;
+    // The progress page sits above the darkener: the stage control stays pressable during a switch
+    // (a press then queues another switch) while the darkener blocks the world and the other pages.
+    public const int ProgressOrder = 110;
 
     public static readonly Template<DarkenerHighlightPart> HighlightMark = new("HighlightMark", BuildMark);
 

@@ -22,6 +22,9 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
 
     public int GetStage() => _stage;
 
+    /// <summary>True while a stage switch or restart is queued or running.</summary>
+    public bool IsSwitching => _client.IsExecuting;
+
     public override void Init()
     {
         _client = new DoTaskClient();
