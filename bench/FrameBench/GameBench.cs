@@ -1,0 +1,213 @@
+using System.Numerics;
+using Engine.Core;
+using GameCore.Data;
+using Talvenor.Content;
+using Talvenor.Content.Scenes;
+using Talvenor.Furnaces;
+using Talvenor.Ores;
+
+namespace FrameBench;
+
+/// <summary>
+/// The real game on the headless host, played the way a person would: start the level, load
+/// furnaces, let them smelt, go to the shooting stage and back. Counts the bytes allocated per frame
+/// over steady-state windows of each phase (taps and their effects stay outside the windows).
+/// </summary>
+public static class GameBench
+{
+    // Frames left to settle after a phase's event before its window opens.
+    private const int Settle = 150;
+
+    private readonly record struct Phase(string Name, int Frames, long Bytes, long DrawBytes)
+    {
+        public double PerFrame => Frames > 0 ? (double)Bytes / Frames : 0;
+        public double DrawPerFrame => Frames > 0 ? (double)DrawBytes / Frames : 0;
+    }
+
+    public static int Run(int frames, bool window)
+    {
+        StaticState.ResetForNewRun();
+        using GameDriver? host = window ? WindowDriver.Open() : new HeadlessDriver();
+        if (host == null) return 2;
+        var world = host.World;
+        GameScenes.Register(world);
+        var phases = new List<Phase>();
+        var events = new List<(string Name, long Bytes)>();
+        int windowFrames = Math.Max(60, frames / 5);
+        try
+        {
+            world.Scenes.LoadNow(GameScenes.DefaultScene);
+            if (!host.RunUntil(() => LevelScene.Last != null && LevelContainer.level == LevelScene.Last.Level, 5f))
+                return Fail("the first level did not load", host);
+            var boot = BootScene.Last!;
+
+            host.Steps(Settle);
+            phases.Add(Measure(host, "start page", windowFrames));
+
+            long mark = GC.GetAllocatedBytesForCurrentThread();
+            host.Tap(Centre(boot.UI.Start.Button.Node));
+            if (!host.RunUntil(() => GlobalData.GameState == EGameState.Playing, 2f)) return Fail("the level did not start", host);
+            host.Steps(Settle);
+            Event(events, "start tap and page change", ref mark);
+            phases.Add(Measure(host, "making stage, idle", windowFrames));
+
+            mark = GC.GetAllocatedBytesForCurrentThread();
+            var loaded = LoadFurnaces(host);
+            if (loaded.Count == 0) return Fail("no furnace took an ore", host);
+            host.Steps(Settle);
+            Event(events, $"loading {loaded.Count} furnaces", ref mark);
+            // The window closes before the first product appears (that is an event).
+            phases.Add(Measure(host, $"smelting ({loaded.Count} furnaces)", windowFrames, () => AnyProduct(loaded)));
+
+            mark = GC.GetAllocatedBytesForCurrentThread();
+            if (!host.RunUntil(() => AllProducts(loaded), GlobalContainer.MainConfig.FurnacePrepareTime + 5f))
+                return Fail("the furnaces did not finish", host);
+            for (int i = 0; i < loaded.Count; i++) host.Tap(FurnacePoint(world, loaded[i]));
+            host.Steps(Settle);
+            Event(events, "end of smelting, products collected", ref mark);
+
+            if (!SwitchStage(host, boot, 2)) return Fail("the switch to the shooting stage did not finish", host);
+            host.Steps(Settle);
+            Event(events, "switch to the shooting stage", ref mark);
+            phases.Add(Measure(host, "shooting stage", windowFrames));
+
+            mark = GC.GetAllocatedBytesForCurrentThread();
+            if (!SwitchStage(host, boot, 1)) return Fail("the switch back to the making stage did not finish", host);
+            host.Steps(Settle);
+            Event(events, "switch back to the making stage", ref mark);
+            phases.Add(Measure(host, "making stage, after return", windowFrames));
+
+            // A finger resting on the empty belt end, trembling up and down (never a swipe): the
+            // controls raycast for furnaces under it every frame.
+            var rest = EmptyBeltPoint(world);
+            host.Press(rest);
+            int frame = 0;
+            void Tremble() => host.Pointer = rest + new Vector2(0, MathF.Sin(frame++ * 0.2f) * 6f);
+            host.BeforeStep = Tremble;
+            host.Steps(Settle);
+            phases.Add(Measure(host, "making stage, finger held on the belt", windowFrames));
+            host.BeforeStep = null;
+            host.Release();
+        }
+        finally
+        {
+            StaticState.ResetForNewRun();
+        }
+
+        foreach (var (name, bytes) in events) Console.WriteLine($"event, {name}: {bytes} bytes");
+        Phase worst = phases[0];
+        foreach (var p in phases)
+        {
+            string draw = window ? $" ({p.DrawPerFrame:0.##} of them drawing)" : "";
+            Console.WriteLine($"{p.Name}: {p.PerFrame:0.##} bytes per frame{draw} over {p.Frames} frames");
+            if (p.PerFrame > worst.PerFrame) worst = p;
+        }
+        Console.WriteLine($"game allocated per frame: {worst.PerFrame:0.##} bytes (worst phase: {worst.Name})");
+        return 0;
+    }
+
+    private static void Event(List<(string, long)> events, string name, ref long mark)
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        events.Add((name, now - mark));
+        mark = now;
+    }
+
+    private static Phase Measure(GameDriver host, string name, int frames, Func<bool>? stopWhen = null)
+    {
+        int n = 0;
+        host.DrawBytes = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (; n < frames; n++)
+        {
+            if (stopWhen != null && stopWhen()) break;
+            host.Step();
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return new Phase(name, n, bytes, host.DrawBytes);
+    }
+
+    /// <summary>Every open furnace gets an ore of its colour: tap the ore to make it current, then the furnace.</summary>
+    private static List<Furnace> LoadFurnaces(GameDriver host)
+    {
+        var loaded = new List<Furnace>();
+        var rows = LevelContainer.furnacesManager.furnacesRows;
+        for (int r = 0; r < rows.Count; r++)
+        {
+            var spots = rows[r].spots;
+            for (int s = 0; s < spots.Count; s++)
+            {
+                if (spots[s].spawned is not Furnace furnace || !furnace.GetAvailable()) continue;
+                var ore = FirstOreOf(furnace.color);
+                if (ore == null) continue;
+                if (!host.RunUntil(() => furnace.CanPut(ore), 3f)) continue;
+                if (LevelContainer.oreConveyor.GetFirstItem() != ore)
+                {
+                    host.Tap(Screen(host.World, ore.Node.Position + new Vector3(0, 0.25f, 0)));
+                    if (!host.RunUntil(() => LevelContainer.oreConveyor.GetFirstItem() == ore, 1f)) continue;
+                }
+                host.Tap(FurnacePoint(host.World, furnace));
+                host.Steps(2);
+                if (ore.Node.Parent == furnace.Node) loaded.Add(furnace);
+            }
+        }
+        return loaded;
+    }
+
+    private static OreBase? FirstOreOf(FurnaceColor color)
+    {
+        var items = LevelContainer.oreConveyor.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].item is OreBase ore && ore.GetColor() == color && ore.IsPickable) return ore;
+        return null;
+    }
+
+    private static bool AnyProduct(List<Furnace> furnaces)
+    {
+        for (int i = 0; i < furnaces.Count; i++) if (furnaces[i].HasProduct) return true;
+        return false;
+    }
+
+    private static bool AllProducts(List<Furnace> furnaces)
+    {
+        for (int i = 0; i < furnaces.Count; i++) if (!furnaces[i].HasProduct) return false;
+        return true;
+    }
+
+    private static bool SwitchStage(GameDriver host, BootParts boot, int target)
+    {
+        var control = target == 2 ? boot.UI.Progress.stage1 : boot.UI.Progress.stage2;
+        host.Tap(Centre(control.button.Node));
+        return host.RunUntil(() => GlobalData.GameStage == target && !boot.UI.Darkener.IsShown, 5f);
+    }
+
+    /// <summary>A point on the belt behind the last ore, where a press touches nothing.</summary>
+    private static Vector2 EmptyBeltPoint(World world)
+    {
+        var conveyor = LevelContainer.oreConveyor;
+        var last = conveyor.Items[^1].item.Node.Position;
+        var dir = conveyor.Node.TransformDirection(-Vector3.UnitX);
+        return Screen(world, last + dir * 2f * conveyor.spacing);
+    }
+
+    private static Vector2 FurnacePoint(World world, Furnace furnace) => Screen(world, furnace.oreEntrance.Position + new Vector3(0, 0.2f, 0));
+
+    private static Vector2 Centre(Node uiNode)
+    {
+        var r = uiNode.Get<Engine.UI.UIRect>()!.ScreenRect;
+        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    private static Vector2 Screen(World world, Vector3 point)
+    {
+        var p = world.Rendering.MainCamera!.WorldToScreenPoint(point);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static int Fail(string what, GameDriver host)
+    {
+        Console.Error.WriteLine($"Game bench stopped: {what}.");
+        foreach (var line in host.LogLines) Console.Error.WriteLine(line);
+        return 3;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Raylib.Hosting;
+using RL = Raylib_cs.Raylib;
+
+namespace FrameBench;
+
+/// <summary>Steps the game's world one fixed frame at a time and taps it; headless or in a real window.</summary>
+public abstract class GameDriver : IDisposable
+{
+    public const float Delta = 1f / 60f;
+
+    public abstract World World { get; }
+    public abstract IEnumerable<string> LogLines { get; }
+    /// <summary>Bytes allocated while drawing since it was last reset (window only).</summary>
+    public long DrawBytes { get; set; }
+
+    public bool Pressed { get; set; }
+    public Vector2 Pointer { get; set; }
+    /// <summary>Runs before each frame (to move the pointer along a path).</summary>
+    public Action? BeforeStep { get; set; }
+
+    public abstract void Step();
+
+    public void Steps(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / Delta);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Down on one frame, up on the next.</summary>
+    public void Tap(Vector2 at)
+    {
+        Pointer = at;
+        Pressed = true;
+        Step();
+        Pressed = false;
+        Step();
+    }
+
+    public void Press(Vector2 at)
+    {
+        Pointer = at;
+        Pressed = true;
+        Step();
+    }
+
+    /// <summary>Moves the pointer, held or not, and runs a frame.</summary>
+    public void Move(Vector2 to)
+    {
+        Pointer = to;
+        Step();
+    }
+
+    public void Release()
+    {
+        Pressed = false;
+        Step();
+    }
+
+    public abstract void Dispose();
+}
+
+public sealed class HeadlessDriver : GameDriver
+{
+    private readonly HeadlessHost _host = new(1280, 720, seed: 12345);
+
+    public override World World => _host.World;
+    public override IEnumerable<string> LogLines => _host.Log.Texts;
+
+    public override void Step()
+    {
+        BeforeStep?.Invoke();
+        World.Input.SetRaw(Pressed, Pointer);
+        World.Step(Delta);
+    }
+
+    public override void Dispose() => _host.Dispose();
+}
+
+/// <summary>The desktop window with its renderer, but a scripted pointer and fixed frame time.</summary>
+public sealed class WindowDriver : GameDriver
+{
+    private readonly DesktopHost _host;
+    private readonly List<string> _log = new();
+
+    private WindowDriver(DesktopHost host)
+    {
+        _host = host;
+        host.World.Random = new Random(12345);
+    }
+
+    public static WindowDriver? Open()
+    {
+        var host = DesktopHost.Open(new DesktopOptions { Width = 1280, Height = 720, TargetFps = 0, Audio = false, Resizable = false, Title = "FrameBench" }, out string error);
+        if (host == null)
+        {
+            Console.Error.WriteLine(error);
+            return null;
+        }
+        return new WindowDriver(host);
+    }
+
+    public override World World => _host.World;
+    public override IEnumerable<string> LogLines => _log;
+
+    public override void Step()
+    {
+        BeforeStep?.Invoke();
+        World.Input.SetRaw(Pressed, Pointer);
+        World.Step(Delta);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RL.BeginDrawing();
+        _host.Renderer.Draw(World);
+        RL.EndDrawing();
+        DrawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    public override void Dispose() => _host.Dispose();
+}
