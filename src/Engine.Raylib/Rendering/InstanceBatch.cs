@@ -40,8 +40,8 @@ internal readonly struct BatchKey(Mesh mesh, Material material) : IEquatable<Bat
 }
 
 /// <summary>Far to near, so blended surfaces cover what is behind them.</summary>
-internal sealed class FarToNear : IComparer<InstanceBatch>
+internal static class FarToNear
 {
-    public static readonly FarToNear Instance = new();
-    public int Compare(InstanceBatch? a, InstanceBatch? b) => b!.SortDistance.CompareTo(a!.SortDistance);
+    // A cached delegate: List.Sort with an IComparer wraps its Compare in a new delegate on every call.
+    public static readonly Comparison<InstanceBatch> Order = static (a, b) => b.SortDistance.CompareTo(a.SortDistance);
 }

@@ -87,7 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (_blended.Count > 0)
         {
-            _blended.Sort(FarToNear.Instance);
+            _blended.Sort(FarToNear.Order);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _blended.Count; i++) { DrawBatch(_blended[i]); tris += _blended[i].Count * _blended[i].Mesh.TriangleCount; calls++; }
             Rlgl.EnableDepthMask();
