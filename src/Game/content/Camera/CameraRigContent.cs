@@ -34,7 +34,7 @@ public static class CameraRigContent
         var camera = camNode.Add(new Engine.Rendering.Camera
         {
             FieldOfView = 55f,
-            FitWidthAspect = 16f / 9f,
+            FitWidthAspect = 1.2f,
             Near = 0.1f,
             Far = 400f,
             ClearColor = new Color(0.42f, 0.6f, 0.78f),

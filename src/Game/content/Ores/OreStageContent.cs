@@ -28,7 +28,7 @@ public sealed class OreStageParts
 public static class OreStageContent
 {
     /// <summary>Where the ore conveyor stands in the making stage: in front of the furnaces, toward the camera.</summary>
-    public static readonly Vector3 ConveyorPosition = new(-4.5f, 0.7f, -2.2f);
+    public static readonly Vector3 ConveyorPosition = new(-4.5f, 0.7f, -1.8f);
     /// <summary>Where the ammo conveyor stands in the shooting stage.</summary>
     public static readonly Vector3 AmmoConveyorPosition = new(-4.5f, 0.7f, -2.2f);
 
@@ -55,8 +55,11 @@ public static class OreStageContent
 
     /// <summary>Distance between neighbouring ores on the belt.</summary>
     public const float Spacing = 1.5f;
-    /// <summary>Local x of the belt's ends: a few slots ahead of the pick slot, many behind it.</summary>
-    public const float BeltFront = 3.2f;
+    /// <summary>
+    /// Local x of the belt's ends. Swipes can put several ores ahead of the pick slot, so the belt runs on
+    /// past the screen's left edge and no ore ever stands beyond its end.
+    /// </summary>
+    public const float BeltFront = 7.5f;
     public const float BeltBack = -13.5f;
     public const float BeltWidth = 1.8f;
     /// <summary>

@@ -44,7 +44,7 @@ public static class LevelScene
         root.AddChild(makingNode);
         var making = makingNode.Add(new LevelStageMaking
         {
-            cameraPoint = CameraPointAt(makingNode, "Making camera", new Vector3(0, 11.5f, -10.5f), new Vector3(0, 0, 2.8f)),
+            cameraPoint = CameraPointAt(makingNode, "Making camera", new Vector3(0, 13.5f, -6.2f), new Vector3(0, 0.2f, 2.4f)),
         });
         var makingRoot = new Node("Making parts");
         makingNode.AddChild(makingRoot);
