@@ -148,7 +148,7 @@ public static class FurnaceTemplate
 
         furnace.furnaceUnlocker = unlocker;
         // The ore rests on the sill and hops in through the middle of the opening, clear of the lintel.
-        furnace.orePlace = Child(root, "OrePlace", new Vector3(0, 0.36f, Front + 0.4f));
+        furnace.orePlace = Child(root, "OrePlace", new Vector3(0, 0.36f, Front + 0.56f));
         furnace.oreEntrance = Child(root, "OreEntrance", new Vector3(0, 0.45f, Front - 0.45f));
         furnace.productSpawnPoint = Child(root, "ProductPoint", new Vector3(0, 0.64f, Front + 0.3f));
         furnace.door = door;
