@@ -36,9 +36,10 @@ public static class OreTemplates
         model.AddChild(outline);
         var renderer = outline.Add(new MeshRenderer { Mesh = look.Shell, Material = look.Normal });
 
-        var center = new Node("Center") { LocalPosition = new Vector3(0, 1.25f, 0) };
+        // Label points stand high enough that the label clears the rock under the steep making camera.
+        var center = new Node("Center") { LocalPosition = new Vector3(0, 1.7f, 0) };
         root.AddChild(center);
-        var colorPoint = new Node("ColorPoint") { LocalPosition = new Vector3(0, 1.1f, 0) };
+        var colorPoint = new Node("ColorPoint") { LocalPosition = new Vector3(0, 1.6f, 0) };
         root.AddChild(colorPoint);
 
         var collider = root.Add(new SphereCollider { Radius = 0.7f, Center = new Vector3(0, ModelHeight, 0) });
