@@ -78,6 +78,6 @@ public sealed class MakingLayoutTests
         float slot = MathF.Abs(game.ScreenPointOfWorld(conveyor.Items[1].item.Node.Position).X
             - game.ScreenPointOfWorld(conveyor.Items[0].item.Node.Position).X);
         float swipe = game.World.FindFirst<Talvenor.Levels.OreControls>()!.swipeAmount;
-        Assert.InRange(swipe / slot, 0.8f, 1.25f);
+        Assert.True(swipe / slot is >= 0.8f and <= 1.25f, $"swipe {swipe} px, slot {slot} px");
     }
 }
