@@ -74,6 +74,20 @@ public sealed class MakingLayoutTests
     public void One_swipe_is_about_one_ore_slot_on_screen(int width, int height)
     {
         using var game = Started(width, height);
+        AssertSwipeIsOneSlot(game);
+    }
+
+    [Fact]
+    public void After_the_window_turns_to_portrait_a_swipe_is_still_one_ore_slot()
+    {
+        using var game = Started(1280, 720);
+        game.World.Screen.Resize(720, 1280);
+        game.RunSeconds(0.2f);
+        AssertSwipeIsOneSlot(game);
+    }
+
+    private static void AssertSwipeIsOneSlot(GameFixture game)
+    {
         var conveyor = LevelContainer.oreConveyor;
         float slot = MathF.Abs(game.ScreenPointOfWorld(conveyor.Items[1].item.Node.Position).X
             - game.ScreenPointOfWorld(conveyor.Items[0].item.Node.Position).X);

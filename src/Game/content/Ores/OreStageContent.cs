@@ -47,6 +47,7 @@ public static class OreStageContent
         var parts = Build(makingRoot, playerData, Products, ConveyorPosition, screenWidth, screenHeight);
         making.initializers.Add(parts.ConveyorInit);
         making.initializers.Add(parts.ControlsInit);
+        parts.Controls.Node.Add(new SwipeAmountFitter { controls = parts.Controls });
         var ammo = AmmoConveyorContent.Build(shootingRoot, AmmoConveyorPosition);
         containerInit.oreSpawner = parts.Spawner;
         containerInit.oreConveyor = parts.Conveyor;
