@@ -24,6 +24,12 @@ public static class CameraRigContent
     public static Curve MoveCurve() => new(
         new Keyframe(0f, 0.6f), new Keyframe(0.5f, 1.4f), new Keyframe(1f, 0.6f));
 
+    /// <summary>
+    /// Windows narrower than this widen the view to keep this aspect's width. Below 16:9, so a portrait
+    /// window keeps the stages large instead of showing the full landscape width with empty sky and grass.
+    /// </summary>
+    public const float FitWidthAspect = 1.2f;
+
     public static CameraRig Build(Node? parent = null)
     {
         var root = new Node("CameraRig");
@@ -34,7 +40,7 @@ public static class CameraRigContent
         var camera = camNode.Add(new Engine.Rendering.Camera
         {
             FieldOfView = 55f,
-            FitWidthAspect = 16f / 9f,
+            FitWidthAspect = FitWidthAspect,
             Near = 0.1f,
             Far = 400f,
             ClearColor = new Color(0.42f, 0.6f, 0.78f),

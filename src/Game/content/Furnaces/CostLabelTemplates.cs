@@ -12,6 +12,7 @@ namespace Talvenor.Content.Furnaces;
 public static class CostLabelTemplates
 {
     public const int CanvasOrder = 1;
+    public const float LabelMatch = 0.35f;
 
     private static readonly Color BackColor = new(0.08f, 0.09f, 0.11f, 0.78f);
     private static readonly Color BuyColor = Color.FromHex("#FFFFFF");
@@ -28,6 +29,10 @@ public static class CostLabelTemplates
     public static CostDisplayFactory BuildFactory(Node levelRoot)
     {
         var canvas = UIBuild.Canvas("CostLabels", CanvasOrder);
+        // Labels stand on things in the world, so they shrink with the scene on narrow windows, where the
+        // camera widens its view (about 0.83 of the landscape size at 720x1280), rather than keep the
+        // size of the screen's buttons.
+        canvas.MatchWidthOrHeight = LabelMatch;
         canvas.Node.SetParent(levelRoot);
         var factory = canvas.Node.Add(new CostDisplayFactory
         {

@@ -56,7 +56,7 @@ public static class FurnaceArea
             elements =
             {
                 Element(rowNodes[0], new Vector3(0, 0, 0.9f), 1.3f),
-                Element(rowNodes[1], new Vector3(0, 1.1f, 5.2f), 1.3f),
+                Element(rowNodes[1], new Vector3(0, 1.1f, 4.9f), 1.3f),
                 Hidden(rowNodes[2]),
                 Element(decks[0], new Vector3(0, -0.1f, 0), new Vector3(Columns * Spacing + 0.6f, 0.3f, 2.6f)),
             },

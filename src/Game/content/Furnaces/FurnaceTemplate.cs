@@ -111,12 +111,15 @@ public static class FurnaceTemplate
             maxIntensity = 2.6f,
         });
 
-        // Progress bar above the door: a dark track and a green fill growing from the left.
-        var barRoot = Child(model, "Bar", new Vector3(0, 1.4f, Front - 0.06f));
-        barRoot.LocalScale = new Vector3(1.5f, 0.26f, 0.05f);
-        Box(barRoot, "Track", Vector3.Zero, Vector3.One, FurnacePalette.BarTrack);
-        var green = Child(barRoot, "GreenBar", new Vector3(-0.5f, 0, -0.6f));
-        var fill = Box(green, "Fill", new Vector3(0.5f, 0, 0), new Vector3(1f, 0.72f, 1f), FurnacePalette.BarFill);
+        // Progress bar on the crown's front edge: the camera looks down on the furnaces, so a bar lying on
+        // top reads at almost full size, and no door, ore or front row hides it.
+        const float barY = Height + 0.4f, barZ = Front + 0.36f, barW = 1.6f, barD = 0.46f;
+        // The empty track belongs to a working furnace; only the green fill shows and hides with smelting.
+        var barRoot = Child(extras, "Bar", new Vector3(0, barY, barZ));
+        Box(barRoot, "Frame", Vector3.Zero, new Vector3(barW + 0.1f, 0.04f, barD + 0.1f), FurnacePalette.BarFrame);
+        Box(barRoot, "Track", new Vector3(0, 0.02f, 0), new Vector3(barW, 0.04f, barD), FurnacePalette.BarTrack);
+        var green = Child(model, "GreenBar", new Vector3(-barW / 2f + 0.05f, barY + 0.04f, barZ));
+        var fill = Box(green, "Fill", new Vector3(barW / 2f - 0.05f, 0, 0), new Vector3(barW - 0.1f, 0.04f, barD - 0.12f), FurnacePalette.BarFill);
         var bar = root.Add(new FurnaceProgBar { greenBar = green, renderer = fill, fullVal = 1f });
 
         var shake = root.Add(new FurnaceShakeEffect
@@ -129,7 +132,8 @@ public static class FurnaceTemplate
             durationLoaded = 0.35f,
         });
 
-        var centerPoint = Child(root, "CenterPoint", new Vector3(0, Height + 1.5f, 0));
+        // The price stands on the crown, on the furnace itself rather than in the air above the back row.
+        var centerPoint = Child(root, "CenterPoint", new Vector3(0, Height + 0.6f, -0.2f));
         var unlocker = root.Add(new FurnaceUnlocker
         {
             centerPoint = centerPoint,
@@ -143,8 +147,9 @@ public static class FurnaceTemplate
         AddPart(unlocker, colorer, chimneyCap);
 
         furnace.furnaceUnlocker = unlocker;
-        furnace.orePlace = Child(root, "OrePlace", new Vector3(0, 0.6f, Front + 0.4f));
-        furnace.oreEntrance = Child(root, "OreEntrance", new Vector3(0, 0.78f, Front - 0.45f));
+        // The ore rests on the sill and hops in through the middle of the opening, clear of the lintel.
+        furnace.orePlace = Child(root, "OrePlace", new Vector3(0, 0.36f, Front + 0.56f));
+        furnace.oreEntrance = Child(root, "OreEntrance", new Vector3(0, 0.45f, Front - 0.45f));
         furnace.productSpawnPoint = Child(root, "ProductPoint", new Vector3(0, 0.64f, Front + 0.3f));
         furnace.door = door;
         furnace.furnaceProgBar = bar;

@@ -3,6 +3,7 @@ using Engine.Core;
 using GameCore.Levels;
 using Talvenor.Cannons;
 using Talvenor.Content.Ammo;
+using Talvenor.Content.Camera;
 using Talvenor.Furnaces;
 using Talvenor.Levels;
 using Talvenor.Ores;
@@ -28,7 +29,7 @@ public sealed class OreStageParts
 public static class OreStageContent
 {
     /// <summary>Where the ore conveyor stands in the making stage: in front of the furnaces, toward the camera.</summary>
-    public static readonly Vector3 ConveyorPosition = new(-4.5f, 0.7f, -2.2f);
+    public static readonly Vector3 ConveyorPosition = new(-4.5f, 0.7f, -1.8f);
     /// <summary>Where the ammo conveyor stands in the shooting stage.</summary>
     public static readonly Vector3 AmmoConveyorPosition = new(-4.5f, 0.7f, -2.2f);
 
@@ -39,13 +40,14 @@ public static class OreStageContent
     /// join the stage's list), the ammo conveyor in the shooting stage, and the container entries. Until
     /// the save exists the player starts with the first wave's ore.
     /// </summary>
-    public static OreStageParts BuildInLevel(Node makingRoot, Node shootingRoot, LevelStageMaking making, LevelContainerInit containerInit, PlayerData? playerData, int screenWidth)
+    public static OreStageParts BuildInLevel(Node makingRoot, Node shootingRoot, LevelStageMaking making, LevelContainerInit containerInit, PlayerData? playerData, int screenWidth, int screenHeight)
     {
         playerData ??= new PlayerData();
         FirstLevelOre.GiveNewGameOre(playerData);
-        var parts = Build(makingRoot, playerData, Products, ConveyorPosition, screenWidth);
+        var parts = Build(makingRoot, playerData, Products, ConveyorPosition, screenWidth, screenHeight);
         making.initializers.Add(parts.ConveyorInit);
         making.initializers.Add(parts.ControlsInit);
+        parts.Controls.Node.Add(new SwipeAmountFitter { controls = parts.Controls });
         var ammo = AmmoConveyorContent.Build(shootingRoot, AmmoConveyorPosition);
         containerInit.oreSpawner = parts.Spawner;
         containerInit.oreConveyor = parts.Conveyor;
@@ -55,22 +57,35 @@ public static class OreStageContent
 
     /// <summary>Distance between neighbouring ores on the belt.</summary>
     public const float Spacing = 1.5f;
-    /// <summary>Local x of the belt's ends: a few slots ahead of the pick slot, many behind it.</summary>
-    public const float BeltFront = 3.2f;
+    /// <summary>
+    /// Local x of the belt's ends. Swipes can put several ores ahead of the pick slot, so the belt runs on
+    /// past the screen's left edge and no ore ever stands beyond its end.
+    /// </summary>
+    public const float BeltFront = 7.5f;
     public const float BeltBack = -13.5f;
     public const float BeltWidth = 1.8f;
+    /// <summary>Screen pixels of horizontal drag per swipe on a 1280x720 screen: one ore slot there.</summary>
+    public const float SwipePixelsAt720p = 85f;
+
     /// <summary>
-    /// Screen pixels of horizontal drag per swipe on a 1280 px wide screen, about one ore slot there. The
-    /// camera keeps the landscape width on narrow screens, so the slot's size in pixels follows the width.
+    /// The swipe distance for a screen: one ore slot in pixels. The slot follows the scene's scale, which
+    /// goes with the height on wide screens and with the width on screens narrower than the camera's fit
+    /// aspect, where the camera widens its view.
     /// </summary>
-    public const float SwipePixelsAt1280 = 70f;
+    public static float SwipeAmountFor(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return SwipePixelsAt720p;
+        float fit = CameraRigContent.FitWidthAspect;
+        float scale = screenWidth >= fit * screenHeight ? screenHeight / 720f : screenWidth / (720f * fit);
+        return SwipePixelsAt720p * scale;
+    }
 
     /// <summary>
     /// Builds the ore conveyor under <paramref name="parent"/> at <paramref name="position"/>. The belt is
     /// turned so that its front points to the screen's left (world -x): a drag to the left pulls the next
     /// ore onto the pick slot.
     /// </summary>
-    public static OreStageParts Build(Node parent, PlayerData playerData, OreProducts products, Vector3 position, int screenWidth = 1280)
+    public static OreStageParts Build(Node parent, PlayerData playerData, OreProducts products, Vector3 position, int screenWidth = 1280, int screenHeight = 720)
     {
         var root = new Node("Ore conveyor")
         {
@@ -113,7 +128,7 @@ public static class OreStageContent
         root.AddChild(controlsNode);
         var controls = controlsNode.Add(new OreControls
         {
-            swipeAmount = SwipePixelsAt1280 * screenWidth / 1280f,
+            swipeAmount = SwipeAmountFor(screenWidth, screenHeight),
             conveyorBase = conveyor,
         });
         var controlsInit = controlsNode.Add(new ControlsInit());

@@ -13,8 +13,8 @@ namespace Talvenor.Content.Ores;
 public static class OreTemplates
 {
     /// <summary>Height of the ore's middle above the belt.</summary>
-    public const float ModelHeight = 0.42f;
-    public const float ModelSize = 0.95f;
+    public const float ModelHeight = 0.48f;
+    public const float ModelSize = 1.1f;
 
     // Fast out of the door, easing in to its place inside.
     private static readonly Curve SlideCurve = new(new Keyframe(0f, 1.6f), new Keyframe(1f, 0.6f));
@@ -36,12 +36,13 @@ public static class OreTemplates
         model.AddChild(outline);
         var renderer = outline.Add(new MeshRenderer { Mesh = look.Shell, Material = look.Normal });
 
-        var center = new Node("Center") { LocalPosition = new Vector3(0, 1.25f, 0) };
+        // Label points stand high enough that the label clears the rock under the steep making camera.
+        var center = new Node("Center") { LocalPosition = new Vector3(0, 1.7f, 0) };
         root.AddChild(center);
-        var colorPoint = new Node("ColorPoint") { LocalPosition = new Vector3(0, 1.1f, 0) };
+        var colorPoint = new Node("ColorPoint") { LocalPosition = new Vector3(0, 1.6f, 0) };
         root.AddChild(colorPoint);
 
-        var collider = root.Add(new SphereCollider { Radius = 0.6f, Center = new Vector3(0, ModelHeight, 0) });
+        var collider = root.Add(new SphereCollider { Radius = 0.7f, Center = new Vector3(0, ModelHeight, 0) });
         var mover = root.Add(new OreMover
         {
             movable = root,

@@ -44,7 +44,7 @@ public static class LevelScene
         root.AddChild(makingNode);
         var making = makingNode.Add(new LevelStageMaking
         {
-            cameraPoint = CameraPointAt(makingNode, "Making camera", new Vector3(0, 11.5f, -10.5f), new Vector3(0, 0, 2.8f)),
+            cameraPoint = CameraPointAt(makingNode, "Making camera", new Vector3(0, 13.5f, -6.2f), new Vector3(0, 0.2f, 2.4f)),
         });
         var makingRoot = new Node("Making parts");
         makingNode.AddChild(makingRoot);
@@ -81,7 +81,7 @@ public static class LevelScene
 
         // ---- stage content: each owner adds its one call here (it fills the stage lists and the container init) ----
         Furnaces.FurnaceStageContent.Build(root, makingRoot, making, containerInit, GameCore.Data.GlobalContainer.MainConfig);
-        Ores.OreStageContent.BuildInLevel(makingRoot, shootingRoot, making, containerInit, GameCore.Data.GlobalContainer.PlayerData, scene.World.Screen.Width);
+        Ores.OreStageContent.BuildInLevel(makingRoot, shootingRoot, making, containerInit, GameCore.Data.GlobalContainer.PlayerData, scene.World.Screen.Width, scene.World.Screen.Height);
 
         Last = parts;
         scene.Add(root);

@@ -20,7 +20,7 @@ public static class Scenery
         {
             Props.Tree(env, new Vector3(-14f + i * 7f, 0, 14f + (i % 2) * 2f), 1.1f + (i % 3) * 0.2f);
         }
-        Props.Tree(env, new Vector3(-11f, 0, -3f));
+        Props.Tree(env, new Vector3(-12.5f, 0, 0.5f));
         Props.Tree(env, new Vector3(11.5f, 0, -2f), 0.9f);
         Props.Rock(env, new Vector3(-9f, 0.2f, -5f));
         Props.Rock(env, new Vector3(9.5f, 0.2f, -6f), 0.8f);

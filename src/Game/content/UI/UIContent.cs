@@ -213,8 +213,10 @@ public static class UIContent
         var image = node.Add(new Image { Color = color, Shape = ImageShape.RoundedRect, CornerRadius = 30 });
         node.SetParent(parent);
         var caption = UIBuild.Label(node, "GO TO", 26, new Vector2(300, 34), UIBuild.Top, new Vector2(0, -14),
-            new Color(1f, 1f, 1f, 0.85f), name: "Caption");
+            Color.White, name: "Caption");
         caption.Bold = true;
+        caption.OutlineColor = UIPalette.Outline;
+        caption.OutlineWidth = 2;
         var main = UIBuild.Label(node, stageName + " >", 44, new Vector2(300, 64), UIBuild.Bottom, new Vector2(0, 18),
             Color.White, name: "Stage");
         main.Bold = true;
