@@ -18,4 +18,5 @@ internal sealed class Routine
     public long WaitUntilFrame;
     public Func<bool>? Condition;
     public RoutineHandle Awaited;
+    public long AdvancedFrame = -1;
 }

@@ -73,7 +73,8 @@ public sealed class RoutineRunner
             for (int i = 0; i < count; i++)
             {
                 var r = _active[i];
-                if (!r.Active || !IsReady(r)) continue;
+                // A routine already stepped this frame (started during Update or input) waits for the next one.
+                if (!r.Active || r.AdvancedFrame == _world.Time.FrameCount || !IsReady(r)) continue;
                 Advance(r);
             }
         }
@@ -115,6 +116,7 @@ public sealed class RoutineRunner
     private void Advance(Routine r)
     {
         var t = _world.Time;
+        r.AdvancedFrame = t.FrameCount;
         while (r.Active && r.Stack.Count > 0)
         {
             var top = r.Stack[^1];

@@ -152,4 +152,31 @@ public class RoutineTests
         host.Steps(2);
         Assert.Equal(new[] { "until", "after" }, log);
     }
+
+    private sealed class StartsInUpdate : Component
+    {
+        public readonly List<long> Frames = new();
+        public bool Launched;
+        protected internal override void Update()
+        {
+            if (Launched) return;
+            Launched = true;
+            StartRoutine(Loop());
+        }
+        private IEnumerator Loop()
+        {
+            while (true) { Frames.Add(Time.FrameCount); yield return null; }
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_during_update_resumes_on_the_next_frame_not_twice_in_this_one()
+    {
+        using var host = new HeadlessHost();
+        var c = new Node("n").Add<StartsInUpdate>();
+        host.World.Add(c.Node);
+        host.Steps(3);
+        Assert.Equal(3, c.Frames.Count);
+        Assert.Equal(c.Frames.Distinct().Count(), c.Frames.Count);
+    }
 }

@@ -59,6 +59,23 @@ public sealed class InputManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_press_that_a_button_took_is_not_a_scene_click_even_when_the_button_hides_itself()
+    {
+        // The start page works this way: its button hides the page and enables scene input on the press.
+        var canvas = UIBuild.Canvas(_fx.World, "Start", 10);
+        var start = UIBuild.Button(canvas.Node, "Start", new Vector2(300, 300), UIBuild.BottomLeft, new Vector2(700, 350));
+        start.PointerDown += () => { start.Node.SetActive(false); _input.IsEnabled = true; };
+        _fx.Host.Step();
+        Assert.False(_input.IsEnabled);
+        _fx.Host.Press(_scene);
+        Assert.True(_input.IsEnabled);
+        Assert.False(_input.GetIfClick());
+        _fx.Host.Release(_scene);
+        // The release lands on the uncovered scene and is reported as any release there.
+        Assert.Equal(new[] { "moved 0,0", "release 800,500" }, _events);
+    }
+
+    [Fact]
     public void Restart_during_a_drag_measures_from_the_restart()
     {
         _input.IsEnabled = true;

@@ -34,7 +34,7 @@ public sealed class InputManager : Component, IInputManager
         }
     }
 
-    public bool GetIfClick() => World.Input.Down && !IsPointerOverUIElement();
+    public bool GetIfClick() => World.Input.Down && !IsPointerOverUIElement() && !PressTakenByUI();
 
     public bool GetIfPressed() => World.Input.Held;
 
@@ -51,6 +51,14 @@ public sealed class InputManager : Component, IInputManager
         for (int i = 0; i < _hits.Count; i++)
             if (_hits[i].Node.Layer == UILayer) return true;
         return false;
+    }
+
+    // A press that landed on a UI element stays the UI's even when that element hid itself in response
+    // (the start page does), so it never also acts on the scene that the page uncovered.
+    private bool PressTakenByUI()
+    {
+        var pressed = World.UI.PressedElement;
+        return pressed != null && pressed.Node.Layer == UILayer;
     }
 
     // A failing subscriber is logged; the checking routine must survive it or input would stop for good.
@@ -70,7 +78,7 @@ public sealed class InputManager : Component, IInputManager
             if (pointer.Down)
             {
                 remembered = GetPosition();
-                if (!IsPointerOverUIElement()) Raise(OnClick, remembered, nameof(OnClick));
+                if (!IsPointerOverUIElement() && !PressTakenByUI()) Raise(OnClick, remembered, nameof(OnClick));
             }
             if (pointer.Up)
             {
