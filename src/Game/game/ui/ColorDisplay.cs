@@ -51,29 +51,8 @@ public sealed class ColorDisplay : Component, IColorDisplay
 
     private void SetColoredImage(FurnaceColor color)
     {
-        switch (color)
-        {
-            case FurnaceColor.Gold:
-                circleImage.Sprite = goldImage;
-                circleImage.Node.SetActive(true);
-                break;
-            case FurnaceColor.Black:
-                circleImage.Sprite = blackImage;
-                circleImage.Node.SetActive(true);
-                break;
-            default:
-                circleImage.Node.SetActive(false);
-                break;
-        }
+        ScreenFollow.ShowColorBadge(circleImage, goldImage, blackImage, color);
     }
 
-    private IEnumerator Following()
-    {
-        var rect = Get<UIRect>();
-        while (_followTarget != null && !_followTarget.IsDestroyed)
-        {
-            ScreenFollow.Place(rect, _followTarget);
-            yield return null;
-        }
-    }
+    private IEnumerator Following() => ScreenFollow.Following(Get<UIRect>(), _followTarget);
 }

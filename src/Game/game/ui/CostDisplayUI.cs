@@ -66,20 +66,7 @@ public sealed class CostDisplayUI : Component, ICostDisplay
 
     public void SetColoredImage(FurnaceColor color)
     {
-        switch (color)
-        {
-            case FurnaceColor.Gold:
-                circleImage.Sprite = goldImage;
-                circleImage.Node.SetActive(true);
-                break;
-            case FurnaceColor.Black:
-                circleImage.Sprite = blackImage;
-                circleImage.Node.SetActive(true);
-                break;
-            default:
-                circleImage.Node.SetActive(false);
-                break;
-        }
+        ScreenFollow.ShowColorBadge(circleImage, goldImage, blackImage, color);
     }
 
     private void DestroySelf()
@@ -87,13 +74,5 @@ public sealed class CostDisplayUI : Component, ICostDisplay
         if (!Node.IsDestroyed) Node.Destroy();
     }
 
-    private IEnumerator Following()
-    {
-        var rect = Get<UIRect>();
-        while (_followTarget != null && !_followTarget.IsDestroyed)
-        {
-            ScreenFollow.Place(rect, _followTarget);
-            yield return null;
-        }
-    }
+    private IEnumerator Following() => ScreenFollow.Following(Get<UIRect>(), _followTarget);
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
@@ -15,5 +16,34 @@ internal static class ScreenFollow
         if (cam == null || cam.IsDestroyed) return;
         var p = cam.WorldToScreenPoint(target.Position);
         rect.ScreenPosition = new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A routine that keeps the rect on its target each frame until the target is gone.</summary>
+    public static IEnumerator Following(UIRect? rect, Node? target)
+    {
+        while (target != null && !target.IsDestroyed)
+        {
+            Place(rect, target);
+            yield return null;
+        }
+    }
+
+    /// <summary>Shows the badge of a colour of ore (none for the default colour).</summary>
+    public static void ShowColorBadge(Image circleImage, Sprite? goldImage, Sprite? blackImage, Talvenor.Furnaces.FurnaceColor color)
+    {
+        switch (color)
+        {
+            case Talvenor.Furnaces.FurnaceColor.Gold:
+                circleImage.Sprite = goldImage;
+                circleImage.Node.SetActive(true);
+                break;
+            case Talvenor.Furnaces.FurnaceColor.Black:
+                circleImage.Sprite = blackImage;
+                circleImage.Node.SetActive(true);
+                break;
+            default:
+                circleImage.Node.SetActive(false);
+                break;
+        }
     }
 }
