@@ -101,22 +101,6 @@ public sealed class CannonAmmoPack : WeaponAmmoBase
         }
     }
 
-    private IEnumerator FlyingModel(AmmoForShooting model, Vector3 pos, float endScale, float time)
-    {
-        var node = model.Node;
-        var start = node.Position;
-        float startScale = node.LocalScale.X;
-        float elapsed = 0f;
-        while (elapsed < time)
-        {
-            if (AmmoFlight.Gone(node)) yield break;
-            float u = elapsed / time;
-            float c = MathUtil.Clamp01(u);
-            node.Position = start + (pos - start) * c;
-            node.LocalScale = new Vector3(startScale + (endScale - startScale) * c);
-            elapsed += AmmoFlight.DeltaTime * AmmoFlight.Speed(loadingCurve, u);
-            yield return null;
-        }
-        if (!AmmoFlight.Gone(node)) node.Position = pos;
-    }
+    private IEnumerator FlyingModel(AmmoForShooting model, Vector3 pos, float endScale, float time) =>
+        AmmoFlight.Fly(model.Node, pos, endScale, time, loadingCurve);
 }

@@ -97,24 +97,6 @@ public sealed class TurretAmmoPack : WeaponAmmoBase
     private IEnumerator Flying(Vector3 pos, float endScale, float time)
     {
         RaiseOnTaken();
-        var start = movable.Position;
-        float startScale = movable.LocalScale.X;
-        var startRot = movable.Rotation;
-        float elapsed = 0f;
-        while (elapsed < time)
-        {
-            if (AmmoFlight.Gone(movable)) yield break;
-            float u = elapsed / time;
-            float c = MathUtil.Clamp01(u);
-            movable.Position = start + (pos - start) * c;
-            movable.Rotation = Quaternion.Normalize(Quaternion.Lerp(startRot, Quaternion.Identity, u));
-            movable.LocalScale = new Vector3(startScale + (endScale - startScale) * c);
-            elapsed += AmmoFlight.DeltaTime * AmmoFlight.Speed(loadingCurve, u);
-            yield return null;
-        }
-        if (AmmoFlight.Gone(movable)) yield break;
-        movable.Rotation = Quaternion.Identity;
-        movable.LocalScale = new Vector3(endScale);
-        movable.Position = pos;
+        yield return AmmoFlight.Fly(movable, pos, endScale, time, loadingCurve, levelRotation: true);
     }
 }

@@ -95,21 +95,6 @@ public sealed class WeaponAmmo : WeaponAmmoBase, ICannonBall
     private IEnumerator Flying(Vector3 pos, float endScale, float time)
     {
         RaiseOnTaken();
-        var start = movable.Position;
-        float startScale = movable.LocalScale.X;
-        float elapsed = 0f;
-        while (elapsed < time)
-        {
-            if (AmmoFlight.Gone(movable)) yield break;
-            float u = elapsed / time;
-            float c = MathUtil.Clamp01(u);
-            movable.Position = start + (pos - start) * c;
-            movable.LocalScale = new Vector3(startScale + (endScale - startScale) * c);
-            elapsed += AmmoFlight.DeltaTime * AmmoFlight.Speed(loadingCurve, u);
-            yield return null;
-        }
-        if (AmmoFlight.Gone(movable)) yield break;
-        movable.LocalScale = new Vector3(endScale);
-        movable.Position = pos;
+        yield return AmmoFlight.Fly(movable, pos, endScale, time, loadingCurve);
     }
 }
