@@ -116,7 +116,7 @@ public static class UIContent
     }
 
     private static T BuildEndPage<T>(string name, string titleText, Color titleColor, string buttonText, Color buttonColor)
-        where T : UIPageWithButton, new()
+        where T : EndPage, new()
     {
         var canvas = UIBuild.Canvas(name, EndPageOrder);
         var root = canvas.Node;
@@ -142,11 +142,8 @@ public static class UIContent
         page._order = EndPageOrder;
         page._button = button;
         page._btnText = label;
-        switch (page)
-        {
-            case WinPage w: w._title = title; w._animators.Add(animator); break;
-            case FailUIPage f: f._title = title; f._animators.Add(animator); break;
-        }
+        page._title = title;
+        page._animators.Add(animator);
         return page;
     }
 
