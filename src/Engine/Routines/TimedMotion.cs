@@ -12,8 +12,8 @@ namespace Engine.Routines;
 /// <item>A zero, negative or non-finite duration applies 1 at once and ends without waiting a frame.</item>
 /// <item>The curve's rate never drops below <see cref="MinRate"/>, so a curve that touches zero cannot hang it.</item>
 /// <item>When the owner node is destroyed or deactivated the motion ends without applying its end and
-///   without its end callback; yielded from a routine, it stops that whole routine, so the code
-///   after the yield (the caller's own end step) does not run either.</item>
+///   without its end callback. Yielded from a routine, the routine then goes on (a task queue waiting
+///   on it is not stuck): put the end step in the callback, not after the yield.</item>
 /// <item>Scaled game time by default, or real time.</item>
 /// </list>
 /// One instance can be reused with <see cref="Set"/> once it has ended, so a recurring motion makes no garbage.

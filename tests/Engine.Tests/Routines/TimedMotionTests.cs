@@ -91,12 +91,12 @@ public class TimedMotionTests
     }
 
     [Theory]
-    [InlineData("destroy node")]
-    [InlineData("deactivate node")]
-    [InlineData("deactivate parent")]
-    [InlineData("disable routine owner")]
-    [InlineData("destroy routine owner")]
-    public void An_owner_that_goes_away_ends_it_without_end_value_or_callback(string how)
+    [InlineData("destroy node", true)]
+    [InlineData("deactivate node", true)]
+    [InlineData("deactivate parent", true)]
+    [InlineData("disable routine owner", false)]
+    [InlineData("destroy routine owner", false)]
+    public void An_owner_that_goes_away_ends_it_without_end_value_or_callback(string how, bool routineGoesOn)
     {
         var (host, owner) = Setup();
         using var _ = host;
@@ -118,10 +118,12 @@ public class TimedMotionTests
         }
         host.Steps(20);
         Assert.Equal(0, ends);
-        Assert.Equal(new[] { "begin" }, log);
+        // A gone node ends only the motion, so whatever waits on the routine is not stuck.
+        Assert.Equal(routineGoesOn ? new[] { "begin", "after" } : new[] { "begin" }, log);
         Assert.DoesNotContain(1f, applied);
         Assert.False(handle.IsRunning);
         Assert.False(motion.IsDone);
+        Assert.Equal(routineGoesOn, motion.IsCancelled);
     }
 
     [Fact]
