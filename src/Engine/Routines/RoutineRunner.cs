@@ -29,6 +29,7 @@ public sealed class RoutineRunner
         r.Wait = WaitKind.None;
         r.Stack.Clear();
         r.Stack.Add(routine);
+        if (routine is TimedMotion m) m.Clock = _world.Time;
         _active.Add(r);
         var handle = new RoutineHandle(r);
         Advance(r);
@@ -129,7 +130,13 @@ public sealed class RoutineRunner
                 return;
             }
             if (!r.Active) return; // stopped from inside
-            if (!moved) { r.Stack.RemoveAt(r.Stack.Count - 1); continue; }
+            if (!moved)
+            {
+                // A motion whose owner went away ends the routine that waited on it, without its end step.
+                if (top is TimedMotion { IsCancelled: true }) { Stop(r); return; }
+                r.Stack.RemoveAt(r.Stack.Count - 1);
+                continue;
+            }
 
             switch (top.Current)
             {
@@ -140,6 +147,7 @@ public sealed class RoutineRunner
                 case WaitWhile w: r.Wait = WaitKind.While; r.Condition = w.Condition; if (!SafeCondition(r, false)) continue; return;
                 case WaitFrames f: r.Wait = WaitKind.Frames; r.WaitUntilFrame = t.FrameCount + Math.Max(1, f.Frames); return;
                 case RoutineHandle h: if (!h.IsRunning) continue; r.Wait = WaitKind.Handle; r.Awaited = h; return;
+                case TimedMotion motion: motion.Clock = t; r.Stack.Add(motion); continue;
                 case IEnumerator nested: r.Stack.Add(nested); continue;
                 default: r.Wait = WaitKind.Frame; return;
             }
