@@ -57,6 +57,7 @@ public sealed class HeadlessHost : IDisposable
         if (input.Width != World.Screen.Width || input.Height != World.Screen.Height) World.Screen.Resize(input.Width, input.Height);
         World.Input.SetRaw(input.Pressed, input.Position);
         World.Step(input.Delta);
+        World.Rendering.RunEffectsWithoutDevice();
     }
 
     public void Steps(int frames)
