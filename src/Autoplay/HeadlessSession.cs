@@ -15,7 +15,6 @@ public sealed class HeadlessSession : IDisposable
 {
     public HeadlessSession(int seed, int width = 1280, int height = 720, InputRecording? startFrom = null)
     {
-        StaticState.ResetForNewRun();
         Host = new HeadlessHost(width, height, seed);
         startFrom?.RestoreStartFiles(Host.World.Data.Root);
         GameScenes.Register(World);
@@ -55,6 +54,5 @@ public sealed class HeadlessSession : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        StaticState.ResetForNewRun();
     }
 }
