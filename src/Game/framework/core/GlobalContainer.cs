@@ -17,6 +17,7 @@ namespace GameCore.Data;
 public static class GlobalContainer
 {
     public static MainConfig MainConfig = null!;
+    public static GameCore.Services.Saving.DataSaver DataSaver = null!;
     public static Camera ActiveCamera = null!;
     public static Node ActiveCameraNode = null!;
     public static ICameraPointMover CameraPointMover = null!;
@@ -28,6 +29,7 @@ public static class GlobalContainer
     public static IInputManager InputManager = null!;
     public static ISoundManager SoundManager = null!;
     public static Talvenor.Player.PlayerData PlayerData = null!;
+    public static Talvenor.Levels.LevelProgress LevelProgress = null!;
     /// <summary>Set by the ore spawner each time it activates.</summary>
     public static Talvenor.Ores.ISpecialOreSpawner SpecialOreSpawner = null!;
     public static SDKManager Sdk = null!;

@@ -9,10 +9,14 @@ public static class LevelContainer
 {
     public static Level level = null!;
     public static ILevelStageSwitcher levelStageSwitcher = null!;
+    public static LevelProgressSettings currentLevelSettings = null!;
+    /// <summary>The waves' side of the enemy manager.</summary>
+    public static IEnemyWaves? enemyWaves;
     public static LevelStage shootingStage = null!;
     public static LevelStage makingStage = null!;
     public static FurnacesManager furnacesManager = null!;
     public static FurnacesPlacer furnacesPlacer = null!;
+    public static LevelSaver levelSaver = null!;
     public static Talvenor.Ores.ConveyorOreSpawner oreSpawner = null!;
     public static Talvenor.Ores.ItemConveyor oreConveyor = null!;
     public static Talvenor.Ores.ItemConveyor ammoConveyor = null!;

@@ -16,4 +16,5 @@ public static class UIContainer
     public static IUIDarkener Darkener = null!;
     public static IMoneyDropUIPool MUIDropPool = null!;
     public static IMoneyUI MoneyUI = null!;
+    public static Talvenor.Levels.LevelRewardUI LevelRewardUI = null!;
 }
