@@ -46,7 +46,8 @@ public static class FurnaceStageContent
 
     /// <summary>
     /// Builds the furnace side under the making stage: the area, the label canvas, and in the stage's
-    /// initializer list the new-game placement, the furnaces initializer and the furnaces manager.
+    /// initializer list the furnaces initializer and the furnaces manager. The furnaces themselves
+    /// come from the level restore.
     /// </summary>
     public static FurnaceStageParts Build(Node levelRoot, Node makingRoot, LevelStageMaking making, LevelContainerInit containerInit, MainConfig? config)
     {
@@ -60,7 +61,6 @@ public static class FurnaceStageContent
             furnacesManager = area.Manager,
             placer = area.Placer,
         });
-        making.initializers.Add(area.Root.Add(new NewGameFurnaces { levelZero = levelZero }));
         making.initializers.Add(area.Init);
         making.initializers.Add(area.Manager);
 

@@ -37,13 +37,12 @@ public static class OreStageContent
 
     /// <summary>
     /// The ore side of a level: the ore conveyor with its spawner in the making stage (its initializers
-    /// join the stage's list), the ammo conveyor in the shooting stage, and the container entries. Until
-    /// the save exists the player starts with the first wave's ore.
+    /// join the stage's list), the ammo conveyor in the shooting stage, and the container entries. The
+    /// player's ore comes from the level restore.
     /// </summary>
     public static OreStageParts BuildInLevel(Node makingRoot, Node shootingRoot, LevelStageMaking making, LevelContainerInit containerInit, PlayerData? playerData, int screenWidth, int screenHeight)
     {
         playerData ??= new PlayerData();
-        FirstLevelOre.GiveNewGameOre(playerData);
         var parts = Build(makingRoot, playerData, Products, ConveyorPosition, screenWidth, screenHeight);
         making.initializers.Add(parts.ConveyorInit);
         making.initializers.Add(parts.ControlsInit);

@@ -82,6 +82,7 @@ public static class LevelScene
         // ---- stage content: each owner adds its one call here (it fills the stage lists and the container init) ----
         Furnaces.FurnaceStageContent.Build(root, makingRoot, making, containerInit, GameCore.Data.GlobalContainer.MainConfig);
         Ores.OreStageContent.BuildInLevel(makingRoot, shootingRoot, making, containerInit, GameCore.Data.GlobalContainer.PlayerData, scene.World.Screen.Width, scene.World.Screen.Height);
+        Levels.LevelSaverContent.Build(root, containerInit, GameCore.Data.GlobalContainer.MainConfig, GameCore.Data.GlobalContainer.PlayerData, GameCore.Data.GlobalContainer.LevelProgress);
 
         Last = parts;
         scene.Add(root);
