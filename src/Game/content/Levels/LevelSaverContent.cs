@@ -1,26 +1,24 @@
-using Engine.Core;
-using GameCore.Data;
-using GameCore.Levels;
+using Talvenor.Content.Scenes;
 using Talvenor.Levels;
-using Talvenor.Player;
 
 namespace Talvenor.Content.Levels;
 
 /// <summary>The level's saver: what it restores into, wired to the level's parts.</summary>
 public static class LevelSaverContent
 {
-    public static LevelSaver Build(Node levelRoot, LevelContainerInit containerInit, MainConfig? config, PlayerData? playerData, LevelProgress? progress)
+    public static LevelSaver Build(LevelBuild level, LevelProgress? progress)
     {
-        var saver = levelRoot.Add(new LevelSaver
+        var init = level.ContainerInit;
+        var saver = level.Root.Add(new LevelSaver
         {
-            config = config ?? Config.MainConfigs.Create(),
-            playerData = playerData ?? new PlayerData(),
-            furnacesManager = containerInit.furnacesManager!,
-            placer = containerInit.furnacesPlacer!,
-            oreSpawner = containerInit.oreSpawner!,
+            config = level.Config,
+            playerData = level.PlayerData,
+            furnacesManager = init.furnacesManager!,
+            placer = init.furnacesPlacer!,
+            oreSpawner = init.oreSpawner!,
             levelsRepo = progress?.levelsRepo ?? LevelTable.Create(),
         });
-        containerInit.levelSaver = saver;
+        init.levelSaver = saver;
         return saver;
     }
 }

@@ -44,7 +44,7 @@ public sealed class BootParts
 public static class BootScene
 {
     /// <summary>The parts of the last boot scene built (tests look at them).</summary>
-    public static BootParts? Last { get; internal set; }
+    public static BootParts? Last { get => GameRun.Current.Built.Get<BootParts>(); internal set => GameRun.Current.Built.Set(value); }
 
     public static void Build(Scene scene)
     {
@@ -129,7 +129,7 @@ public static class BootScene
         root.AddChild(bootNode);
         var boot = bootNode.Add(new GameBoot { settings = MainConfigs.CreateBootSettings(), saver = saver, locator = locator });
 
-        Last = new BootParts
+        GameRun.Of(scene.World).Built.Set(new BootParts
         {
             Camera = rig,
             Boot = boot,
@@ -145,7 +145,7 @@ public static class BootScene
             PeriodicSaver = periodicSaver,
             Progress = progress,
             LevelDisplay = levelDisplay,
-        };
+        });
         scene.Add(root);
     }
 }
