@@ -45,6 +45,12 @@ public class SensibleStrategy : IStrategy
                 continue;
             }
             // The end pages: claim the reward, or restart the level after a loss.
+            var reward = boot.LevelDisplay.RewardUI;
+            if (reward.IsShown && reward.button.Interactable && reward.button.Node.ActiveInHierarchy)
+            {
+                foreach (var t in TapUI(ctx, reward.button.Node)) yield return t;
+                continue;
+            }
             if (ui.Win.IsOpen && ui.Win.Button.Interactable)
             {
                 foreach (var t in TapUI(ctx, ui.Win.Button.Node)) yield return t;
