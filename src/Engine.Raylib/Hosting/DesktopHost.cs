@@ -78,7 +78,7 @@ public sealed class DesktopHost : IDisposable
     {
         var clock = new Stopwatch();
         int frames = _options.Frames;
-        while (!RL.WindowShouldClose())
+        while (!RL.WindowShouldClose() && !World.Window.QuitRequested)
         {
             if (FramesRun == WarmupFrames) _allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
@@ -100,6 +100,10 @@ public sealed class DesktopHost : IDisposable
 
         Vector2 mouse = RL.GetMousePosition();
         World.Input.SetRaw(RL.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, World.Screen.Height - mouse.Y));
+        World.Input.AddWheel(RL.GetMouseWheelMove());
+        DesktopKeys.Read(World.Keys);
+        World.Window.Report(RL.IsWindowFocused(), RL.IsWindowMinimized());
+        ApplyFullscreen();
 
         float dt = FramesRun == 0 ? 1f / 60f : RL.GetFrameTime();
         World.Step(dt);
@@ -108,6 +112,19 @@ public sealed class DesktopHost : IDisposable
         Renderer.Draw(World);
         if (screenshotPath != null) Screenshot.Capture(screenshotPath);
         RL.EndDrawing();
+    }
+
+    private void ApplyFullscreen()
+    {
+        bool now = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var request = World.Window.FullscreenRequest;
+        // Borderless full screen keeps the desktop's video mode: no mode switch, quick to leave.
+        if (request.HasValue && request.Value != now)
+        {
+            RL.ToggleBorderlessWindowed();
+            now = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        }
+        if (request.HasValue || now != World.Window.IsFullscreen) World.Window.ReportFullscreen(now);
     }
 
     public void Dispose()
