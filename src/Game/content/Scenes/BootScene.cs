@@ -9,6 +9,7 @@ using Engine.Rendering;
 using GameCore.GameUI.Additional;
 using Talvenor.Content.Camera;
 using Talvenor.Content.Config;
+using Talvenor.Content.Desktop;
 using Talvenor.Content.UI;
 using Talvenor.Content.Sound;
 using Talvenor.SDK;
@@ -28,6 +29,7 @@ public sealed class BootParts
     public required UIPages UI { get; init; }
     public required MoneyUI Money { get; init; }
     public required MoneyDropUIPool MoneyDrops { get; init; }
+    public required DesktopParts Desktop { get; init; }
 }
 
 /// <summary>
@@ -70,6 +72,8 @@ public static class BootScene
         root.AddChild(uiRoot);
         var ui = UIContent.BuildPages(uiRoot);
         var money = MoneyUIContent.Build(ui);
+        // Before the boot node: the sound switches are read from their file before the music starts.
+        var desktop = DesktopContent.Build(root, sound, rig.Camera);
 
         var locators = new Node("Locators");
         root.AddChild(locators);
@@ -118,6 +122,7 @@ public static class BootScene
             UI = ui,
             Money = money.Counter,
             MoneyDrops = money.Pool,
+            Desktop = desktop,
         };
         scene.Add(root);
     }
