@@ -130,13 +130,7 @@ public sealed class RoutineRunner
                 return;
             }
             if (!r.Active) return; // stopped from inside
-            if (!moved)
-            {
-                // A motion whose owner went away ends the routine that waited on it, without its end step.
-                if (top is TimedMotion { IsCancelled: true }) { Stop(r); return; }
-                r.Stack.RemoveAt(r.Stack.Count - 1);
-                continue;
-            }
+            if (!moved) { r.Stack.RemoveAt(r.Stack.Count - 1); continue; }
 
             switch (top.Current)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using GameCore.Data;
 
 namespace PostProcessEffects;
 
@@ -18,8 +19,8 @@ public sealed class SilhouetteRenderer : ScreenEffect
     /// <summary>The silhouette texture the final composition reads; none until the first silhouette frame.</summary>
     public static RenderTexture? RenderTexture
     {
-        get => ScreenEffectsState.Current.SilhouetteTexture;
-        set => ScreenEffectsState.Current.SilhouetteTexture = value;
+        get => GameRun.Current.SilhouetteTexture;
+        set => GameRun.Current.SilhouetteTexture = value;
     }
 
     public override ScreenShader Shader => _shader;

@@ -91,12 +91,12 @@ public class TimedMotionTests
     }
 
     [Theory]
-    [InlineData("destroy node")]
-    [InlineData("deactivate node")]
-    [InlineData("deactivate parent")]
-    [InlineData("disable routine owner")]
-    [InlineData("destroy routine owner")]
-    public void An_owner_that_goes_away_ends_it_without_end_value_or_callback(string how)
+    [InlineData("destroy node", true)]
+    [InlineData("deactivate node", true)]
+    [InlineData("deactivate parent", true)]
+    [InlineData("disable routine owner", false)]
+    [InlineData("destroy routine owner", false)]
+    public void An_owner_that_goes_away_ends_it_without_end_value_or_callback(string how, bool routineGoesOn)
     {
         var (host, owner) = Setup();
         using var _ = host;
@@ -118,10 +118,12 @@ public class TimedMotionTests
         }
         host.Steps(20);
         Assert.Equal(0, ends);
-        Assert.Equal(new[] { "begin" }, log);
+        // A gone node ends only the motion, so whatever waits on the routine is not stuck.
+        Assert.Equal(routineGoesOn ? new[] { "begin", "after" } : new[] { "begin" }, log);
         Assert.DoesNotContain(1f, applied);
         Assert.False(handle.IsRunning);
         Assert.False(motion.IsDone);
+        Assert.Equal(routineGoesOn, motion.IsCancelled);
     }
 
     [Fact]
@@ -163,5 +165,22 @@ public class TimedMotionTests
         owner.StartRoutine(motion);
         Assert.True(motion.IsDone);
         Assert.True(host.Log.Contains("boom"));
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5f, 32, 32)] // the slow half of the curve
+    [InlineData(0.5f, 1f, 16, 16)] // the fast half
+    [InlineData(0f, 1f, 24, 25)]   // the whole curve: half the way slow, half fast
+    public void A_speed_window_reads_only_its_part_of_the_curve(float from, float to, int minFrames, int maxFrames)
+    {
+        var (host, owner) = Setup();
+        using var _ = host;
+        // A step: rate 0.5 before the middle, 1 from it on.
+        var step = new Curve(new Keyframe(0f, 0.5f, 0f, float.PositiveInfinity), new Keyframe(0.5f, 1f, float.PositiveInfinity, 0f), new Keyframe(1f, 1f));
+        var motion = new TimedMotion(1f, _ => { }, step).SpeedWindow(from, to);
+        owner.StartRoutine(motion);
+        int frames = 0;
+        while (!motion.IsDone && frames < 100) { host.Step(); frames++; }
+        Assert.InRange(frames, minFrames, maxFrames);
     }
 }

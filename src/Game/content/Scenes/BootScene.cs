@@ -12,6 +12,9 @@ using Talvenor.Content.Config;
 using Talvenor.Content.Desktop;
 using Talvenor.Content.UI;
 using Talvenor.Content.Sound;
+using Talvenor.Content.Levels;
+using GameCore.Services.Saving;
+using Talvenor.Levels;
 using Talvenor.SDK;
 
 namespace Talvenor.Content.Scenes;
@@ -29,6 +32,10 @@ public sealed class BootParts
     public required UIPages UI { get; init; }
     public required MoneyUI Money { get; init; }
     public required MoneyDropUIPool MoneyDrops { get; init; }
+    public required GameDataSaver Saver { get; init; }
+    public required PeriodicDataSaver PeriodicSaver { get; init; }
+    public required LevelProgress Progress { get; init; }
+    public required LevelDisplayParts LevelDisplay { get; init; }
     public required DesktopParts Desktop { get; init; }
 }
 
@@ -39,7 +46,7 @@ public sealed class BootParts
 public static class BootScene
 {
     /// <summary>The parts of the last boot scene built (tests look at them).</summary>
-    public static BootParts? Last { get; internal set; }
+    public static BootParts? Last { get => GameRun.Current.Built.Get<BootParts>(); internal set => GameRun.Current.Built.Set(value); }
 
     public static void Build(Scene scene)
     {
@@ -72,6 +79,19 @@ public static class BootScene
         root.AddChild(uiRoot);
         var ui = UIContent.BuildPages(uiRoot);
         var money = MoneyUIContent.Build(ui);
+        var levelDisplay = ProgressDisplayContent.Build(ui.Progress.Node, uiRoot);
+
+        var mainConfig = MainConfigs.Create();
+        var playerData = new Talvenor.Player.PlayerData();
+        var saver = new GameDataSaver { playerData = playerData };
+        var periodicSaver = services.Add(new PeriodicDataSaver { _saver = saver, _config = mainConfig });
+        var progress = services.Add(new LevelProgress
+        {
+            mainConfig = mainConfig,
+            progressUI = levelDisplay.ProgressUI,
+            levelsRepo = LevelTable.Create(),
+            playerData = playerData,
+        });
         // Before the boot node: the sound switches are read from their file before the music starts.
         var desktop = DesktopContent.Build(root, sound, rig.Camera);
 
@@ -87,6 +107,7 @@ public static class BootScene
             darkener = ui.Darkener,
             moneyUI = money.Counter,
             muiDropPool = money.Pool,
+            levelRewardUI = levelDisplay.RewardUI,
         });
         var locator = locators.Add(new GlobalContainerLocator
         {
@@ -94,13 +115,15 @@ public static class BootScene
             sdk = sdk,
             cameraShaker = rig.Shaker,
             cameraPointMover = rig.Mover,
-            mainConfig = MainConfigs.Create(),
+            mainConfig = mainConfig,
+            dataSaver = saver,
             levelManager = levelManager,
             input = input,
             spawnService = spawn,
             routineService = routines,
             soundManager = sound,
-            playerData = new Talvenor.Player.PlayerData(),
+            playerData = playerData,
+            LevelProgress = progress,
             defaultParent = defaultParent,
             bulletsParent = bulletsParent,
         });
@@ -108,9 +131,9 @@ public static class BootScene
         // Last, so every service above is awake when it runs.
         var bootNode = new Node("Boot");
         root.AddChild(bootNode);
-        var boot = bootNode.Add(new GameBoot { settings = MainConfigs.CreateBootSettings(), locator = locator });
+        var boot = bootNode.Add(new GameBoot { settings = MainConfigs.CreateBootSettings(), saver = saver, locator = locator });
 
-        Last = new BootParts
+        GameRun.Of(scene.World).Built.Set(new BootParts
         {
             Camera = rig,
             Boot = boot,
@@ -122,8 +145,12 @@ public static class BootScene
             UI = ui,
             Money = money.Counter,
             MoneyDrops = money.Pool,
+            Saver = saver,
+            PeriodicSaver = periodicSaver,
+            Progress = progress,
+            LevelDisplay = levelDisplay,
             Desktop = desktop,
-        };
+        });
         scene.Add(root);
     }
 }
