@@ -10,7 +10,8 @@ namespace Talvenor.Content.Ores;
 /// </summary>
 public static class FirstLevelOre
 {
-    public static IReadOnlyList<OreSpawnSettings> FirstWave { get; } = new[]
+    // Fresh units on every read: they are mutable, and runs share none of their state.
+    public static IReadOnlyList<OreSpawnSettings> FirstWave => new[]
     {
         Unit(FurnaceColor.Default),
         Unit(FurnaceColor.Default),

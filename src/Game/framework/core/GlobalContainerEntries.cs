@@ -25,6 +25,7 @@ public sealed class GlobalContainerEntries
     public IInputManager InputManager = null!;
     public ISoundManager SoundManager = null!;
     public Talvenor.Player.PlayerData PlayerData = null!;
-    public Talvenor.Ores.ISpecialOreSpawner SpecialOreSpawner = null!;
+    /// <summary>Empty until the ore spawner first activates.</summary>
+    public Talvenor.Ores.ISpecialOreSpawner? SpecialOreSpawner;
     public SDKManager Sdk = null!;
 }

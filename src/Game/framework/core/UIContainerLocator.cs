@@ -17,8 +17,22 @@ public sealed class UIContainerLocator : Component
     public IMoneyUI? moneyUI;
     public IMoneyDropUIPool? muiDropPool;
 
+    /// <summary>Names every reference this locator lacks, in one error line; true when all are set.</summary>
+    public bool CheckReferences() => new ReferenceCheck(nameof(UIContainerLocator))
+        .Need(uiManager, nameof(uiManager))
+        .Need(StartPage, nameof(StartPage))
+        .Need(ProgPage, nameof(ProgPage))
+        .Need(ProgPage == null ? null : ProgPage as IStageSwitchUI, nameof(ProgPage) + " as the stage switch control")
+        .Need(WinPage, nameof(WinPage))
+        .Need(FailPage, nameof(FailPage))
+        .Need(darkener, nameof(darkener))
+        .Need(moneyUI, nameof(moneyUI))
+        .Need(muiDropPool, nameof(muiDropPool))
+        .Report();
+
     public void Init()
     {
+        CheckReferences();
         UIContainer.UIManager = uiManager!;
         UIContainer.StartPage = StartPage!;
         UIContainer.ProgressPage = ProgPage!;
