@@ -33,7 +33,20 @@ public sealed class WiringCheckTests : IDisposable
         { "ui", new[] { "StartPage", "WinPage", "muiDropPool" } },
         { "level", new[] { "ammoConveyor" } },
         { "level", new[] { "level", "furnacesPlacer", "oreSpawner" } },
+        // Every reference field at once: a field added without its check fails here.
+        { "global", AllReferences },
+        { "ui", AllReferences },
+        { "level", AllReferences },
     };
+
+    private static readonly string[] AllReferences = { "*" };
+
+    private static string[] ReferenceFields(Component locator) => locator.GetType()
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+        .Where(f => !f.FieldType.IsValueType)
+        .OrderBy(f => f.MetadataToken)
+        .Select(f => f.Name)
+        .ToArray();
 
     [Theory]
     [MemberData(nameof(MissingReferences))]
@@ -45,6 +58,8 @@ public sealed class WiringCheckTests : IDisposable
             "ui" => _game.BootParts.UILocator,
             _ => _game.Level.ContainerInit,
         };
+        if (cleared is ["*"]) cleared = ReferenceFields(target);
+        Assert.NotEmpty(cleared);
         foreach (var name in cleared) target.GetType().GetField(name)!.SetValue(target, null);
         _game.Log.Clear();
 

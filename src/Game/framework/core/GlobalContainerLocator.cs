@@ -18,12 +18,14 @@ public sealed class GlobalContainerLocator : Component
     public ICameraShaker? cameraShaker;
     public ICameraPointMover? cameraPointMover;
     public MainConfig? mainConfig;
+    public GameCore.Services.Saving.DataSaver? dataSaver;
     public ILevelManager? levelManager;
     public IInputManager? input;
     public ISpawnService? spawnService;
     public IRoutineService? routineService;
     public ISoundManager? soundManager;
     public Talvenor.Player.PlayerData? playerData;
+    public Talvenor.Levels.LevelProgress? LevelProgress;
     public Node? defaultParent;
     public Node? bulletsParent;
 
@@ -35,12 +37,14 @@ public sealed class GlobalContainerLocator : Component
         .Need(cameraShaker, nameof(cameraShaker))
         .Need(cameraPointMover, nameof(cameraPointMover))
         .Need(mainConfig, nameof(mainConfig))
+        .Need(dataSaver, nameof(dataSaver))
         .Need(levelManager, nameof(levelManager))
         .Need(input, nameof(input))
         .Need(spawnService, nameof(spawnService))
         .Need(routineService, nameof(routineService))
         .Need(soundManager, nameof(soundManager))
         .Need(playerData, nameof(playerData))
+        .Need(LevelProgress, nameof(LevelProgress))
         .Need(defaultParent, nameof(defaultParent))
         .Need(bulletsParent, nameof(bulletsParent))
         .Report();
@@ -61,8 +65,10 @@ public sealed class GlobalContainerLocator : Component
         GlobalContainer.InputManager = input!;
         GlobalContainer.SpawnService = spawnService!;
         GlobalContainer.RoutineService = routineService!;
+        GlobalContainer.DataSaver = dataSaver!;
         GlobalContainer.SoundManager = soundManager!;
         GlobalContainer.PlayerData = playerData!;
+        GlobalContainer.LevelProgress = LevelProgress!;
         GlobalContainer.Sdk = sdk!;
         GlobalContainer.ParentService = new ParentService { DefaultParent = defaultParent, BulletsParent = bulletsParent };
         uiLocator?.Init();

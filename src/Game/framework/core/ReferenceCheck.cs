@@ -21,6 +21,13 @@ public sealed class ReferenceCheck
         return this;
     }
 
+    /// <summary>Names <paramref name="name"/> as missing unless <paramref name="ok"/> holds (a reference of the wrong kind).</summary>
+    public ReferenceCheck Expect(bool ok, string name)
+    {
+        if (!ok) _missing.Add(name);
+        return this;
+    }
+
     /// <summary>Logs one error naming every missing reference; true when nothing is missing.</summary>
     public bool Report()
     {

@@ -16,18 +16,20 @@ public sealed class UIContainerLocator : Component
     public IUIDarkener? darkener;
     public IMoneyUI? moneyUI;
     public IMoneyDropUIPool? muiDropPool;
+    public Talvenor.Levels.LevelRewardUI? levelRewardUI;
 
     /// <summary>Names every reference this locator lacks, in one error line; true when all are set.</summary>
     public bool CheckReferences() => new ReferenceCheck(nameof(UIContainerLocator))
         .Need(uiManager, nameof(uiManager))
         .Need(StartPage, nameof(StartPage))
         .Need(ProgPage, nameof(ProgPage))
-        .Need(ProgPage == null ? null : ProgPage as IStageSwitchUI, nameof(ProgPage) + " as the stage switch control")
+        .Expect(ProgPage == null || ProgPage is IStageSwitchUI, nameof(ProgPage) + " as the stage switch control")
         .Need(WinPage, nameof(WinPage))
         .Need(FailPage, nameof(FailPage))
         .Need(darkener, nameof(darkener))
         .Need(moneyUI, nameof(moneyUI))
         .Need(muiDropPool, nameof(muiDropPool))
+        .Need(levelRewardUI, nameof(levelRewardUI))
         .Report();
 
     public void Init()
@@ -43,5 +45,6 @@ public sealed class UIContainerLocator : Component
         UIContainer.Darkener = darkener!;
         UIContainer.MoneyUI = moneyUI!;
         UIContainer.MUIDropPool = muiDropPool!;
+        UIContainer.LevelRewardUI = levelRewardUI!;
     }
 }

@@ -13,6 +13,7 @@ public sealed class LevelContainerInit : Component
     public LevelStage? stage1;
     public FurnacesManager? furnacesManager;
     public FurnacesPlacer? furnacesPlacer;
+    public LevelSaver? levelSaver;
     public Talvenor.Ores.ConveyorOreSpawner? oreSpawner;
     public Talvenor.Ores.ItemConveyor? oreConveyor;
     public Talvenor.Ores.ItemConveyor? ammoConveyor;
@@ -20,10 +21,11 @@ public sealed class LevelContainerInit : Component
     /// <summary>Names every reference this level lacks, in one error line; true when all are set.</summary>
     public bool CheckReferences() => new ReferenceCheck(nameof(LevelContainerInit))
         .Need(level, nameof(level))
-        .Need(stage1, nameof(stage1))
         .Need(stage2, nameof(stage2))
+        .Need(stage1, nameof(stage1))
         .Need(furnacesManager, nameof(furnacesManager))
         .Need(furnacesPlacer, nameof(furnacesPlacer))
+        .Need(levelSaver, nameof(levelSaver))
         .Need(oreSpawner, nameof(oreSpawner))
         .Need(oreConveyor, nameof(oreConveyor))
         .Need(ammoConveyor, nameof(ammoConveyor))
@@ -40,6 +42,7 @@ public sealed class LevelContainerInit : Component
         LevelContainer.shootingStage = stage2!;
         LevelContainer.furnacesManager = furnacesManager!;
         LevelContainer.furnacesPlacer = furnacesPlacer!;
+        LevelContainer.levelSaver = levelSaver!;
         LevelContainer.oreSpawner = oreSpawner!;
         LevelContainer.oreConveyor = oreConveyor!;
         LevelContainer.ammoConveyor = ammoConveyor!;
