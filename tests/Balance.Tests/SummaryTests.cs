@@ -37,6 +37,7 @@ public sealed class SummaryTests
         Assert.Equal((3, 2, 1), (s[1].Runs, s[1].Reached, s[1].Wins));
         Assert.Equal(300, s[1].MedianSecondsToWin);
         Assert.Equal(45, s[1].MedianMoneyAtEnd);
+        Assert.Equal(2, s[1].WeaponsLostPerRun);
         Assert.Equal((0, 0, null, null), (s[2].Reached, s[2].Wins, s[2].MedianSecondsToWin, s[2].MedianMoneyAtEnd));
         Assert.Equal(2 / 3.0, s[0].WinRate, 6);
     }
