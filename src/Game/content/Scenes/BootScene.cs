@@ -9,6 +9,7 @@ using Engine.Rendering;
 using GameCore.GameUI.Additional;
 using Talvenor.Content.Camera;
 using Talvenor.Content.Config;
+using Talvenor.Content.Desktop;
 using Talvenor.Content.UI;
 using Talvenor.Content.Sound;
 using Talvenor.Content.Levels;
@@ -35,6 +36,7 @@ public sealed class BootParts
     public required PeriodicDataSaver PeriodicSaver { get; init; }
     public required LevelProgress Progress { get; init; }
     public required LevelDisplayParts LevelDisplay { get; init; }
+    public required DesktopParts Desktop { get; init; }
 }
 
 /// <summary>
@@ -90,6 +92,8 @@ public static class BootScene
             levelsRepo = LevelTable.Create(),
             playerData = playerData,
         });
+        // Before the boot node: the sound switches are read from their file before the music starts.
+        var desktop = DesktopContent.Build(root, sound, rig.Camera);
 
         var locators = new Node("Locators");
         root.AddChild(locators);
@@ -145,6 +149,7 @@ public static class BootScene
             PeriodicSaver = periodicSaver,
             Progress = progress,
             LevelDisplay = levelDisplay,
+            Desktop = desktop,
         });
         scene.Add(root);
     }
