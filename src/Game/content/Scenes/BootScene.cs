@@ -54,7 +54,7 @@ public static class BootScene
 
         var routines = services.Add(new RoutineService());
         var spawn = services.Add(new SpawnService());
-        var input = services.Add(new InputManager { UILayer = UIPalette.UILayer });
+        var input = services.Add(new InputManager { UILayer = UIPalette.UILayer, BlockerLayer = UIPalette.BlockerLayer });
         var sdk = services.Add(new SDKManager());
         var levelManager = services.Add(new SceneLevelManager());
         levelManager.Levels.Add(SceneNames.Level1);

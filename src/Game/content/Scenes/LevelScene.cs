@@ -19,6 +19,8 @@ public sealed class LevelParts
     public required Node MakingRoot { get; init; }
     /// <summary>Parent of the shooting stage's parts (ammo conveyor, platforms, lanes).</summary>
     public required Node ShootingRoot { get; init; }
+    /// <summary>The first-level tutorial: tutor, hand, texts.</summary>
+    public Tutorial.TutorialParts Tutorial { get; internal set; } = null!;
 }
 
 /// <summary>
@@ -82,6 +84,7 @@ public static class LevelScene
         // ---- stage content: each owner adds its one call here (it fills the stage lists and the container init) ----
         Furnaces.FurnaceStageContent.Build(root, makingRoot, making, containerInit, GameCore.Data.GlobalContainer.MainConfig);
         Ores.OreStageContent.BuildInLevel(makingRoot, shootingRoot, making, containerInit, GameCore.Data.GlobalContainer.PlayerData, scene.World.Screen.Width, scene.World.Screen.Height);
+        parts.Tutorial = Tutorial.TutorialContent.Build(root, GameCore.Data.GlobalContainer.MainConfig, GameCore.Data.UIContainer.Darkener);
 
         Last = parts;
         scene.Add(root);
