@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Tweening;
 using Engine.UI;
+using GameCore.Data;
 using GameCore.Utils;
 
 namespace GameCore.GameUI.Additional;
@@ -15,8 +15,12 @@ namespace GameCore.GameUI.Additional;
 /// </summary>
 public sealed class Hand : Component
 {
-    // One registered hand per world, so games running side by side (tests) each keep their own.
-    private static readonly ConditionalWeakTable<World, Hand> _instance = new();
+    // The registered hand lives in the run, so games running side by side (tests) each keep their own.
+    private static Hand? _instance
+    {
+        get => GameRun.CurrentOrNull?.TutorHand;
+        set { var run = GameRun.CurrentOrNull; if (run != null) run.TutorHand = value; }
+    }
 
     public float _downScale = 0.8f;
     /// <summary>Seconds to press down; the release takes 0.3 of it.</summary>
@@ -33,7 +37,7 @@ public sealed class Hand : Component
 
     private HandGesture _gesture;
     private Vector3 _from, _to;
-    private World? _registeredIn;
+    private GameRun? _registeredIn;
 
     /// <summary>What the hand does now; read by play tests and tools, never by the tutorial.</summary>
     public HandGesture Gesture => _movable.ActiveSelf ? _gesture : HandGesture.None;
@@ -44,14 +48,7 @@ public sealed class Hand : Component
     public bool IsWorking => _working.IsRunning;
 
     /// <summary>The hand registered in the world running on this thread, or none.</summary>
-    public static Hand? Registered
-    {
-        get
-        {
-            var world = World.CurrentOrNull;
-            return world != null && _instance.TryGetValue(world, out var hand) ? hand : null;
-        }
-    }
+    public static Hand? Registered => _instance;
 
     public static void ShowAt(Vector3 position) => Registered?.ShowAtM(position);
 
@@ -73,20 +70,21 @@ public sealed class Hand : Component
 
     protected override void Awake()
     {
-        var world = World;
-        if (_instance.TryGetValue(world, out var other) && other != this && !other.IsDestroyed)
+        var run = GameRun.Of(World);
+        var other = run.TutorHand;
+        if (other != null && other != this && !other.IsDestroyed)
         {
             Dbg.Log("Error! Two tutor hands");
             return;
         }
-        _instance.AddOrUpdate(world, this);
-        _registeredIn = world;
+        run.TutorHand = this;
+        _registeredIn = run;
     }
 
+    // A level scene unloaded takes its hand with it; the next level's hand registers anew.
     protected override void OnDestroy()
     {
-        if (_registeredIn != null && _instance.TryGetValue(_registeredIn, out var hand) && hand == this)
-            _instance.Remove(_registeredIn);
+        if (_registeredIn != null && _registeredIn.TutorHand == this) _registeredIn.TutorHand = null;
         _registeredIn = null;
     }
 
