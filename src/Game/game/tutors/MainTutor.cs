@@ -8,6 +8,7 @@ using GameCore.GameUI.Additional;
 using GameCore.Logging;
 using GameCore.Services.Inputs;
 using GameCore.Stats.Money;
+using Talvenor.Cannons;
 using Talvenor.Furnaces;
 using Talvenor.Levels;
 using Talvenor.Ores;
@@ -44,6 +45,10 @@ public sealed partial class MainTutor : Component
     private RoutineHandle _tutor;
     // The furnace the player loaded in phase 1: its product is the one to take out in phase 2.
     private FurnaceBase? _loadedFurnace;
+    private AmmoStock? _pickedStock;
+    private int _stockBefore;
+    /// <summary>Real seconds the tutorial waits at most for picked ammo to land.</summary>
+    public const float MaxAmmoFlight = 3f;
 
     private readonly WaitRealSeconds _inputDelay = new(InputDelay);
     private readonly WaitRealSeconds _shortDelay = new(0.25f);
@@ -54,6 +59,8 @@ public sealed partial class MainTutor : Component
 
     /// <summary>Raised as a phase begins, with its number (tests look at the flags there).</summary>
     public event Action<int>? PhaseStarted;
+    /// <summary>Raised when the last phase has handed the game back to the player.</summary>
+    public event Action? Finished;
 
     protected override void Start() => _tutor = StartRoutine(Phase1());
 
@@ -137,6 +144,8 @@ public sealed partial class MainTutor : Component
 
         darkener.HideHighlight(code);
         pickItemTextBlock.Hide(true);
+        Hand.Hide(true);
+        yield return AmmoArrived();
         var button = UIContainer.StageSwitchUI.GetStageButtonPosition();
         code = darkener.Highlight(button, 1f);
         Hand.ShowAt(button);
@@ -191,10 +200,30 @@ public sealed partial class MainTutor : Component
             if (Input.GetIfPressed())
             {
                 var furnace = GetFurnace(Input.GetPosition());
-                if (furnace != null && furnace.PickProduct()) yield break;
+                var stock = furnace == null ? null : AmmoStockManager.StockFor(furnace.color);
+                int before = stock?.ForShootCount ?? 0;
+                if (furnace != null && furnace.PickProduct())
+                {
+                    _pickedStock = stock;
+                    _stockBefore = before;
+                    yield break;
+                }
             }
             yield return null;
         }
+    }
+
+    // The picked ammo flies to the stage button before it is ready to shoot; a switch before it lands
+    // would leave it off the shooting stage's belt, and phase 3 would have no ball to point at.
+    private IEnumerator AmmoArrived()
+    {
+        float waited = 0f;
+        while (_pickedStock != null && _pickedStock.ForShootCount <= _stockBefore && waited < MaxAmmoFlight)
+        {
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
+        _pickedStock = null;
     }
 
     private IEnumerator BuyOre(PickableItemBase target)
@@ -220,6 +249,12 @@ public sealed partial class MainTutor : Component
     {
         Phase = phase;
         PhaseStarted?.Invoke(phase);
+    }
+
+    private void End()
+    {
+        Phase = 0;
+        Finished?.Invoke();
     }
 
     private static FurnaceBase? Furnace(int row, int index)
