@@ -1,4 +1,6 @@
+using GameCore.Data;
 using Talvenor.Content.Furnaces;
+using Talvenor.Content.Levels;
 
 namespace Talvenor.Content.Scenes;
 
@@ -15,6 +17,8 @@ public static class LevelWideWiring
         var labels = CostLabelTemplates.BuildFactory(level.Root);
         var tutorial = TutorialWiring.Build(level);
 
-        return new LevelWideParts { CostLabels = labels, Tutorial = tutorial };
+        var saver = LevelSaverContent.Build(level, GlobalContainer.LevelProgress);
+
+        return new LevelWideParts { CostLabels = labels, Saver = saver, Tutorial = tutorial };
     }
 }
