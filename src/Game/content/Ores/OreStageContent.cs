@@ -48,10 +48,8 @@ public static class OreStageContent
         making.initializers.Add(parts.ConveyorInit);
         making.initializers.Add(parts.ControlsInit);
         parts.Controls.Node.Add(new SwipeAmountFitter { controls = parts.Controls });
-        var ammo = AmmoConveyorContent.Build(shootingRoot, AmmoConveyorPosition);
         containerInit.oreSpawner = parts.Spawner;
         containerInit.oreConveyor = parts.Conveyor;
-        containerInit.ammoConveyor = ammo.Conveyor;
         return parts;
     }
 

@@ -70,6 +70,7 @@ public static class BootScene
         root.AddChild(uiRoot);
         var ui = UIContent.BuildPages(uiRoot);
         var money = MoneyUIContent.Build(ui);
+        var ballCount = Cannons.BallCountUIContent.Build(ui);
 
         var locators = new Node("Locators");
         root.AddChild(locators);
@@ -83,6 +84,7 @@ public static class BootScene
             darkener = ui.Darkener,
             moneyUI = money.Counter,
             muiDropPool = money.Pool,
+            cannonBallCountUI = ballCount,
         });
         var locator = locators.Add(new GlobalContainerLocator
         {
@@ -96,6 +98,7 @@ public static class BootScene
             spawnService = spawn,
             routineService = routines,
             soundManager = sound,
+            cannonsRepository = Cannons.CannonsContent.Repository(),
             playerData = new Talvenor.Player.PlayerData(),
             defaultParent = defaultParent,
             bulletsParent = bulletsParent,

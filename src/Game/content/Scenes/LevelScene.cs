@@ -19,6 +19,8 @@ public sealed class LevelParts
     public required Node MakingRoot { get; init; }
     /// <summary>Parent of the shooting stage's parts (ammo conveyor, platforms, lanes).</summary>
     public required Node ShootingRoot { get; init; }
+    /// <summary>The shooting stage's weapons, ammo belt and controls.</summary>
+    public Cannons.WeaponStageParts? Weapons { get; set; }
 }
 
 /// <summary>
@@ -82,6 +84,8 @@ public static class LevelScene
         // ---- stage content: each owner adds its one call here (it fills the stage lists and the container init) ----
         Furnaces.FurnaceStageContent.Build(root, makingRoot, making, containerInit, GameCore.Data.GlobalContainer.MainConfig);
         Ores.OreStageContent.BuildInLevel(makingRoot, shootingRoot, making, containerInit, GameCore.Data.GlobalContainer.PlayerData, scene.World.Screen.Width, scene.World.Screen.Height);
+
+        parts.Weapons = Cannons.WeaponStageContent.Build(shootingRoot, shooting, containerInit, scene.World.Screen.Width, scene.World.Screen.Height);
 
         Last = parts;
         scene.Add(root);

@@ -31,4 +31,5 @@ public static class GlobalContainer
     /// <summary>Set by the ore spawner each time it activates.</summary>
     public static Talvenor.Ores.ISpecialOreSpawner SpecialOreSpawner = null!;
     public static SDKManager Sdk = null!;
+    public static Talvenor.Cannons.CannonsRepository CannonsRepository = null!;
 }

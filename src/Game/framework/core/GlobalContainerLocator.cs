@@ -23,6 +23,7 @@ public sealed class GlobalContainerLocator : Component
     public ISpawnService? spawnService;
     public IRoutineService? routineService;
     public ISoundManager? soundManager;
+    public Talvenor.Cannons.CannonsRepository? cannonsRepository;
     public Talvenor.Player.PlayerData? playerData;
     public Node? defaultParent;
     public Node? bulletsParent;
@@ -39,6 +40,7 @@ public sealed class GlobalContainerLocator : Component
         GlobalContainer.SpawnService = spawnService!;
         GlobalContainer.RoutineService = routineService!;
         GlobalContainer.SoundManager = soundManager!;
+        GlobalContainer.CannonsRepository = cannonsRepository!;
         GlobalContainer.PlayerData = playerData!;
         GlobalContainer.Sdk = sdk!;
         GlobalContainer.ParentService = new ParentService { DefaultParent = defaultParent, BulletsParent = bulletsParent };

@@ -16,5 +16,6 @@ public static class LevelContainer
     public static Talvenor.Ores.ConveyorOreSpawner oreSpawner = null!;
     public static Talvenor.Ores.ItemConveyor oreConveyor = null!;
     public static Talvenor.Ores.ItemConveyor ammoConveyor = null!;
+    public static Talvenor.Cannons.WeaponPlatformManager weaponManager = null!;
 
 }

@@ -13,6 +13,7 @@ public static class UIContainer
     public static IWinPage WinPage = null!;
     public static IFailPage FaiPage = null!;
     public static IStageSwitchUI StageSwitchUI = null!;
+    public static Talvenor.Cannons.ICannonBallUI CannonBallCountUI = null!;
     public static IUIDarkener Darkener = null!;
     public static IMoneyDropUIPool MUIDropPool = null!;
     public static IMoneyUI MoneyUI = null!;
