@@ -40,12 +40,10 @@ public static class WeaponStageContent
     /// <summary>Centre of the grid in the stage.</summary>
     public static readonly Vector3 GridCenter = new(0, 0, 3.6f);
 
-    public static WeaponStageParts Build(Node shootingRoot, LevelStageShooting stage, LevelContainerInit containerInit, int screenWidth, int screenHeight)
+    public static WeaponStageParts Build(Node shootingRoot, LevelStageShooting stage, LevelContainerInit containerInit, AmmoConveyorParts ammo, int screenWidth, int screenHeight)
     {
         var root = new Node("Weapons");
         shootingRoot.AddChild(root);
-
-        var ammo = AmmoConveyorContent.Build(shootingRoot, OreStageContent.AmmoConveyorPosition);
 
         var center = new Node("Grid centre") { LocalPosition = GridCenter };
         root.AddChild(center);
@@ -84,7 +82,6 @@ public static class WeaponStageContent
         stage.weaponsControls = controls;
         stage.gridPurchaser = purchaser;
         containerInit.platformManager = manager;
-        containerInit.ammoConveyor = ammo.Conveyor;
 
         return new WeaponStageParts
         {
