@@ -96,7 +96,7 @@ public sealed class WeaponBallMover : IEnumerator
             _targetDistance = EmptyShotDistance;
             _target = _line?.GetAnyEnemy();
             _direction = _forwardDir;
-            if (_target != null) Aim();
+            if (_target != null) Aim(_startPos);
             if (_direction != Vector3.Zero) node.LookAt(node.Position + _direction);
         }
         if (_flown < _targetDistance)
@@ -104,8 +104,8 @@ public sealed class WeaponBallMover : IEnumerator
             float step = World.Current.Time.DeltaTime * _speed;
             node.Position += step * _direction;
             _flown += step;
-            if (_target != null) Aim();
-            else TakeLateTarget();
+            if (_target != null) Aim(node.Position);
+            else TakeLateTarget(node.Position);
             return true;
         }
         var target = _target;
@@ -117,18 +117,29 @@ public sealed class WeaponBallMover : IEnumerator
         return false;
     }
 
-    private void Aim()
+    /// <summary>
+    /// Steers from where the shot is now toward the target's current position at the muzzle's height; the
+    /// flight ends once it has covered what it flew so far plus what is left. Steering from the muzzle
+    /// instead would land a shot at an enemy walking across the lane well beside it.
+    /// </summary>
+    private void Aim(Vector3 from, bool fresh = false)
     {
         var p = _target!.GetPosition();
         var aim = new Vector3(p.X, _startPos.Y, p.Z);
-        var v = aim - _startPos;
+        var v = aim - new Vector3(from.X, _startPos.Y, from.Z);
         float length = v.Length();
-        _targetDistance = length;
+        // Reached or just passed: the flight ends here, hitting along the way it came.
+        if (!fresh && _flown > 0f && Vector3.Dot(v, _direction) <= 0f)
+        {
+            _targetDistance = _flown;
+            return;
+        }
+        _targetDistance = _flown + length;
         _direction = length > 0.00001f ? v / length : Vector3.Zero;
     }
 
     // An enemy that appears while the shot flies at nothing is taken only while the shot has not yet flown past it.
-    private void TakeLateTarget()
+    private void TakeLateTarget(Vector3 from)
     {
         var candidate = _line?.GetAnyEnemy();
         if (candidate == null) return;
@@ -136,7 +147,7 @@ public sealed class WeaponBallMover : IEnumerator
         float flat = new Vector2(p.X - _startPos.X, p.Z - _startPos.Z).Length();
         if (flat <= _flown) return;
         _target = candidate;
-        Aim();
+        Aim(from, fresh: true);
     }
 
     private void Release()
