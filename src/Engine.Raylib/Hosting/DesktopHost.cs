@@ -85,7 +85,7 @@ public sealed class DesktopHost : IDisposable
     {
         var clock = new Stopwatch();
         int frames = _options.Frames;
-        while (!RL.WindowShouldClose())
+        while (!RL.WindowShouldClose() && !World.Window.QuitRequested)
         {
             if (FramesRun == WarmupFrames) _allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
@@ -115,12 +115,33 @@ public sealed class DesktopHost : IDisposable
         // A replay may ask for the size it was recorded at; the world runs at that size.
         if (input.Width != World.Screen.Width || input.Height != World.Screen.Height) World.Screen.Resize(input.Width, input.Height);
         World.Input.SetRaw(input.Pressed, input.Position);
+        // A replay drives the game alone: the real keys, wheel and focus would make it play differently.
+        if (InputSource == null)
+        {
+            World.Input.AddWheel(RL.GetMouseWheelMove());
+            DesktopKeys.Read(World.Keys);
+            World.Window.Report(RL.IsWindowFocused(), RL.IsWindowMinimized());
+        }
+        ApplyFullscreen();
         World.Step(input.Delta);
 
         RL.BeginDrawing();
         Renderer.Draw(World);
         if (screenshotPath != null) Screenshot.Capture(screenshotPath);
         RL.EndDrawing();
+    }
+
+    private void ApplyFullscreen()
+    {
+        bool now = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var request = World.Window.FullscreenRequest;
+        // Borderless full screen keeps the desktop's video mode: no mode switch, quick to leave.
+        if (request.HasValue && request.Value != now)
+        {
+            RL.ToggleBorderlessWindowed();
+            now = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        }
+        if (request.HasValue || now != World.Window.IsFullscreen) World.Window.ReportFullscreen(now);
     }
 
     public void Dispose()

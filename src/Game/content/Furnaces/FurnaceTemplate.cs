@@ -147,6 +147,16 @@ public static class FurnaceTemplate
         AddPart(unlocker, colorer, chimneyCap);
 
         furnace.furnaceUnlocker = unlocker;
+        // Buying a furnace that smelts the configured added ore grants one such unit. Added before the
+        // furnace is put up for sale, so the grant runs before the furnace's own purchase handler.
+        root.Add(new OreUnlocker
+        {
+            targetColor = furnace.config.addedOre.color,
+            furnace = furnace,
+            playerData = GlobalContainer.PlayerData,
+            mainConfig = furnace.config,
+            furnaceUnlocker = unlocker,
+        });
         // The ore rests on the sill and hops in through the middle of the opening, clear of the lintel.
         furnace.orePlace = Child(root, "OrePlace", new Vector3(0, 0.36f, Front + 0.56f));
         furnace.oreEntrance = Child(root, "OreEntrance", new Vector3(0, 0.45f, Front - 0.45f));

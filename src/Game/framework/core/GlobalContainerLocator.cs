@@ -18,6 +18,7 @@ public sealed class GlobalContainerLocator : Component
     public ICameraShaker? cameraShaker;
     public ICameraPointMover? cameraPointMover;
     public MainConfig? mainConfig;
+    public GameCore.Services.Saving.DataSaver? dataSaver;
     public ILevelManager? levelManager;
     public IInputManager? input;
     public ISpawnService? spawnService;
@@ -25,6 +26,7 @@ public sealed class GlobalContainerLocator : Component
     public ISoundManager? soundManager;
     public Talvenor.Cannons.CannonsRepository? cannonsRepository;
     public Talvenor.Player.PlayerData? playerData;
+    public Talvenor.Levels.LevelProgress? LevelProgress;
     public Node? defaultParent;
     public Node? bulletsParent;
 
@@ -39,9 +41,11 @@ public sealed class GlobalContainerLocator : Component
         GlobalContainer.InputManager = input!;
         GlobalContainer.SpawnService = spawnService!;
         GlobalContainer.RoutineService = routineService!;
+        GlobalContainer.DataSaver = dataSaver!;
         GlobalContainer.SoundManager = soundManager!;
         GlobalContainer.CannonsRepository = cannonsRepository!;
         GlobalContainer.PlayerData = playerData!;
+        GlobalContainer.LevelProgress = LevelProgress!;
         GlobalContainer.Sdk = sdk!;
         GlobalContainer.ParentService = new ParentService { DefaultParent = defaultParent, BulletsParent = bulletsParent };
         if (uiLocator == null) Log.Warn("[GlobalContainerLocator] no UI locator set");
