@@ -44,6 +44,23 @@ public class SensibleStrategy : IStrategy
                 foreach (var t in TapUI(ctx, ui.Start.Button.Node)) yield return t;
                 continue;
             }
+            // The end pages: claim the reward, or restart the level after a loss.
+            var reward = boot.LevelDisplay.RewardUI;
+            if (reward.IsShown && reward.button.Interactable && reward.button.Node.ActiveInHierarchy)
+            {
+                foreach (var t in TapUI(ctx, reward.button.Node)) yield return t;
+                continue;
+            }
+            if (ui.Win.IsOpen && ui.Win.Button.Interactable)
+            {
+                foreach (var t in TapUI(ctx, ui.Win.Button.Node)) yield return t;
+                continue;
+            }
+            if (ui.Fail.IsOpen && ui.Fail.Button.Interactable)
+            {
+                foreach (var t in TapUI(ctx, ui.Fail.Button.Node)) yield return t;
+                continue;
+            }
             if (GlobalData.GameState != EGameState.Playing || !ui.Progress.IsOpen)
             {
                 yield return Touch.Up(ctx.Finger);
@@ -108,7 +125,7 @@ public class SensibleStrategy : IStrategy
     private bool AnySmelting()
     {
         foreach (var f in _furnaces)
-            if (f.GetAvailable() && f.IsActivated && !f.HasProduct && f.Node.Find("Ore") == null && f.Progress > 0f) return true;
+            if (f.GetAvailable() && !f.HasProduct && f.Progress > 0f) return true;
         return false;
     }
 
