@@ -30,4 +30,5 @@ public sealed class GlobalContainerEntries
     /// <summary>Empty until the ore spawner first activates.</summary>
     public Talvenor.Ores.ISpecialOreSpawner? SpecialOreSpawner;
     public SDKManager Sdk = null!;
+    public Talvenor.Cannons.CannonsRepository CannonsRepository = null!;
 }

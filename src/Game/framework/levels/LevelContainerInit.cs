@@ -17,6 +17,7 @@ public sealed class LevelContainerInit : Component
     public Talvenor.Ores.ConveyorOreSpawner? oreSpawner;
     public Talvenor.Ores.ItemConveyor? oreConveyor;
     public Talvenor.Ores.ItemConveyor? ammoConveyor;
+    public Talvenor.Cannons.WeaponPlatformManager? platformManager;
 
     /// <summary>Names every reference this level lacks, in one error line; true when all are set.</summary>
     public bool CheckReferences() => new ReferenceCheck(nameof(LevelContainerInit))
@@ -46,5 +47,6 @@ public sealed class LevelContainerInit : Component
         LevelContainer.oreSpawner = oreSpawner!;
         LevelContainer.oreConveyor = oreConveyor!;
         LevelContainer.ammoConveyor = ammoConveyor!;
+        LevelContainer.weaponManager = platformManager!;
     }
 }
