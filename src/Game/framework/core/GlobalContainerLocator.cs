@@ -44,6 +44,7 @@ public sealed class GlobalContainerLocator : Component
         .Need(spawnService, nameof(spawnService))
         .Need(routineService, nameof(routineService))
         .Need(soundManager, nameof(soundManager))
+        .Need(cannonsRepository, nameof(cannonsRepository))
         .Need(playerData, nameof(playerData))
         .Need(LevelProgress, nameof(LevelProgress))
         .Need(defaultParent, nameof(defaultParent))

@@ -27,6 +27,7 @@ public sealed class UIContainerLocator : Component
         .Expect(ProgPage == null || ProgPage is IStageSwitchUI, nameof(ProgPage) + " as the stage switch control")
         .Need(WinPage, nameof(WinPage))
         .Need(FailPage, nameof(FailPage))
+        .Need(cannonBallCountUI, nameof(cannonBallCountUI))
         .Need(darkener, nameof(darkener))
         .Need(moneyUI, nameof(moneyUI))
         .Need(muiDropPool, nameof(muiDropPool))

@@ -30,6 +30,7 @@ public sealed class LevelContainerInit : Component
         .Need(oreSpawner, nameof(oreSpawner))
         .Need(oreConveyor, nameof(oreConveyor))
         .Need(ammoConveyor, nameof(ammoConveyor))
+        .Need(platformManager, nameof(platformManager))
         .Report();
 
     /// <summary>Fills the level container; a missing reference is named once here and its entry stays empty.</summary>
