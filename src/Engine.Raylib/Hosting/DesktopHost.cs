@@ -44,13 +44,18 @@ public sealed class DesktopHost : IDisposable
     public double AllocatedPerFrame => FramesRun > WarmupFrames ? (double)(_allocatedNow - _allocatedAtWarmup) / (FramesRun - WarmupFrames) : double.NaN;
     private long _allocatedAtWarmup, _allocatedNow;
 
+    private const int WindowAttempts = 3;
+    private static readonly TimeSpan WindowRetryPause = TimeSpan.FromMilliseconds(200);
+
     /// <summary>
     /// Opens the window and builds a world of its size. Returns null, with the reason, when no
     /// display is available (a bare InitWindow would kill the process instead).
     /// </summary>
     public static DesktopHost? Open(DesktopOptions options, out string error)
     {
-        if (!DisplayCheck.IsAvailable(out error)) return null;
+        // Held until the window is up: the server must not reset between the check and the window.
+        using var display = DisplayCheck.Hold(out error);
+        if (display == null) return null;
 
         RL.SetTraceLogLevel(options.VerboseNative ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
@@ -59,6 +64,12 @@ public sealed class DesktopHost : IDisposable
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        // The window library can still fail to reach a server that is busy resetting: try again briefly.
+        for (int attempt = 1; attempt < WindowAttempts && !RL.IsWindowReady(); attempt++)
+        {
+            Thread.Sleep(WindowRetryPause);
+            RL.InitWindow(options.Width, options.Height, options.Title);
+        }
         if (!RL.IsWindowReady())
         {
             error = "The window could not be created (no usable OpenGL 3.3 context).";

@@ -36,4 +36,5 @@ public static class GlobalContainer
     /// <summary>Set by the ore spawner each time it activates.</summary>
     public static Talvenor.Ores.ISpecialOreSpawner SpecialOreSpawner { get => E.SpecialOreSpawner; set => E.SpecialOreSpawner = value; }
     public static SDKManager Sdk { get => E.Sdk; set => E.Sdk = value; }
+    public static Talvenor.Cannons.CannonsRepository CannonsRepository { get => E.CannonsRepository; set => E.CannonsRepository = value; }
 }

@@ -29,4 +29,5 @@ public sealed class GlobalContainerEntries
     public Talvenor.Levels.LevelProgress LevelProgress = null!;
     public Talvenor.Ores.ISpecialOreSpawner SpecialOreSpawner = null!;
     public SDKManager Sdk = null!;
+    public Talvenor.Cannons.CannonsRepository CannonsRepository = null!;
 }

@@ -24,6 +24,7 @@ public sealed class GlobalContainerLocator : Component
     public ISpawnService? spawnService;
     public IRoutineService? routineService;
     public ISoundManager? soundManager;
+    public Talvenor.Cannons.CannonsRepository? cannonsRepository;
     public Talvenor.Player.PlayerData? playerData;
     public Talvenor.Levels.LevelProgress? LevelProgress;
     public Node? defaultParent;
@@ -42,6 +43,7 @@ public sealed class GlobalContainerLocator : Component
         GlobalContainer.RoutineService = routineService!;
         GlobalContainer.DataSaver = dataSaver!;
         GlobalContainer.SoundManager = soundManager!;
+        GlobalContainer.CannonsRepository = cannonsRepository!;
         GlobalContainer.PlayerData = playerData!;
         GlobalContainer.LevelProgress = LevelProgress!;
         GlobalContainer.Sdk = sdk!;

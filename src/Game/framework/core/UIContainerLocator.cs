@@ -13,6 +13,7 @@ public sealed class UIContainerLocator : Component
     public IProgressPage? ProgPage;
     public IWinPage? WinPage;
     public IFailPage? FailPage;
+    public Talvenor.Cannons.ICannonBallUI? cannonBallCountUI;
     public IUIDarkener? darkener;
     public IMoneyUI? moneyUI;
     public IMoneyDropUIPool? muiDropPool;
@@ -27,6 +28,7 @@ public sealed class UIContainerLocator : Component
         UIContainer.FaiPage = FailPage!;
         // The progress page is also the stage switch control.
         UIContainer.StageSwitchUI = (ProgPage as IStageSwitchUI)!;
+        UIContainer.CannonBallCountUI = cannonBallCountUI!;
         UIContainer.Darkener = darkener!;
         UIContainer.MoneyUI = moneyUI!;
         UIContainer.MUIDropPool = muiDropPool!;

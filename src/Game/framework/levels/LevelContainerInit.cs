@@ -17,6 +17,7 @@ public sealed class LevelContainerInit : Component
     public Talvenor.Ores.ConveyorOreSpawner? oreSpawner;
     public Talvenor.Ores.ItemConveyor? oreConveyor;
     public Talvenor.Ores.ItemConveyor? ammoConveyor;
+    public Talvenor.Cannons.WeaponPlatformManager? platformManager;
 
     public void Init()
     {
@@ -31,5 +32,6 @@ public sealed class LevelContainerInit : Component
         LevelContainer.oreSpawner = oreSpawner!;
         LevelContainer.oreConveyor = oreConveyor!;
         LevelContainer.ammoConveyor = ammoConveyor!;
+        LevelContainer.weaponManager = platformManager!;
     }
 }
