@@ -6,4 +6,5 @@ namespace Talvenor.Content.Scenes;
 public sealed class ShootingStageParts
 {
     public required AmmoConveyorParts AmmoConveyor { get; init; }
+    public required Cannons.WeaponStageParts Weapons { get; init; }
 }

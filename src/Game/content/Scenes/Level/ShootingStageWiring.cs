@@ -13,7 +13,8 @@ public static class ShootingStageWiring
     {
         var ammo = AmmoConveyorContent.Build(level.ShootingRoot, OreStageContent.AmmoConveyorPosition);
         level.ContainerInit.ammoConveyor = ammo.Conveyor;
+        var weapons = Cannons.WeaponStageContent.Build(level.ShootingRoot, level.Shooting, level.ContainerInit, ammo, level.ScreenWidth, level.ScreenHeight);
 
-        return new ShootingStageParts { AmmoConveyor = ammo };
+        return new ShootingStageParts { AmmoConveyor = ammo, Weapons = weapons };
     }
 }
