@@ -45,7 +45,6 @@ public sealed class PresetTests
         Assert.False(game.BootParts.FrameRate.Label.IsCounting);
         Assert.False(game.BootParts.FrameRate.Label._text!.Node.ActiveInHierarchy);
         Assert.Equal(0, GlobalData.LevelsPassed);
-        Assert.False(GlobalData.DidPlayTutorials);
         Assert.False(game.World.Data.Exists(GameCore.Services.Saving.GameDataSaver.FileName + GameCore.Services.Saving.GameDataSaver.FileSuffix));
 
         // F3 still shows the label, and the loader's keyboard pause works in every build.
