@@ -26,7 +26,6 @@ public static class GameBench
 
     public static int Run(int frames, bool window)
     {
-        StaticState.ResetForNewRun();
         using GameDriver? host = window ? WindowDriver.Open() : new HeadlessDriver();
         if (host == null) return 2;
         var world = host.World;
@@ -34,65 +33,58 @@ public static class GameBench
         var phases = new List<Phase>();
         var events = new List<(string Name, long Bytes)>();
         int windowFrames = Math.Max(60, frames / 5);
-        try
-        {
-            world.Scenes.LoadNow(GameScenes.DefaultScene);
-            if (!host.RunUntil(() => LevelScene.Last != null && LevelContainer.level == LevelScene.Last.Level, 5f))
-                return Fail("the first level did not load", host);
-            var boot = BootScene.Last!;
+        world.Scenes.LoadNow(GameScenes.DefaultScene);
+        if (!host.RunUntil(() => LevelScene.Last != null && LevelContainer.level == LevelScene.Last.Level, 5f))
+            return Fail("the first level did not load", host);
+        var boot = BootScene.Last!;
 
-            host.Steps(Settle);
-            phases.Add(Measure(host, "start page", windowFrames));
+        host.Steps(Settle);
+        phases.Add(Measure(host, "start page", windowFrames));
 
-            long mark = GC.GetAllocatedBytesForCurrentThread();
-            host.Tap(Centre(boot.UI.Start.Button.Node));
-            if (!host.RunUntil(() => GlobalData.GameState == EGameState.Playing, 2f)) return Fail("the level did not start", host);
-            host.Steps(Settle);
-            Event(events, "start tap and page change", ref mark);
-            phases.Add(Measure(host, "making stage, idle", windowFrames));
+        long mark = GC.GetAllocatedBytesForCurrentThread();
+        host.Tap(Centre(boot.UI.Start.Button.Node));
+        if (!host.RunUntil(() => GlobalData.GameState == EGameState.Playing, 2f)) return Fail("the level did not start", host);
+        host.Steps(Settle);
+        Event(events, "start tap and page change", ref mark);
+        phases.Add(Measure(host, "making stage, idle", windowFrames));
 
-            mark = GC.GetAllocatedBytesForCurrentThread();
-            var loaded = LoadFurnaces(host);
-            if (loaded.Count == 0) return Fail("no furnace took an ore", host);
-            host.Steps(Settle);
-            Event(events, $"loading {loaded.Count} furnaces", ref mark);
-            // The window closes before the first product appears (that is an event).
-            phases.Add(Measure(host, $"smelting ({loaded.Count} furnaces)", windowFrames, () => AnyProduct(loaded)));
+        mark = GC.GetAllocatedBytesForCurrentThread();
+        var loaded = LoadFurnaces(host);
+        if (loaded.Count == 0) return Fail("no furnace took an ore", host);
+        host.Steps(Settle);
+        Event(events, $"loading {loaded.Count} furnaces", ref mark);
+        // The window closes before the first product appears (that is an event).
+        phases.Add(Measure(host, $"smelting ({loaded.Count} furnaces)", windowFrames, () => AnyProduct(loaded)));
 
-            mark = GC.GetAllocatedBytesForCurrentThread();
-            if (!host.RunUntil(() => AllProducts(loaded), GlobalContainer.MainConfig.FurnacePrepareTime + 5f))
-                return Fail("the furnaces did not finish", host);
-            for (int i = 0; i < loaded.Count; i++) host.Tap(FurnacePoint(world, loaded[i]));
-            host.Steps(Settle);
-            Event(events, "end of smelting, products collected", ref mark);
+        mark = GC.GetAllocatedBytesForCurrentThread();
+        if (!host.RunUntil(() => AllProducts(loaded), GlobalContainer.MainConfig.FurnacePrepareTime + 5f))
+            return Fail("the furnaces did not finish", host);
+        for (int i = 0; i < loaded.Count; i++) host.Tap(FurnacePoint(world, loaded[i]));
+        host.Steps(Settle);
+        Event(events, "end of smelting, products collected", ref mark);
 
-            if (!SwitchStage(host, boot, 2)) return Fail("the switch to the shooting stage did not finish", host);
-            host.Steps(Settle);
-            Event(events, "switch to the shooting stage", ref mark);
-            phases.Add(Measure(host, "shooting stage", windowFrames));
+        if (!SwitchStage(host, boot, 2)) return Fail("the switch to the shooting stage did not finish", host);
+        host.Steps(Settle);
+        Event(events, "switch to the shooting stage", ref mark);
+        phases.Add(Measure(host, "shooting stage", windowFrames));
 
-            mark = GC.GetAllocatedBytesForCurrentThread();
-            if (!SwitchStage(host, boot, 1)) return Fail("the switch back to the making stage did not finish", host);
-            host.Steps(Settle);
-            Event(events, "switch back to the making stage", ref mark);
-            phases.Add(Measure(host, "making stage, after return", windowFrames));
+        mark = GC.GetAllocatedBytesForCurrentThread();
+        if (!SwitchStage(host, boot, 1)) return Fail("the switch back to the making stage did not finish", host);
+        host.Steps(Settle);
+        Event(events, "switch back to the making stage", ref mark);
+        phases.Add(Measure(host, "making stage, after return", windowFrames));
 
-            // A finger resting on the empty belt end, trembling up and down (never a swipe): the
-            // controls raycast for furnaces under it every frame.
-            var rest = EmptyBeltPoint(world);
-            host.Press(rest);
-            int frame = 0;
-            void Tremble() => host.Pointer = rest + new Vector2(0, MathF.Sin(frame++ * 0.2f) * 6f);
-            host.BeforeStep = Tremble;
-            host.Steps(Settle);
-            phases.Add(Measure(host, "making stage, finger held on the belt", windowFrames));
-            host.BeforeStep = null;
-            host.Release();
-        }
-        finally
-        {
-            StaticState.ResetForNewRun();
-        }
+        // A finger resting on the empty belt end, trembling up and down (never a swipe): the
+        // controls raycast for furnaces under it every frame.
+        var rest = EmptyBeltPoint(world);
+        host.Press(rest);
+        int frame = 0;
+        void Tremble() => host.Pointer = rest + new Vector2(0, MathF.Sin(frame++ * 0.2f) * 6f);
+        host.BeforeStep = Tremble;
+        host.Steps(Settle);
+        phases.Add(Measure(host, "making stage, finger held on the belt", windowFrames));
+        host.BeforeStep = null;
+        host.Release();
 
         foreach (var (name, bytes) in events) Console.WriteLine($"event, {name}: {bytes} bytes");
         Phase worst = phases[0];

@@ -1,17 +1,10 @@
-using Engine.Raylib.Rendering;
 using Engine.Rendering;
 
 namespace Desktop.Showcase;
 
 /// <summary>The showcase's screen effect: blends the 3D picture towards grey (shows the full-screen pass hook).</summary>
-public sealed class GrayscaleEffect : IScreenEffect
+public sealed class GrayscaleEffect : ScreenEffect
 {
-    public const string Shader = "Showcase/Grayscale";
-
-    public bool Enabled { get; set; }
-    public string ShaderName => Shader;
-    public float Blend { get; set; } = 0.85f;
-
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -27,6 +20,10 @@ public sealed class GrayscaleEffect : IScreenEffect
         }
         """;
 
-    public static void RegisterShader() =>
-        ScreenShaders.Register(Shader, Fragment, static (fx, u) => u.SetFloat("blend", ((GrayscaleEffect)fx).Blend));
+    private readonly ScreenShader _shader = new("Showcase/Grayscale", Fragment);
+
+    public override ScreenShader Shader => _shader;
+    public float Blend { get; set; } = 0.85f;
+
+    public override void Render(ScreenEffectContext context) => context.Sheet.SetFloat("blend", Blend);
 }

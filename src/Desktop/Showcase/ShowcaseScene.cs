@@ -24,7 +24,7 @@ public static class ShowcaseScene
 
         var cameraNode = new Node("Camera") { LocalPosition = new Vector3(-3.2f, 8.5f, -9.5f) };
         // Portrait windows widen the view so the row of shapes stays in.
-        cameraNode.Add(new Camera { FieldOfView = 50f, FitWidthAspect = 1.6f, ClearColor = Color.FromHex("#8EC5E8") });
+        var camera = cameraNode.Add(new Camera { FieldOfView = 50f, FitWidthAspect = 1.6f, ClearColor = Color.FromHex("#8EC5E8") });
         scene.Add(cameraNode);
         cameraNode.LookAt(new Vector3(-2.2f, 0.2f, 4.2f));
 
@@ -194,9 +194,8 @@ public static class ShowcaseScene
         };
 
         // The full-screen pass hook: a second button turns a grey filter over the 3D scene on and off.
-        var grey = new GrayscaleEffect();
-        GrayscaleEffect.RegisterShader();
-        scene.World.Rendering.ScreenEffects.Add(grey);
+        var grey = new GrayscaleEffect { Enabled = false };
+        scene.World.Rendering.MainCamera!.Effects.Add(grey);
         var greyButton = UIBuild.Button(panel.Node, "Grey", new Vector2(170, 74), UIBuild.BottomRight, new Vector2(-20, 22), 30);
         greyButton.Node.Get<UIRect>()!.Pivot = UIBuild.BottomRight;
         var greyImage = (Image)greyButton.TargetGraphic!;

@@ -23,7 +23,7 @@ internal sealed class ParticleRenderer : IDisposable
 
     public int Drawn { get; private set; }
 
-    public void Draw(IReadOnlyList<ParticleSystem> systems, Camera camera)
+    public void Draw(IReadOnlyList<ParticleSystem> systems, Camera camera, int mask)
     {
         int drawn = 0;
         if (systems.Count == 0) { Drawn = 0; return; }
@@ -39,6 +39,7 @@ internal sealed class ParticleRenderer : IDisposable
         for (int s = 0; s < systems.Count; s++)
         {
             var ps = systems[s];
+            if (mask != Engine.Physics.Layers.All && !Engine.Physics.Layers.Contains(mask, ps.Node.Layer)) continue;
             var particles = ps.Particles;
             for (int i = 0; i < particles.Length; i++)
             {

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Raylib.UI;
 using RL = Raylib_cs.Raylib;
 
@@ -35,25 +36,36 @@ public sealed class Renderer : IDisposable
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
-        var camera = world.Rendering.MainCamera;
-        var clear = SceneRenderer.ToRl(camera?.ClearColor ?? NoCameraColor);
-        if (camera == null) RL.ClearBackground(clear);
+        var order = world.Rendering.DrawOrder();
+        if (order.Count == 0) RL.ClearBackground(SceneRenderer.ToRl(NoCameraColor));
+        for (int i = 0; i < order.Count; i++) DrawCamera(world, order[i]);
+        _ui.Draw(world);
+        _effects.FreeReleased(world);
+    }
+
+    private void DrawCamera(World world, Camera camera)
+    {
+        var clear = SceneRenderer.ToRl(camera.ClearColor);
+        var effects = world.Rendering.RunEffects(camera);
+        var target = camera.TargetTexture;
+        if (target != null && target.IsReleased) target = null;
+        if (effects.Count > 0)
+        {
+            _effects.BeginScene(world.Screen.Width, world.Screen.Height, clear);
+            _scene.Draw(world, camera);
+            _effects.EndSceneAndApply(effects, target);
+        }
+        else if (target != null)
+        {
+            _effects.BeginTarget(target, clear);
+            _scene.Draw(world, camera);
+            _effects.EndTarget();
+        }
         else
         {
-            var effects = world.Rendering.ScreenEffects;
-            if (effects.Count > 0 && _effects.AnyActive(effects))
-            {
-                _effects.BeginScene(world.Screen.Width, world.Screen.Height, clear);
-                _scene.Draw(world, camera);
-                _effects.EndSceneAndApply(effects);
-            }
-            else
-            {
-                RL.ClearBackground(clear);
-                _scene.Draw(world, camera);
-            }
+            RL.ClearBackground(clear);
+            _scene.Draw(world, camera);
         }
-        _ui.Draw(world);
     }
 
     public void Dispose()

@@ -63,7 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4 projection = camera.Projection;
         ExtractPlanes(view * projection);
         Vector3 eye = camera.Node.Position;
-        Gather(world, registry.Renderers, eye);
+        Gather(world, registry.Renderers, eye, camera.CullingMask, camera.DrawShadows);
 
         // raylib's matrices are the transpose of System.Numerics'.
         Camera3D dummy = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -93,13 +93,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        _particles.Draw(registry.ParticleSystems, camera);
+        _particles.Draw(registry.ParticleSystems, camera, camera.CullingMask);
         RL.EndMode3D();
         TrianglesDrawn = tris;
         DrawCalls = calls;
     }
 
-    private void Gather(World world, IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
+    private void Gather(World world, IReadOnlyList<MeshRenderer> renderers, Vector3 eye, int mask, bool shadows)
     {
         _opaque.Clear();
         _blended.Clear();
@@ -111,6 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.Mesh;
             var material = r.Material;
             if (!r.Visible || mesh == null || material == null || mesh.Indices.Length == 0) continue;
+            if (mask != Engine.Physics.Layers.All && !Engine.Physics.Layers.Contains(mask, r.Node.Layer)) continue;
             Matrix4x4 m = r.Node.WorldMatrix;
             var b = mesh.Bounds.Transform(m);
             Vector3 center = b.Center;
@@ -132,7 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             batch.Add(m);
             if (material.IsTransparent) batch.SortDistance = MathF.Max(batch.SortDistance, Vector3.DistanceSquared(eye, center));
-            if (r.CastShadow) AddShadow(b, ground, r.ShadowScale);
+            if (shadows && r.CastShadow) AddShadow(b, ground, r.ShadowScale);
         }
         if ((_frame & 255) == 0) DropStaleBatches();
     }

@@ -7,152 +7,178 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// Full-screen shaders found by the name an <see cref="IScreenEffect"/> gives. A fragment shader
-/// (GLSL 330) reads the frame from <c>texture0</c> at <c>fragTexCoord</c> and writes <c>finalColor</c>;
-/// the optional binder sets its uniforms from the effect each frame.
-/// </summary>
-public static class ScreenShaders
-{
-    internal sealed class Entry(string fragment, Action<IScreenEffect, ScreenShaderUniforms>? bind)
-    {
-        public readonly string Fragment = fragment;
-        public readonly Action<IScreenEffect, ScreenShaderUniforms>? Bind = bind;
-    }
-
-    private static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal);
-
-    public static void Register(string name, string fragmentGlsl, Action<IScreenEffect, ScreenShaderUniforms>? bind = null)
-    {
-        lock (Entries) Entries[name] = new Entry(fragmentGlsl, bind);
-    }
-
-    public static bool IsRegistered(string name) { lock (Entries) return Entries.ContainsKey(name); }
-
-    internal static Entry? Find(string name) { lock (Entries) return Entries.TryGetValue(name, out var e) ? e : null; }
-}
-
-/// <summary>Sets a screen shader's uniforms by name (locations looked up once).</summary>
-public sealed class ScreenShaderUniforms
-{
-    private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
-    internal Shader Shader;
-
-    internal ScreenShaderUniforms(Shader shader) { Shader = shader; }
-
-    private int Location(string name)
-    {
-        if (!_locations.TryGetValue(name, out int loc))
-        {
-            loc = RL.GetShaderLocation(Shader, name);
-            _locations.Add(name, loc);
-        }
-        return loc;
-    }
-
-    public void SetFloat(string name, float value)
-    {
-        int loc = Location(name);
-        if (loc >= 0) RL.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Float);
-    }
-
-    public void SetVector(string name, Vector4 value)
-    {
-        int loc = Location(name);
-        if (loc >= 0) RL.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec4);
-    }
-
-    public void SetColor(string name, Engine.Core.Color c) => SetVector(name, new Vector4(c.R, c.G, c.B, c.A));
-}
-
-/// <summary>
-/// Runs the enabled screen effects: the 3D scene goes into an off-screen texture, each effect draws
-/// it through its shader into the next, and the last one lands on the screen under the UI.
+/// Runs the cameras' screen passes: a camera with passes draws its scene into an off-screen texture,
+/// each pass draws that through its shader into the next, and the last lands on the camera's target
+/// texture or on the screen (under the UI). Shaders compile on first use; textures the world released
+/// are freed here.
 /// </summary>
 internal sealed class ScreenEffectPass : IDisposable
 {
-    private sealed class Compiled
+    private sealed class CompiledShader
     {
+        public ScreenEffectPass Owner = null!;
         public Shader Shader;
-        public ScreenShaderUniforms Uniforms = null!;
-        public ScreenShaders.Entry Entry = null!;
         public bool Valid;
+        public readonly Dictionary<string, int> Locations = new(StringComparer.Ordinal);
     }
 
-    private readonly Dictionary<string, Compiled> _compiled = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private sealed class DeviceTexture
+    {
+        public ScreenEffectPass Owner = null!;
+        public RenderTexture2D Native;
+    }
+
+    private readonly List<CompiledShader> _compiled = new();
+    private readonly List<DeviceTexture> _textures = new();
+    private readonly List<Engine.Rendering.RenderTexture> _released = new();
     private RenderTexture2D _a, _b;
     private int _w, _h;
 
-    /// <summary>True when at least one enabled effect has a usable shader this frame.</summary>
-    public bool AnyActive(List<IScreenEffect> effects)
-    {
-        for (int i = 0; i < effects.Count; i++)
-            if (effects[i].Enabled && Get(effects[i].ShaderName) != null) return true;
-        return false;
-    }
-
+    /// <summary>Starts the picture of a camera that has passes: the scene goes into the first buffer.</summary>
     public void BeginScene(int w, int h, Raylib_cs.Color clear)
     {
-        EnsureTargets(w, h);
+        EnsureBuffers(w, h);
         RL.BeginTextureMode(_a);
         RL.ClearBackground(clear);
     }
 
-    public void EndSceneAndApply(List<IScreenEffect> effects)
+    /// <summary>Draws the buffered picture through every pass; the last one into <paramref name="target"/> or the screen.</summary>
+    public void EndSceneAndApply(IReadOnlyList<ScreenEffect> effects, Engine.Rendering.RenderTexture? target)
     {
         RL.EndTextureMode();
         int last = -1;
-        for (int i = 0; i < effects.Count; i++) if (effects[i].Enabled && Get(effects[i].ShaderName) != null) last = i;
+        for (int i = 0; i < effects.Count; i++) if (Compile(effects[i].Shader) != null) last = i;
         var src = _a;
         var dst = _b;
+        if (last < 0)
+        {
+            // No pass compiled: show the picture as it is.
+            Blit(src, target, null, null);
+            return;
+        }
         for (int i = 0; i <= last; i++)
         {
             var fx = effects[i];
-            if (!fx.Enabled) continue;
-            var c = Get(fx.ShaderName);
-            if (c == null) continue;
-            bool toScreen = i == last;
-            if (!toScreen) RL.BeginTextureMode(dst);
-            RL.BeginShaderMode(c.Shader);
-            try { c.Entry.Bind?.Invoke(fx, c.Uniforms); }
-            catch (Exception e) { Log.Exception(e, $"Binding screen shader '{fx.ShaderName}'"); }
-            // Render textures are stored upside down: a negative height flips them back.
-            RL.DrawTextureRec(src.Texture, new Rectangle(0, 0, _w, -_h), Vector2.Zero, Raylib_cs.Color.White);
-            RL.EndShaderMode();
-            if (!toScreen)
+            var shader = Compile(fx.Shader);
+            if (shader == null) continue;
+            if (i == last) Blit(src, target, shader, fx.Properties);
+            else
             {
+                RL.BeginTextureMode(dst);
+                Draw(src, shader, fx.Properties);
                 RL.EndTextureMode();
                 (src, dst) = (dst, src);
             }
         }
     }
 
-    private Compiled? Get(string name)
+    /// <summary>Starts drawing straight into a camera's texture (a camera without passes).</summary>
+    public void BeginTarget(Engine.Rendering.RenderTexture target, Raylib_cs.Color clear)
     {
-        if (_compiled.TryGetValue(name, out var c)) return c.Valid ? c : null;
-        var entry = ScreenShaders.Find(name);
-        if (entry == null)
+        RL.BeginTextureMode(Device(target));
+        RL.ClearBackground(clear);
+    }
+
+    public void EndTarget() => RL.EndTextureMode();
+
+    /// <summary>Frees the device textures of what the world released this frame.</summary>
+    public void FreeReleased(World world)
+    {
+        world.Rendering.TakeReleased(_released);
+        for (int i = 0; i < _released.Count; i++)
         {
-            if (_reported.Add(name)) Log.Warn($"Screen effect shader '{name}' is not registered; the effect is skipped.");
-            return null;
+            if (_released[i].DeviceHandle is DeviceTexture d && d.Owner == this)
+            {
+                RL.UnloadRenderTexture(d.Native);
+                _textures.Remove(d);
+            }
+            _released[i].DeviceHandle = null;
         }
-        var shader = RL.LoadShaderFromMemory(ShaderSources.ScreenVertex, entry.Fragment);
-        c = new Compiled { Shader = shader, Entry = entry, Uniforms = new ScreenShaderUniforms(shader), Valid = RL.IsShaderValid(shader) };
-        if (!c.Valid) Log.Error($"Screen effect shader '{name}' did not compile; the effect is skipped.");
-        _compiled.Add(name, c);
+        _released.Clear();
+    }
+
+    private void Blit(RenderTexture2D src, Engine.Rendering.RenderTexture? target, CompiledShader? shader, ShaderProperties? props)
+    {
+        if (target != null) RL.BeginTextureMode(Device(target));
+        Draw(src, shader, props);
+        if (target != null) RL.EndTextureMode();
+    }
+
+    private void Draw(RenderTexture2D src, CompiledShader? shader, ShaderProperties? props)
+    {
+        if (shader != null)
+        {
+            RL.BeginShaderMode(shader.Shader);
+            if (props != null) Bind(shader, props);
+        }
+        // Render textures are stored upside down: a negative height flips them back.
+        RL.DrawTextureRec(src.Texture, new Rectangle(0, 0, _w, -_h), Vector2.Zero, Raylib_cs.Color.White);
+        if (shader != null) RL.EndShaderMode();
+    }
+
+    private void Bind(CompiledShader shader, ShaderProperties props)
+    {
+        for (int i = 0; i < props.Count; i++)
+        {
+            var p = props[i];
+            int loc = Location(shader, p.Name);
+            if (loc < 0) continue;
+            switch (p.Kind)
+            {
+                case ShaderPropertyKind.Float:
+                    RL.SetShaderValue(shader.Shader, loc, p.Float, ShaderUniformDataType.Float);
+                    break;
+                case ShaderPropertyKind.Vector:
+                    RL.SetShaderValue(shader.Shader, loc, p.Vector, ShaderUniformDataType.Vec4);
+                    break;
+                case ShaderPropertyKind.Texture:
+                    if (p.Texture != null && !p.Texture.IsReleased) RL.SetShaderValueTexture(shader.Shader, loc, Device(p.Texture).Texture);
+                    break;
+            }
+        }
+    }
+
+    private static int Location(CompiledShader shader, string name)
+    {
+        if (!shader.Locations.TryGetValue(name, out int loc))
+        {
+            loc = RL.GetShaderLocation(shader.Shader, name);
+            shader.Locations.Add(name, loc);
+        }
+        return loc;
+    }
+
+    private CompiledShader? Compile(ScreenShader source)
+    {
+        if (source.DeviceHandle is CompiledShader c && c.Owner == this) return c.Valid ? c : null;
+        var shader = RL.LoadShaderFromMemory(ShaderSources.ScreenVertex, source.FragmentSource);
+        c = new CompiledShader { Owner = this, Shader = shader, Valid = RL.IsShaderValid(shader) };
+        if (!c.Valid) Log.Error($"Screen shader '{source.Name}' did not compile; its pass is skipped.");
+        source.DeviceHandle = c;
+        _compiled.Add(c);
         return c.Valid ? c : null;
     }
 
-    private void EnsureTargets(int w, int h)
+    private RenderTexture2D Device(Engine.Rendering.RenderTexture texture)
+    {
+        if (texture.DeviceHandle is DeviceTexture d && d.Owner == this) return d.Native;
+        d = new DeviceTexture { Owner = this, Native = RL.LoadRenderTexture(texture.Width, texture.Height) };
+        RL.SetTextureFilter(d.Native.Texture, TextureFilter.Bilinear);
+        texture.DeviceHandle = d;
+        _textures.Add(d);
+        return d.Native;
+    }
+
+    private void EnsureBuffers(int w, int h)
     {
         if (w == _w && h == _h && _a.Id != 0) return;
-        ReleaseTargets();
+        ReleaseBuffers();
         _a = RL.LoadRenderTexture(w, h);
         _b = RL.LoadRenderTexture(w, h);
         _w = w; _h = h;
     }
 
-    private void ReleaseTargets()
+    private void ReleaseBuffers()
     {
         if (_a.Id != 0) RL.UnloadRenderTexture(_a);
         if (_b.Id != 0) RL.UnloadRenderTexture(_b);
@@ -161,8 +187,10 @@ internal sealed class ScreenEffectPass : IDisposable
 
     public void Dispose()
     {
-        ReleaseTargets();
-        foreach (var c in _compiled.Values) if (c.Valid) RL.UnloadShader(c.Shader);
+        ReleaseBuffers();
+        for (int i = 0; i < _textures.Count; i++) RL.UnloadRenderTexture(_textures[i].Native);
+        _textures.Clear();
+        for (int i = 0; i < _compiled.Count; i++) if (_compiled[i].Valid) RL.UnloadShader(_compiled[i].Shader);
         _compiled.Clear();
     }
 }

@@ -58,6 +58,8 @@ public sealed class World
     public AudioSystem Audio { get; }
     public DataStore Data { get; set; }
     public Random Random { get; set; } = new();
+    /// <summary>The game's state for the run this world plays. The engine only keeps it with the world, so a new world is a new run.</summary>
+    public object? Run { get; set; }
     public IReadOnlyList<Node> Roots => _roots;
 
     /// <summary>Raised once a frame after input is read and before Start (the back end hooks in here).</summary>
@@ -259,9 +261,14 @@ public sealed class World
     /// <summary>Destroys every node and stops every routine and tween (end of a run or a test).</summary>
     public void Shutdown()
     {
+        // Destruction callbacks must see this world even when another one is current on the thread.
+        var previous = _current;
+        _current = this;
         for (int i = _roots.Count - 1; i >= 0; i--) if (i < _roots.Count) _roots[i].DestroyNow();
         Routines.StopAll();
         Tweens.KillAll(false);
         Audio.StopAll();
+        // A finished world stays nobody's current one: a thread reused by the next test starts clean.
+        _current = previous == this ? null : previous;
     }
 }

@@ -40,6 +40,7 @@ public sealed class HeadlessHost : IDisposable
     {
         World.Input.SetRaw(_pressed, _position);
         World.Step(delta ?? Delta);
+        World.Rendering.RunEffectsWithoutDevice();
     }
 
     public void Steps(int frames)

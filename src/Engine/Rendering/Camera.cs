@@ -21,6 +21,14 @@ public sealed class Camera : Component
     public bool Orthographic { get; set; }
     /// <summary>Half the view's height in world units when orthographic.</summary>
     public float OrthographicSize { get; set; } = 5f;
+    /// <summary>Node layers this camera draws (bit n for layer n).</summary>
+    public int CullingMask { get; set; } = Physics.Layers.All;
+    /// <summary>Draw the soft ground shadows (off for passes that only want shapes).</summary>
+    public bool DrawShadows { get; set; } = true;
+    /// <summary>When set, the camera draws into this texture instead of the screen (before the main camera).</summary>
+    public RenderTexture? TargetTexture { get; set; }
+    /// <summary>Screen passes over this camera's picture, in order.</summary>
+    public List<ScreenEffect> Effects { get; } = new();
 
     public float Aspect { get { var (w, h) = ScreenSize(); return w / h; } }
 

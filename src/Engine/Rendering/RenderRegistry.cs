@@ -38,8 +38,71 @@ public sealed class RenderRegistry
     public IReadOnlyList<Animator> Animators => _animators;
 
     public Color AmbientColor { get; set; } = new(0.4f, 0.42f, 0.48f);
-    /// <summary>Applied by the back end in list order after the scene and before the UI.</summary>
-    public List<IScreenEffect> ScreenEffects { get; } = new();
+
+    private readonly List<RenderTexture> _released = new();
+    private readonly List<ScreenEffect> _activeEffects = new();
+    private readonly List<Camera> _drawOrder = new();
+    private ScreenEffectContext? _effectContext;
+
+    public RenderTexture CreateTexture(int width, int height, int depthBits = 24)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A render texture needs a positive size, not {width}x{height}.");
+        return new RenderTexture(this, width, height, depthBits);
+    }
+
+    internal void QueueRelease(RenderTexture texture) => _released.Add(texture);
+
+    /// <summary>Textures released since the last call, for the back end to free; the list is then emptied.</summary>
+    public void TakeReleased(List<RenderTexture> into)
+    {
+        into.AddRange(_released);
+        _released.Clear();
+    }
+
+    /// <summary>
+    /// The cameras to draw this frame: the other enabled cameras first, in enable order (into their target
+    /// texture, or under the main camera's picture when they have none), then the main camera. Reused.
+    /// </summary>
+    public IReadOnlyList<Camera> DrawOrder()
+    {
+        _drawOrder.Clear();
+        var main = MainCamera;
+        for (int i = 0; i < _cameras.Count; i++)
+            if (_cameras[i] != main) _drawOrder.Add(_cameras[i]);
+        if (main != null) _drawOrder.Add(main);
+        return _drawOrder;
+    }
+
+    /// <summary>
+    /// Runs every enabled screen pass of a camera for this frame (each sets its sheet; one that throws
+    /// is logged and skipped) and returns those still enabled, in order. The list is reused.
+    /// </summary>
+    public IReadOnlyList<ScreenEffect> RunEffects(Camera camera)
+    {
+        _activeEffects.Clear();
+        var effects = camera.Effects;
+        if (effects.Count == 0) return _activeEffects;
+        var context = _effectContext ??= new ScreenEffectContext(_world);
+        context.Camera = camera;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var fx = effects[i];
+            if (!fx.Enabled) continue;
+            context.Sheet = fx.Properties;
+            try { fx.Render(context); }
+            catch (Exception e) { Log.Exception(e, $"Screen effect {fx.GetType().Name}"); continue; }
+            if (fx.Enabled) _activeEffects.Add(fx);
+        }
+        return _activeEffects;
+    }
+
+    /// <summary>What a draw does to the effects without a device: every camera's passes run once (headless hosts).</summary>
+    public void RunEffectsWithoutDevice()
+    {
+        var order = DrawOrder();
+        for (int i = 0; i < order.Count; i++) RunEffects(order[i]);
+        _released.Clear();
+    }
 
     internal void AddCamera(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);

@@ -29,6 +29,7 @@ public sealed class RoutineRunner
         r.Wait = WaitKind.None;
         r.Stack.Clear();
         r.Stack.Add(routine);
+        if (routine is TimedMotion m) m.Clock = _world.Time;
         _active.Add(r);
         var handle = new RoutineHandle(r);
         Advance(r);
@@ -140,6 +141,7 @@ public sealed class RoutineRunner
                 case WaitWhile w: r.Wait = WaitKind.While; r.Condition = w.Condition; if (!SafeCondition(r, false)) continue; return;
                 case WaitFrames f: r.Wait = WaitKind.Frames; r.WaitUntilFrame = t.FrameCount + Math.Max(1, f.Frames); return;
                 case RoutineHandle h: if (!h.IsRunning) continue; r.Wait = WaitKind.Handle; r.Awaited = h; return;
+                case TimedMotion motion: motion.Clock = t; r.Stack.Add(motion); continue;
                 case IEnumerator nested: r.Stack.Add(nested); continue;
                 default: r.Wait = WaitKind.Frame; return;
             }

@@ -9,14 +9,13 @@ using Talvenor.Content.Scenes;
 namespace Game.PlayTests.Support;
 
 /// <summary>
-/// The real game on the headless host: fresh static state, the registered scenes, the boot scene and the
-/// first level loaded. Helpers find screen points of UI elements and world objects and tap them.
+/// The real game on the headless host (a new world, so a new run): the registered scenes, the boot scene
+/// and the first level loaded. Helpers find screen points of UI elements and world objects and tap them.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
     public GameFixture(int width = 1280, int height = 720, bool boot = true, int seed = 12345)
     {
-        ResetStatics();
         Host = new HeadlessHost(width, height, seed);
         GameScenes.Register(Host.World);
         if (boot) Boot();
@@ -25,8 +24,9 @@ public sealed class GameFixture : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public LogCapture Log => Host.Log;
-    public BootParts BootParts => BootScene.Last ?? throw new InvalidOperationException("The boot scene is not built.");
-    public LevelParts Level => LevelScene.Last ?? throw new InvalidOperationException("No level scene is loaded.");
+    public GameRun Run => GameRun.Of(World);
+    public BootParts BootParts => Run.Built.Get<BootParts>() ?? throw new InvalidOperationException("The boot scene is not built.");
+    public LevelParts Level => Run.Built.Get<LevelParts>() ?? throw new InvalidOperationException("No level scene is loaded.");
 
     /// <summary>Builds the boot scene and steps until the first level has initialised.</summary>
     public void Boot()
@@ -96,16 +96,5 @@ public sealed class GameFixture : IDisposable
     public bool RunUntil(Func<bool> condition, float maxSeconds = 10f) => Host.RunUntil(condition, maxSeconds);
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        StaticState.ResetForNewRun();
-        BootScene.Last = null;
-        LevelScene.Last = null;
-    }
+    public void Dispose() => Host.Dispose();
 }

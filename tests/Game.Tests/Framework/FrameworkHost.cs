@@ -5,12 +5,11 @@ using GameCore.Utils.MonoUtils;
 
 namespace Game.Tests.Framework;
 
-/// <summary>A headless world with fresh static state and the global routine service in place.</summary>
+/// <summary>A headless world (a fresh run) and the global routine service in place.</summary>
 public sealed class FrameworkHost : IDisposable
 {
     public FrameworkHost()
     {
-        StaticState.ResetForNewRun();
         Host = new HeadlessHost();
         Routines = Host.World.CreateNode("Routines").Add<RoutineService>();
         GlobalContainer.RoutineService = Routines;
@@ -23,6 +22,5 @@ public sealed class FrameworkHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        StaticState.ResetForNewRun();
     }
 }

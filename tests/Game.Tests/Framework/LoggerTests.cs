@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Hosting;
 using GameCore.Logging;
 using GameCore.Utils;
 
@@ -6,15 +7,11 @@ namespace Game.Tests.Framework;
 
 public sealed class LoggerTests : IDisposable
 {
-    private readonly LogCapture _console = Log.Capture();
+    // Each test is its own run: a fresh world has no logger until Init.
+    private readonly HeadlessHost _host = new();
+    private LogCapture _console => _host.Log;
 
-    public LoggerTests() => Logger.ResetForNewRun();
-
-    public void Dispose()
-    {
-        _console.Dispose();
-        Logger.ResetForNewRun();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Console_flag_off_keeps_recording()

@@ -22,7 +22,6 @@ public class IronOreTests : IDisposable
 
     public IronOreTests()
     {
-        StaticState.ResetForNewRun();
         var level = _host.World.CreateNode("Level");
         CostLabelTemplates.BuildFactory(level);
         _parts = OreStageContent.Build(level, _player, new OreProducts(NoProduct, NoProduct, NoProduct), Vector3.Zero);
@@ -32,7 +31,6 @@ public class IronOreTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        StaticState.ResetForNewRun();
     }
 
     private IronOre SpawnLocked(FurnaceColor color, float price)

@@ -46,7 +46,6 @@ public class OreControlsSwipeTests : IDisposable
 
     public OreControlsSwipeTests()
     {
-        StaticState.ResetForNewRun();
         GlobalContainer.InputManager = _pointer;
         GlobalContainer.MainConfig = new MainConfig();
         var node = _host.World.CreateNode("Controls");
@@ -57,7 +56,6 @@ public class OreControlsSwipeTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        StaticState.ResetForNewRun();
     }
 
     private void Moves(float[] xy)

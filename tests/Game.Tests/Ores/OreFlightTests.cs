@@ -14,7 +14,6 @@ public class OreFlightTests : IDisposable
 
     public OreFlightTests()
     {
-        StaticState.ResetForNewRun();
         GlobalContainer.RoutineService = _host.World.CreateNode("Routines").Add(new RoutineService());
         var ore = _host.World.CreateNode("Ore");
         ore.Position = new Vector3(0, 1, 0);
@@ -25,7 +24,6 @@ public class OreFlightTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        StaticState.ResetForNewRun();
     }
 
     [Fact]

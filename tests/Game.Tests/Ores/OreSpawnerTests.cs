@@ -22,7 +22,6 @@ public class OreSpawnerTests : IDisposable
 
     public OreSpawnerTests()
     {
-        StaticState.ResetForNewRun();
         var level = _host.World.CreateNode("Level");
         var parts = OreStageContent.Build(level, _player, new OreProducts(NoProduct, NoProduct, NoProduct), Vector3.Zero);
         _conveyor = parts.Conveyor;
@@ -33,7 +32,6 @@ public class OreSpawnerTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        StaticState.ResetForNewRun();
     }
 
     private static OreSpawnSettings Unit(FurnaceColor color, bool locked = false, bool spawned = false) =>

@@ -13,7 +13,6 @@ namespace Talvenor.Content.Furnaces;
 public sealed class FurnaceStageParts
 {
     public required FurnaceAreaParts Area { get; init; }
-    public required CostDisplayFactory CostLabels { get; init; }
     public required LevelZero LevelZero { get; init; }
     public FurnacesManager Manager => Area.Manager;
     public FurnacesPlacer Placer => Area.Placer;
@@ -45,17 +44,16 @@ public static class FurnaceStageContent
     public static OreSpawnSettings AddedOre() => new() { color = FurnaceColor.Default };
 
     /// <summary>
-    /// Builds the furnace side under the making stage: the area, the label canvas, and in the stage's
-    /// initializer list the new-game placement, the furnaces initializer and the furnaces manager.
+    /// Builds the furnace side under the making stage: the area, and in the stage's initializer list the
+    /// new-game placement, the furnaces initializer and the furnaces manager.
     /// </summary>
-    public static FurnaceStageParts Build(Node levelRoot, Node makingRoot, LevelStageMaking making, LevelContainerInit containerInit, MainConfig? config)
+    public static FurnaceStageParts Build(Node makingRoot, LevelStageMaking making, MainConfig config)
     {
-        var labels = CostLabelTemplates.BuildFactory(levelRoot);
         var area = FurnaceArea.Build(makingRoot, AreaOrigin);
 
         var levelZero = area.Root.Add(new LevelZero
         {
-            initialFurnaces = config?.initialFurnaces ?? InitialFurnaces(),
+            initialFurnaces = config.initialFurnaces,
             layoutReward = new FurnaceLayoutReward { layoutIndex = InitialLayout },
             furnacesManager = area.Manager,
             placer = area.Placer,
@@ -63,10 +61,7 @@ public static class FurnaceStageContent
         making.initializers.Add(area.Root.Add(new NewGameFurnaces { levelZero = levelZero }));
         making.initializers.Add(area.Init);
         making.initializers.Add(area.Manager);
-
-        containerInit.furnacesManager = area.Manager;
-        containerInit.furnacesPlacer = area.Placer;
-        return new FurnaceStageParts { Area = area, CostLabels = labels, LevelZero = levelZero };
+        return new FurnaceStageParts { Area = area, LevelZero = levelZero };
     }
 
     private static FurnaceRowData Row(int rowIndex, params (int col, float cost, FurnaceColor color)[] furnaces)

@@ -36,22 +36,16 @@ public static class OreStageContent
     public static OreProducts Products => new(AmmoTemplates.TurretPack, AmmoTemplates.NormalBall, AmmoTemplates.GoldenBall);
 
     /// <summary>
-    /// The ore side of a level: the ore conveyor with its spawner in the making stage (its initializers
-    /// join the stage's list), the ammo conveyor in the shooting stage, and the container entries. Until
-    /// the save exists the player starts with the first wave's ore.
+    /// The ore side of a level: the ore conveyor with its spawner in the making stage; its initializers
+    /// join the stage's list. Until the save exists the player starts with the first wave's ore.
     /// </summary>
-    public static OreStageParts BuildInLevel(Node makingRoot, Node shootingRoot, LevelStageMaking making, LevelContainerInit containerInit, PlayerData? playerData, int screenWidth, int screenHeight)
+    public static OreStageParts BuildInLevel(Node makingRoot, LevelStageMaking making, PlayerData playerData, int screenWidth, int screenHeight)
     {
-        playerData ??= new PlayerData();
         FirstLevelOre.GiveNewGameOre(playerData);
         var parts = Build(makingRoot, playerData, Products, ConveyorPosition, screenWidth, screenHeight);
         making.initializers.Add(parts.ConveyorInit);
         making.initializers.Add(parts.ControlsInit);
         parts.Controls.Node.Add(new SwipeAmountFitter { controls = parts.Controls });
-        var ammo = AmmoConveyorContent.Build(shootingRoot, AmmoConveyorPosition);
-        containerInit.oreSpawner = parts.Spawner;
-        containerInit.oreConveyor = parts.Conveyor;
-        containerInit.ammoConveyor = ammo.Conveyor;
         return parts;
     }
 

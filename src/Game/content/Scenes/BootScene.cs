@@ -37,7 +37,7 @@ public sealed class BootParts
 public static class BootScene
 {
     /// <summary>The parts of the last boot scene built (tests look at them).</summary>
-    public static BootParts? Last { get; internal set; }
+    public static BootParts? Last { get => GameRun.Current.Built.Get<BootParts>(); internal set => GameRun.Current.Built.Set(value); }
 
     public static void Build(Scene scene)
     {
@@ -106,7 +106,7 @@ public static class BootScene
         root.AddChild(bootNode);
         var boot = bootNode.Add(new GameBoot { settings = MainConfigs.CreateBootSettings(), locator = locator });
 
-        Last = new BootParts
+        GameRun.Of(scene.World).Built.Set(new BootParts
         {
             Camera = rig,
             Boot = boot,
@@ -118,7 +118,7 @@ public static class BootScene
             UI = ui,
             Money = money.Counter,
             MoneyDrops = money.Pool,
-        };
+        });
         scene.Add(root);
     }
 }

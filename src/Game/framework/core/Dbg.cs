@@ -3,7 +3,12 @@ namespace GameCore.Utils;
 /// <summary>Plain debug printing to the debug console.</summary>
 public static class Dbg
 {
-    public static bool EnableDebugs { get; set; } = true;
+    /// <summary>Per run; true where no world runs yet.</summary>
+    public static bool EnableDebugs
+    {
+        get => GameCore.Data.GameRun.CurrentOrNull?.DebugsEnabled ?? true;
+        set => GameCore.Data.GameRun.Current.DebugsEnabled = value;
+    }
 
     public static void Log(string? message)
     {

@@ -1,31 +1,19 @@
 namespace GameCore.Data;
 
-/// <summary>Game-wide flags and counters; they live for the run.</summary>
+/// <summary>Game-wide flags and counters; they live for the run (the current world's <see cref="GameRun"/>).</summary>
 public static class GlobalData
 {
-    public static bool DidPlayTutorials;
-    public static int LevelIndex;
-    /// <summary>Completed levels; the level number shown to the player is this + 1.</summary>
-    public static int LevelsPassed;
-    public static int WaveIndex;
-    public static EGameState GameState = EGameState.Start;
-    /// <summary>1 = making stage shown, 2 = shooting stage shown.</summary>
-    public static int GameStage;
-    public static float MoneyReward;
-    public static bool PurchaseAllowed = true;
-    public static bool StageSwitchAllowed = true;
+    private static GlobalDataValues V => GameRun.Current.Data;
 
-    /// <summary>Back to the values of a fresh run (tests start every game anew).</summary>
-    public static void ResetForNewRun()
-    {
-        DidPlayTutorials = false;
-        LevelIndex = 0;
-        LevelsPassed = 0;
-        WaveIndex = 0;
-        GameState = EGameState.Start;
-        GameStage = 0;
-        MoneyReward = 0;
-        PurchaseAllowed = true;
-        StageSwitchAllowed = true;
-    }
+    public static bool DidPlayTutorials { get => V.DidPlayTutorials; set => V.DidPlayTutorials = value; }
+    public static int LevelIndex { get => V.LevelIndex; set => V.LevelIndex = value; }
+    /// <summary>Completed levels; the level number shown to the player is this + 1.</summary>
+    public static int LevelsPassed { get => V.LevelsPassed; set => V.LevelsPassed = value; }
+    public static int WaveIndex { get => V.WaveIndex; set => V.WaveIndex = value; }
+    public static EGameState GameState { get => V.GameState; set => V.GameState = value; }
+    /// <summary>1 = making stage shown, 2 = shooting stage shown.</summary>
+    public static int GameStage { get => V.GameStage; set => V.GameStage = value; }
+    public static float MoneyReward { get => V.MoneyReward; set => V.MoneyReward = value; }
+    public static bool PurchaseAllowed { get => V.PurchaseAllowed; set => V.PurchaseAllowed = value; }
+    public static bool StageSwitchAllowed { get => V.StageSwitchAllowed; set => V.StageSwitchAllowed = value; }
 }

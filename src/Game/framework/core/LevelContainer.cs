@@ -4,17 +4,18 @@ using Talvenor.Levels;
 
 namespace GameCore.Data;
 
-/// <summary>Services of the loaded level; refilled each time a level initialises.</summary>
+/// <summary>Services of the loaded level; refilled each time a level initialises. They belong to the current run.</summary>
 public static class LevelContainer
 {
-    public static Level level = null!;
-    public static ILevelStageSwitcher levelStageSwitcher = null!;
-    public static LevelStage shootingStage = null!;
-    public static LevelStage makingStage = null!;
-    public static FurnacesManager furnacesManager = null!;
-    public static FurnacesPlacer furnacesPlacer = null!;
-    public static Talvenor.Ores.ConveyorOreSpawner oreSpawner = null!;
-    public static Talvenor.Ores.ItemConveyor oreConveyor = null!;
-    public static Talvenor.Ores.ItemConveyor ammoConveyor = null!;
+    private static LevelContainerEntries E => GameRun.Current.Level;
 
+    public static Level level { get => E.level; set => E.level = value; }
+    public static ILevelStageSwitcher levelStageSwitcher { get => E.levelStageSwitcher; set => E.levelStageSwitcher = value; }
+    public static LevelStage shootingStage { get => E.shootingStage; set => E.shootingStage = value; }
+    public static LevelStage makingStage { get => E.makingStage; set => E.makingStage = value; }
+    public static FurnacesManager furnacesManager { get => E.furnacesManager; set => E.furnacesManager = value; }
+    public static FurnacesPlacer furnacesPlacer { get => E.furnacesPlacer; set => E.furnacesPlacer = value; }
+    public static Talvenor.Ores.ConveyorOreSpawner oreSpawner { get => E.oreSpawner; set => E.oreSpawner = value; }
+    public static Talvenor.Ores.ItemConveyor oreConveyor { get => E.oreConveyor; set => E.oreConveyor = value; }
+    public static Talvenor.Ores.ItemConveyor ammoConveyor { get => E.ammoConveyor; set => E.ammoConveyor = value; }
 }

@@ -7,16 +7,14 @@ public sealed class Logger
     public const string EmptyCategory = "_";
 
     private const string CloseTag = "</color>";
-    internal static Logger? _instance;
+    // The run's instance; a new run starts without one.
+    internal static Logger? _instance { get => GameCore.Data.GameRun.Current.Logger; set => GameCore.Data.GameRun.Current.Logger = value; }
 
     private readonly Dictionary<string, LoggerCategory> _byCategory = new(StringComparer.Ordinal);
 
     public static Logger? Instance => _instance;
 
-    public static void Init() => _instance ??= new Logger();
-
-    /// <summary>Forgets the instance and every recorded message (a fresh run in tests).</summary>
-    public static void ResetForNewRun() => _instance = null;
+    public static void Init() => GameCore.Data.GameRun.Current.Logger ??= new Logger();
 
     public static void Log(string message, string category) => Get().LogM(message, category);
     public static void LogRed(string message, string category) => Get().LogMRed(message, category);
@@ -56,11 +54,12 @@ public sealed class Logger
     // Logging before boot would otherwise lose the line; create the instance on demand.
     private static Logger Get()
     {
-        if (_instance == null)
+        var run = GameCore.Data.GameRun.Current;
+        if (run.Logger == null)
         {
             Engine.Core.Log.Warn("[Logger] used before Logger.Init()");
-            Init();
+            run.Logger = new Logger();
         }
-        return _instance!;
+        return run.Logger;
     }
 }

@@ -4,16 +4,18 @@ using GameCore.Stats.Money;
 
 namespace GameCore.Data;
 
-/// <summary>The screen-space UI services, filled once at boot by <see cref="UIContainerLocator"/>.</summary>
+/// <summary>The screen-space UI services, filled once at boot by <see cref="UIContainerLocator"/>; they belong to the current run.</summary>
 public static class UIContainer
 {
-    public static IUIManager UIManager = null!;
-    public static IStartPage StartPage = null!;
-    public static IProgressPage ProgressPage = null!;
-    public static IWinPage WinPage = null!;
-    public static IFailPage FaiPage = null!;
-    public static IStageSwitchUI StageSwitchUI = null!;
-    public static IUIDarkener Darkener = null!;
-    public static IMoneyDropUIPool MUIDropPool = null!;
-    public static IMoneyUI MoneyUI = null!;
+    private static UIContainerEntries E => GameRun.Current.UI;
+
+    public static IUIManager UIManager { get => E.UIManager; set => E.UIManager = value; }
+    public static IStartPage StartPage { get => E.StartPage; set => E.StartPage = value; }
+    public static IProgressPage ProgressPage { get => E.ProgressPage; set => E.ProgressPage = value; }
+    public static IWinPage WinPage { get => E.WinPage; set => E.WinPage = value; }
+    public static IFailPage FaiPage { get => E.FaiPage; set => E.FaiPage = value; }
+    public static IStageSwitchUI StageSwitchUI { get => E.StageSwitchUI; set => E.StageSwitchUI = value; }
+    public static IUIDarkener Darkener { get => E.Darkener; set => E.Darkener = value; }
+    public static IMoneyDropUIPool MUIDropPool { get => E.MUIDropPool; set => E.MUIDropPool = value; }
+    public static IMoneyUI MoneyUI { get => E.MoneyUI; set => E.MoneyUI = value; }
 }

@@ -14,8 +14,8 @@ public sealed class LevelData
 /// <summary>The level scenes of one location.</summary>
 public sealed class LevelsRepository
 {
-    /// <summary>One counter shared by every level repository; not saved.</summary>
-    public static int CurrentIndex;
+    /// <summary>One counter shared by every level repository in a run; not saved.</summary>
+    public static int CurrentIndex { get => GameCore.Data.GameRun.Current.LevelsIndex; set => GameCore.Data.GameRun.Current.LevelsIndex = value; }
 
     public List<LevelData> levels = new();
 
@@ -34,7 +34,7 @@ public sealed class LocData
 /// <summary>The locations in play order.</summary>
 public sealed class LocationsRepository
 {
-    public static int CurrentIndex;
+    public static int CurrentIndex { get => GameCore.Data.GameRun.Current.LocationsIndex; set => GameCore.Data.GameRun.Current.LocationsIndex = value; }
 
     public List<LocData> locations = new();
     public LocData? _currentData;

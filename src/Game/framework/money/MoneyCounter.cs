@@ -6,10 +6,8 @@ namespace GameCore.Stats.Money;
 /// <summary>The player's money balance. Every set notifies; spenders check the balance first.</summary>
 public static class MoneyCounter
 {
-    public static ReactiveProperty<float> TotalMoney { get; private set; } = new(0f);
-
-    /// <summary>A fresh balance without subscribers (a new run in tests).</summary>
-    public static void ResetForNewRun() => TotalMoney = new ReactiveProperty<float>(0f);
+    /// <summary>The current run's balance.</summary>
+    public static ReactiveProperty<float> TotalMoney => GameRun.Current.Money;
 
     /// <summary>Adds money earned at a screen position, with a flying drop label from there.</summary>
     public static void AddWithUI(float count, Vector3 position)

@@ -5,9 +5,7 @@ namespace GameCore.Utils;
 /// <summary>The game's shared uniform random generator: the running world's, so a host's seed holds.</summary>
 public static class GameRandom
 {
-    private static readonly Random Fallback = new();
-
-    public static Random Source => World.CurrentOrNull?.Random ?? Fallback;
+    public static Random Source => World.CurrentOrNull?.Random ?? Random.Shared;
 
     /// <summary>Uniform float in [min, max].</summary>
     public static float Range(float min, float max)

@@ -1,4 +1,5 @@
 using Engine.Core;
+using GameCore.Data;
 using GameCore.Logging;
 
 namespace Talvenor.UI;
@@ -10,15 +11,16 @@ public sealed class CostDisplayFactory : Component
     public Template<CostDisplayUI> oreCostPrefab = null!;
     public Template<ColorDisplay> colorPrefab = null!;
     public Node parent = null!;
-    private static CostDisplayFactory? _instance;
+    internal static CostDisplayFactory? Instance => GameRun.Current.CostLabels;
 
-    internal static CostDisplayFactory? Instance => _instance;
-
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => GameRun.Of(World).CostLabels = this;
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        var world = Node.World ?? Engine.Core.World.CurrentOrNull;
+        if (world == null) return;
+        var run = GameRun.Of(world);
+        if (run.CostLabels == this) run.CostLabels = null;
     }
 
     public static ICostDisplay? GetFurnaceDisplay() => Make(f => f.furnaceCostPrefab);
@@ -49,7 +51,8 @@ public sealed class CostDisplayFactory : Component
 
     private static CostDisplayFactory? Ready()
     {
-        if (_instance != null && !_instance.IsDestroyed && _instance.Node.World != null) return _instance;
+        var f = Instance;
+        if (f != null && !f.IsDestroyed && f.Node.World != null) return f;
         Logger.LogRed("No cost display factory in the level", Logger.DefaultCategory);
         return null;
     }

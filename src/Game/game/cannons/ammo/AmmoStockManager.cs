@@ -12,31 +12,31 @@ namespace Talvenor.Cannons;
 /// </summary>
 public sealed class AmmoStockManager
 {
-    private static AmmoStockManager? _instance;
-
     public readonly AmmoStock turretStock = new();
     public readonly AmmoStock cannonNormalStock = new();
     public readonly AmmoStock cannonGoldenStock = new();
     public readonly Queue<ICannonBall> bullets = new();
 
-    /// <summary>Creates the instance once; later calls (next levels) keep every queue.</summary>
-    public static void Init() => _instance ??= new AmmoStockManager();
+    /// <summary>Creates the run's instance once; later calls (next levels) keep every queue.</summary>
+    public static void Init()
+    {
+        var run = GameRun.Current;
+        run.AmmoStock ??= new AmmoStockManager();
+    }
 
-    /// <summary>Forgets every queue (a new run, or a fresh test).</summary>
-    public static void ResetForNewRun() => _instance = null;
-
-    public static bool IsInitialised => _instance != null;
+    public static bool IsInitialised => GameRun.Current.AmmoStock != null;
 
     private static AmmoStockManager Instance
     {
         get
         {
-            if (_instance == null)
+            var run = GameRun.Current;
+            if (run.AmmoStock == null)
             {
                 Logger.LogRed("Ammo stock used before Init; creating it now", Logger.DefaultCategory);
-                _instance = new AmmoStockManager();
+                run.AmmoStock = new AmmoStockManager();
             }
-            return _instance;
+            return run.AmmoStock;
         }
     }
 

@@ -1,38 +1,61 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using GameCore.Data;
 using GameCore.GameCamera;
 using GameCore.Levels;
 using Talvenor.Levels;
 
 namespace Talvenor.Content.Scenes;
 
-/// <summary>What a level scene is made of, for tests and the content of the stages.</summary>
-public sealed class LevelParts
-{
-    public required Node Root { get; init; }
-    public required TalvenorLevel Level { get; init; }
-    public required LevelContainerInit ContainerInit { get; init; }
-    public required LevelStageMaking Making { get; init; }
-    public required LevelStageShooting Shooting { get; init; }
-    /// <summary>Parent of the making stage's parts (conveyor, furnaces); stays active in both stages.</summary>
-    public required Node MakingRoot { get; init; }
-    /// <summary>Parent of the shooting stage's parts (ammo conveyor, platforms, lanes).</summary>
-    public required Node ShootingRoot { get; init; }
-}
-
 /// <summary>
 /// A level scene: the level object with its container init, the making stage around the origin and the
-/// shooting stage further along +x, each with its camera point and its own scenery.
+/// shooting stage further along +x, each with its camera point and its own scenery. What stands in the
+/// stages is built by the stage wirings: <see cref="MakingStageWiring"/>, <see cref="ShootingStageWiring"/>
+/// and, for what spans both, <see cref="LevelWideWiring"/>.
 /// </summary>
 public static class LevelScene
 {
     /// <summary>Where the shooting stage stands; far enough that neither stage's camera sees the other.</summary>
     public static readonly Vector3 ShootingOrigin = new(80, 0, 0);
 
-    public static LevelParts? Last { get; internal set; }
+    /// <summary>The parts of the last level scene built in the current run.</summary>
+    public static LevelParts? Last { get => GameRun.Current.Built.Get<LevelParts>(); internal set => GameRun.Current.Built.Set(value); }
 
     public static void Build(Scene scene)
+    {
+        var config = GlobalContainer.MainConfig;
+        var playerData = GlobalContainer.PlayerData;
+        if (config == null || playerData == null)
+        {
+            var missing = string.Join(", ", new[] { config == null ? "MainConfig" : null, playerData == null ? "PlayerData" : null }.Where(n => n != null));
+            Log.Error($"[LevelScene] '{scene.Name}' is not built: the global container has no {missing} (the boot scene fills it)");
+            return;
+        }
+
+        var level = Frame(scene, config, playerData);
+        var making = MakingStageWiring.Build(level);
+        var shooting = ShootingStageWiring.Build(level, making);
+        var levelWide = LevelWideWiring.Build(level, making, shooting);
+
+        GameRun.Of(scene.World).Built.Set(new LevelParts
+        {
+            Root = level.Root,
+            Level = level.Level,
+            ContainerInit = level.ContainerInit,
+            Making = level.Making,
+            Shooting = level.Shooting,
+            MakingRoot = level.MakingRoot,
+            ShootingRoot = level.ShootingRoot,
+            MakingStage = making,
+            ShootingStage = shooting,
+            LevelWide = levelWide,
+        });
+        scene.Add(level.Root);
+    }
+
+    /// <summary>The level object, its container init, the ground and the two stages with their cameras and scenery.</summary>
+    private static LevelBuild Frame(Scene scene, MainConfig config, Talvenor.Player.PlayerData playerData)
     {
         var root = new Node(scene.Name);
         var level = root.Add(new TalvenorLevel());
@@ -66,25 +89,20 @@ public static class LevelScene
         containerInit.level = level;
         containerInit.stage1 = making;
         containerInit.stage2 = shooting;
-        making.initializers.Add(makingNode.Add(new CameraInit()));
 
-        var parts = new LevelParts
+        return new LevelBuild
         {
+            Scene = scene,
             Root = root,
             Level = level,
             ContainerInit = containerInit,
             Making = making,
-            Shooting = shooting,
             MakingRoot = makingRoot,
+            Shooting = shooting,
             ShootingRoot = shootingRoot,
+            Config = config,
+            PlayerData = playerData,
         };
-
-        // ---- stage content: each owner adds its one call here (it fills the stage lists and the container init) ----
-        Furnaces.FurnaceStageContent.Build(root, makingRoot, making, containerInit, GameCore.Data.GlobalContainer.MainConfig);
-        Ores.OreStageContent.BuildInLevel(makingRoot, shootingRoot, making, containerInit, GameCore.Data.GlobalContainer.PlayerData, scene.World.Screen.Width, scene.World.Screen.Height);
-
-        Last = parts;
-        scene.Add(root);
     }
 
     private static CameraPoint CameraPointAt(Node stage, string name, Vector3 position, Vector3 lookAt)

@@ -1,0 +1,3 @@
+namespace Engine.Rendering;
+
+public enum ShaderPropertyKind { Float, Vector, Texture }

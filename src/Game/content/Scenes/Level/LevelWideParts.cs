@@ -1,0 +1,10 @@
+using Talvenor.UI;
+
+namespace Talvenor.Content.Scenes;
+
+/// <summary>What the level-wide builders made; waves, the level saver and the tutorial add their records here.</summary>
+public sealed class LevelWideParts
+{
+    /// <summary>The price labels and colour badges of both stages.</summary>
+    public required CostDisplayFactory CostLabels { get; init; }
+}

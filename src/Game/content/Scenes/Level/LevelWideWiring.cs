@@ -1,0 +1,19 @@
+using Talvenor.Content.Furnaces;
+
+namespace Talvenor.Content.Scenes;
+
+/// <summary>
+/// The level's pieces that span both stages, built after the stages so that they can reach every stage
+/// record: the price-label canvas, and next waves and level progress, the level saver, the tutorial.
+/// Each is one builder file of its own, called here; its record joins <see cref="LevelWideParts"/>.
+/// </summary>
+public static class LevelWideWiring
+{
+    public static LevelWideParts Build(LevelBuild level, MakingStageParts making, ShootingStageParts shooting)
+    {
+        // Labels are asked for when the level initialises, after the whole scene is awake.
+        var labels = CostLabelTemplates.BuildFactory(level.Root);
+
+        return new LevelWideParts { CostLabels = labels };
+    }
+}

@@ -1,0 +1,9 @@
+using Talvenor.Content.Ores;
+
+namespace Talvenor.Content.Scenes;
+
+/// <summary>What the shooting stage's builders made; a new builder of the stage (platforms, lanes, enemies) adds its record here.</summary>
+public sealed class ShootingStageParts
+{
+    public required AmmoConveyorParts AmmoConveyor { get; init; }
+}

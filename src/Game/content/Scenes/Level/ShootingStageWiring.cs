@@ -1,0 +1,19 @@
+using Talvenor.Content.Ores;
+
+namespace Talvenor.Content.Scenes;
+
+/// <summary>
+/// The shooting stage's builders, in order, and the level container entries they provide. Platforms,
+/// enemy lanes and the enemy manager each come as one builder file of their own, called here after the
+/// ammo belt; their records join <see cref="ShootingStageParts"/>.
+/// </summary>
+public static class ShootingStageWiring
+{
+    public static ShootingStageParts Build(LevelBuild level, MakingStageParts making)
+    {
+        var ammo = AmmoConveyorContent.Build(level.ShootingRoot, OreStageContent.AmmoConveyorPosition);
+        level.ContainerInit.ammoConveyor = ammo.Conveyor;
+
+        return new ShootingStageParts { AmmoConveyor = ammo };
+    }
+}

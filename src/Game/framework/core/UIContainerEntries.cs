@@ -1,0 +1,19 @@
+using GameCore.GameUI;
+using GameCore.GameUI.Additional;
+using GameCore.Stats.Money;
+
+namespace GameCore.Data;
+
+/// <summary>The UI container's entries for one run; <see cref="UIContainer"/> is their face.</summary>
+public sealed class UIContainerEntries
+{
+    public IUIManager UIManager = null!;
+    public IStartPage StartPage = null!;
+    public IProgressPage ProgressPage = null!;
+    public IWinPage WinPage = null!;
+    public IFailPage FaiPage = null!;
+    public IStageSwitchUI StageSwitchUI = null!;
+    public IUIDarkener Darkener = null!;
+    public IMoneyDropUIPool MUIDropPool = null!;
+    public IMoneyUI MoneyUI = null!;
+}
