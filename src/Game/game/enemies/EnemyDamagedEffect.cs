@@ -11,8 +11,9 @@ public sealed class EnemyDamagedEffect : Component
     public const string HitTrigger = "Hit";
 
     public MeshRenderer renderer = null!;
-    /// <summary>The rest of the model's pieces that flash with <see cref="renderer"/>.</summary>
+    /// <summary>The rest of the model's pieces that flash with <see cref="renderer"/>, each with its own normal material.</summary>
     public List<MeshRenderer> otherRenderers = new();
+    public List<Material> otherNormalMats = new();
     public Material normalMat = null!;
     public Material damagedMat = null!;
     public float flickTime = 0.12f;
@@ -45,9 +46,12 @@ public sealed class EnemyDamagedEffect : Component
         SetMaterial(normalMat);
     }
 
+    // The shared materials are swapped, never copied; each piece gets its own normal one back.
     private void SetMaterial(Material m)
     {
+        bool normal = m == normalMat;
         renderer.Material = m;
-        for (int i = 0; i < otherRenderers.Count; i++) otherRenderers[i].Material = m;
+        for (int i = 0; i < otherRenderers.Count; i++)
+            otherRenderers[i].Material = normal && i < otherNormalMats.Count ? otherNormalMats[i] : m;
     }
 }

@@ -1,3 +1,4 @@
+using Talvenor.Content.Enemies;
 using Talvenor.Content.Ores;
 
 namespace Talvenor.Content.Scenes;
@@ -14,6 +15,10 @@ public static class ShootingStageWiring
         var ammo = AmmoConveyorContent.Build(level.ShootingRoot, OreStageContent.AmmoConveyorPosition);
         level.ContainerInit.ammoConveyor = ammo.Conveyor;
 
-        return new ShootingStageParts { AmmoConveyor = ammo };
+        var enemies = EnemyLanesContent.Build(level.ShootingRoot);
+        level.Shooting.linesManager = enemies.LinesManager;
+        level.Shooting.enemyManager = enemies.Manager;
+
+        return new ShootingStageParts { AmmoConveyor = ammo, Enemies = enemies };
     }
 }
