@@ -12,14 +12,28 @@ public sealed class HostArgs
     public int Height { get; private set; } = 720;
     public bool Uncapped { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>The automatic player's strategy, when it plays instead of the mouse.</summary>
+    public string? Autoplay { get; private set; }
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
+    public int? Seed { get; private set; }
+
+    public const string DefaultStrategy = "sensible";
 
     public const string Usage = """
         Usage: Talvenor [--scene NAME] [--frames N] [--screenshot PATH] [--size WxH] [--uncapped]
+                        [--autoplay [STRATEGY]] [--record FILE] [--replay FILE] [--seed N]
           --scene NAME       scene to start (default: the game's boot scene, else the engine showcase)
           --frames N         quit after N frames
           --screenshot PATH  write a PNG of the last frame before quitting (needs --frames)
           --size WxH         window size in pixels (default 1280x720; portrait sizes work)
           --uncapped         do not cap the frame rate at 60
+          --autoplay [S]     an automatic player plays through the pointer (sensible, never-buys)
+          --record FILE      write the seed, the start save and every frame's input to FILE
+                             (the game steps a fixed 1/60 s per frame)
+          --replay FILE      play a recording back, from a copy of its start save (the data
+                             folder is not touched); ends after its last frame
+          --seed N           seed of the game's random generator
         """;
 
     public static bool TryParse(string[] args, out HostArgs result, out string error)
@@ -57,6 +71,22 @@ public sealed class HostArgs
                 case "--uncapped":
                     result.Uncapped = true;
                     break;
+                case "--autoplay":
+                    result.Autoplay = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : DefaultStrategy;
+                    break;
+                case "--record":
+                    result.Record = Next();
+                    if (string.IsNullOrWhiteSpace(result.Record)) { error = "--record needs a file path."; return false; }
+                    break;
+                case "--replay":
+                    result.Replay = Next();
+                    if (string.IsNullOrWhiteSpace(result.Replay)) { error = "--replay needs a file path."; return false; }
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    { error = "--seed needs a whole number."; return false; }
+                    result.Seed = seed;
+                    break;
                 case "-h" or "--help":
                     result.Help = true;
                     break;
@@ -65,7 +95,11 @@ public sealed class HostArgs
                     return false;
             }
         }
-        if (result.Screenshot != null && result.Frames == 0) result.Frames = 10;
+        if (result.Replay != null && (result.Record != null || result.Autoplay != null || result.Seed != null))
+        { error = "--replay plays a recording as it was: it takes no --record, --autoplay or --seed."; return false; }
+        if (result.Autoplay != null && Array.IndexOf(Talvenor.Autoplay.StrategyCatalog.Names, result.Autoplay) < 0)
+        { error = $"Unknown strategy '{result.Autoplay}' (known: {string.Join(", ", Talvenor.Autoplay.StrategyCatalog.Names)})."; return false; }
+        if (result.Screenshot != null && result.Frames == 0 && result.Replay == null) result.Frames = 10;
         return true;
     }
 

@@ -14,17 +14,25 @@ if (options.Help)
     return 0;
 }
 
+if (!InputSession.TryCreate(options, out var session, out string sessionError))
+{
+    Console.Error.WriteLine(sessionError);
+    return 1;
+}
+
 var console = new ConsoleLogSink();
 Log.AddSink(console);
 
-using var host = DesktopHost.Open(new DesktopOptions
+var desktopOptions = new DesktopOptions
 {
     Width = options.Width,
     Height = options.Height,
     Frames = options.Frames,
     ScreenshotPath = options.Screenshot,
     TargetFps = options.Uncapped ? 0 : 60,
-}, out string displayError);
+};
+session.Adjust(desktopOptions);
+using var host = DesktopHost.Open(desktopOptions, out string displayError);
 if (host == null)
 {
     Console.Error.WriteLine(displayError);
@@ -32,6 +40,7 @@ if (host == null)
 }
 
 var world = host.World;
+session.Attach(host);
 FileLogSink? file = null;
 try { file = new FileLogSink(world.Data.PathOf("log.txt")); Log.AddSink(file); }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"No log file in '{world.Data.Root}': {e.Message}"); }
@@ -46,10 +55,14 @@ if (!world.Scenes.IsRegistered(scene))
 world.Scenes.LoadAdditive(scene).Completed += op => { if (op.Scene != null) world.Scenes.ActiveScene = op.Scene; };
 
 int code = host.Run();
+session.Finish(world);
 if (options.Frames > 0)
 {
     string alloc = double.IsNaN(host.AllocatedPerFrame) ? "" : $", {host.AllocatedPerFrame:0.#} bytes allocated per frame after warm-up";
     Log.Info($"{host.FramesRun} frames at {world.Screen.Width}x{world.Screen.Height}, median {host.Stats.Median(skip: 5):0.00} ms per frame{alloc}");
 }
+// The game saves when it shuts down: close the window first, then drop a replay's copy of the data.
+host.Dispose();
 if (file != null) { Log.RemoveSink(file); file.Dispose(); }
+session.Cleanup();
 return code;

@@ -16,7 +16,33 @@ public sealed class HostArgsTests
     }
 
     [Theory]
+    [InlineData("--autoplay", "sensible", null, null, null)]
+    [InlineData("--autoplay never-buys --frames 60", "never-buys", null, null, null)]
+    [InlineData("--autoplay --record run.txt --seed -5", "sensible", "run.txt", null, -5)]
+    [InlineData("--record run.txt", null, "run.txt", null, null)]
+    [InlineData("--replay run.txt --screenshot x.png", null, null, "run.txt", null)]
+    public void Session_options_are_read(string line, string? autoplay, string? record, string? replay, int? seed)
+    {
+        Assert.True(HostArgs.TryParse(line.Split(' '), out var a, out string error), error);
+        Assert.Equal((autoplay, record, replay, seed), (a.Autoplay, a.Record, a.Replay, a.Seed));
+    }
+
+    [Fact]
+    public void A_replay_runs_to_its_own_end_unless_frames_are_given()
+    {
+        Assert.True(HostArgs.TryParse(["--replay", "r.txt", "--screenshot", "x.png"], out var a, out _));
+        Assert.Equal(0, a.Frames);
+    }
+
+    [Theory]
     [InlineData("--size 720", "--size")]
+    [InlineData("--autoplay clever", "Unknown strategy 'clever'")]
+    [InlineData("--replay r.txt --record s.txt", "--replay")]
+    [InlineData("--replay r.txt --autoplay", "--replay")]
+    [InlineData("--replay r.txt --seed 3", "--replay")]
+    [InlineData("--replay", "--replay")]
+    [InlineData("--record", "--record")]
+    [InlineData("--seed x", "--seed")]
     [InlineData("--size 0x600", "--size")]
     [InlineData("--size 99999x600", "--size")]
     [InlineData("--frames -3", "--frames")]

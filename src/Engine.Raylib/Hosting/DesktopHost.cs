@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Raylib.Audio;
 using Engine.Raylib.Rendering;
 using Raylib_cs;
@@ -27,6 +28,12 @@ public sealed class DesktopHost : IDisposable
 
     public World World { get; }
     public Renderer Renderer { get; }
+    /// <summary>Decides each frame's input in place of the mouse (an automatic player, a replay).</summary>
+    public IFrameInputSource? InputSource { get; set; }
+    /// <summary>Receives every frame's input as it is fed to the world.</summary>
+    public InputRecording? Recorder { get; set; }
+    /// <summary>Stops the loop after the frame in which it returns true.</summary>
+    public Func<bool>? StopWhen { get; set; }
     public FrameStats Stats { get; } = new();
     public int FramesRun { get; private set; }
     /// <summary>Frames after which allocation counting starts (start-up, first uploads and JIT are over).</summary>
@@ -78,7 +85,7 @@ public sealed class DesktopHost : IDisposable
     {
         var clock = new Stopwatch();
         int frames = _options.Frames;
-        while (!RL.WindowShouldClose())
+        while (!RL.WindowShouldClose() && !World.Window.QuitRequested)
         {
             if (FramesRun == WarmupFrames) _allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
@@ -88,6 +95,7 @@ public sealed class DesktopHost : IDisposable
             FramesRun++;
             _allocatedNow = GC.GetAllocatedBytesForCurrentThread();
             if (frames > 0 && FramesRun >= frames) break;
+            if (StopWhen != null && StopWhen()) break;
         }
         return 0;
     }
@@ -99,15 +107,41 @@ public sealed class DesktopHost : IDisposable
             World.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
         Vector2 mouse = RL.GetMousePosition();
-        World.Input.SetRaw(RL.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, World.Screen.Height - mouse.Y));
-
-        float dt = FramesRun == 0 ? 1f / 60f : RL.GetFrameTime();
-        World.Step(dt);
+        float dt = _options.FixedDelta > 0 ? _options.FixedDelta : FramesRun == 0 ? 1f / 60f : RL.GetFrameTime();
+        var input = new FrameInput(RL.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, World.Screen.Height - mouse.Y), dt,
+            World.Screen.Width, World.Screen.Height);
+        InputSource?.Fill(World, ref input);
+        Recorder?.Add(input);
+        // A replay may ask for the size it was recorded at; the world runs at that size.
+        if (input.Width != World.Screen.Width || input.Height != World.Screen.Height) World.Screen.Resize(input.Width, input.Height);
+        World.Input.SetRaw(input.Pressed, input.Position);
+        // A replay drives the game alone: the real keys, wheel and focus would make it play differently.
+        if (InputSource == null)
+        {
+            World.Input.AddWheel(RL.GetMouseWheelMove());
+            DesktopKeys.Read(World.Keys);
+            World.Window.Report(RL.IsWindowFocused(), RL.IsWindowMinimized());
+        }
+        ApplyFullscreen();
+        World.Step(input.Delta);
 
         RL.BeginDrawing();
         Renderer.Draw(World);
         if (screenshotPath != null) Screenshot.Capture(screenshotPath);
         RL.EndDrawing();
+    }
+
+    private void ApplyFullscreen()
+    {
+        bool now = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var request = World.Window.FullscreenRequest;
+        // Borderless full screen keeps the desktop's video mode: no mode switch, quick to leave.
+        if (request.HasValue && request.Value != now)
+        {
+            RL.ToggleBorderlessWindowed();
+            now = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        }
+        if (request.HasValue || now != World.Window.IsFullscreen) World.Window.ReportFullscreen(now);
     }
 
     public void Dispose()

@@ -17,6 +17,8 @@ public sealed class DesktopOptions
     public int TargetFps { get; set; } = 60;
     /// <summary>Opens the audio device; off falls back to silence.</summary>
     public bool Audio { get; set; } = true;
+    /// <summary>Steps the world by this many seconds each frame instead of the real frame time (0: real time).</summary>
+    public float FixedDelta { get; set; }
     /// <summary>Shows raylib's own INFO lines.</summary>
     public bool VerboseNative { get; set; }
 }

@@ -55,6 +55,8 @@ public sealed class World
     public RenderRegistry Rendering { get; }
     public UISystem UI { get; }
     public Pointer Input { get; }
+    public Keyboard Keys { get; } = new();
+    public WindowState Window { get; } = new();
     public AudioSystem Audio { get; }
     public DataStore Data { get; set; }
     public Random Random { get; set; } = new();
@@ -183,6 +185,7 @@ public sealed class World
         _current = this;
         Time.Advance(realDelta);
         Input.BeginFrame();
+        Keys.BeginFrame();
         UI.ProcessPointer(Input);
         FrameBegun?.Invoke();
         Scenes.DeliverLoaded();
@@ -258,12 +261,25 @@ public sealed class World
         catch (Exception e) { Log.Exception(e, $"{what} of {c.GetType().Name} on '{c.Node.Name}'"); }
     }
 
+    /// <summary>Raised once when <see cref="Shutdown"/> begins, while every node still stands (the game saves here).</summary>
+    public event Action? Closing;
+
+    private bool _closing;
+
     /// <summary>Destroys every node and stops every routine and tween (end of a run or a test).</summary>
     public void Shutdown()
     {
         // Destruction callbacks must see this world even when another one is current on the thread.
         var previous = _current;
         _current = this;
+        if (!_closing)
+        {
+            _closing = true;
+            var closing = Closing;
+            Closing = null;
+            try { closing?.Invoke(); }
+            catch (Exception e) { Log.Exception(e, "World closing"); }
+        }
         for (int i = _roots.Count - 1; i >= 0; i--) if (i < _roots.Count) _roots[i].DestroyNow();
         Routines.StopAll();
         Tweens.KillAll(false);

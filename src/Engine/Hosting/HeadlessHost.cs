@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.Storage;
 
 namespace Engine.Hosting;
@@ -19,7 +20,8 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int width = 1280, int height = 720, int seed = 12345, bool tempDataFolder = true)
     {
         _log = Core.Log.Capture();
-        World = new World(width, height) { Random = new Random(seed) };
+        World = new World(width, height);
+        Seed(seed);
         if (tempDataFolder)
         {
             _tempData = Path.Combine(Path.GetTempPath(), "talvenor-test-" + Guid.NewGuid().ToString("N"));
@@ -31,15 +33,31 @@ public sealed class HeadlessHost : IDisposable
     public LogCapture Log => _log;
     public float Delta { get; set; } = DefaultDelta;
 
-    public void Seed(int seed) => World.Random = new Random(seed);
+    /// <summary>Decides each frame's input in place of the scripted pointer (an automatic player, a replay).</summary>
+    public IFrameInputSource? InputSource { get; set; }
+    /// <summary>Receives every frame's input as it is fed to the world.</summary>
+    public InputRecording? Recorder { get; set; }
+
+    /// <summary>The seed of the world's random generator (a recording keeps it).</summary>
+    public int RandomSeed { get; private set; }
+
+    public void Seed(int seed)
+    {
+        RandomSeed = seed;
+        World.Random = new Random(seed);
+    }
 
     public void UseDataFolder(string path) => World.Data = new DataStore(path);
 
     /// <summary>Runs one frame.</summary>
     public void Step(float? delta = null)
     {
-        World.Input.SetRaw(_pressed, _position);
-        World.Step(delta ?? Delta);
+        var input = new FrameInput(_pressed, _position, delta ?? Delta, World.Screen.Width, World.Screen.Height);
+        InputSource?.Fill(World, ref input);
+        Recorder?.Add(input);
+        if (input.Width != World.Screen.Width || input.Height != World.Screen.Height) World.Screen.Resize(input.Width, input.Height);
+        World.Input.SetRaw(input.Pressed, input.Position);
+        World.Step(input.Delta);
         World.Rendering.RunEffectsWithoutDevice();
     }
 
@@ -73,6 +91,26 @@ public sealed class HeadlessHost : IDisposable
     public void Hold(float seconds) { RunSeconds(seconds); }
     public void Release() { _pressed = false; Step(); }
     public void Release(Vector2 at) { _position = at; _pressed = false; Step(); }
+
+    // ---- keys, wheel and window ----
+    /// <summary>A key pressed and released between two frames (seen as down on the next frame).</summary>
+    public void TapKey(Key key, params Key[] held)
+    {
+        for (int i = 0; i < held.Length; i++) World.Keys.SetRaw(held[i], true);
+        World.Keys.SetRaw(key, held: false, pressedSinceLastFrame: true);
+        Step();
+        for (int i = 0; i < held.Length; i++) World.Keys.SetRaw(held[i], false);
+        Step();
+    }
+
+    public void HoldKey(Key key) { World.Keys.SetRaw(key, true); Step(); }
+    public void ReleaseKey(Key key) { World.Keys.SetRaw(key, false); Step(); }
+
+    /// <summary>Turns the wheel by some notches over the pointer (positive away from the user).</summary>
+    public void Scroll(float notches) { World.Input.AddWheel(notches); Step(); }
+
+    /// <summary>Reports the window's focus (and minimised state) and runs a frame.</summary>
+    public void SetWindow(bool focused, bool minimized = false) { World.Window.Report(focused, minimized); Step(); }
 
     /// <summary>Down on one frame, up on the next.</summary>
     public void Tap(Vector2 at)

@@ -204,7 +204,11 @@ public sealed class LevelFlowTests : IDisposable
         _game.StartLevel();
         _game.Level.Level.Fail();
         Assert.True(_game.World.Data.TryReadAllText(Talvenor.SDK.LocalSdk.EventsFile, out var journal));
-        var line = Assert.Single(journal.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // The restore at level start reported the level as started; the failure comes after it.
+        var lines = journal.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("\"event\":\"level_started\"", lines[0]);
+        var line = lines[1];
         Assert.Contains("\"event\":\"level_failed\"", line);
         Assert.Contains("\"level\":1", line);
     }

@@ -17,9 +17,11 @@ public sealed class EnemyPlay : IDisposable
     public const float WeaponZ = 1f;
     public const float ApproachZ = 2.6f;
 
-    public EnemyPlay(bool toShootingStage = true)
+    /// <param name="levelWaves">Whether the level's own waves start with the stage; off, the test hands over its waves.</param>
+    public EnemyPlay(bool toShootingStage = true, bool levelWaves = false)
     {
         Game = new GameFixture();
+        GlobalContainer.LevelProgress.activateEnemies = levelWaves;
         Game.StartLevel();
         if (toShootingStage) Game.SwitchStage();
     }

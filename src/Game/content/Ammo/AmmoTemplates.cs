@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Talvenor.Cannons;
 using Talvenor.Furnaces;
+using Talvenor.Content.ScreenEffects;
 
 namespace Talvenor.Content.Ammo;
 
@@ -57,6 +58,7 @@ public static class AmmoTemplates
         ball.highlighter.highlightedMat = lit;
         ball.fireParticles = Trail(root, type == BallType.GoldenCannon ? "#FFE28A" : "#C9CED6");
         ball.explodeParticles = Burst(root, type == BallType.GoldenCannon ? "#FFD23D" : "#FF8A3D");
+        ScreenEffectsContent.MarkForSilhouette(root);
         return ball;
     }
 
@@ -82,6 +84,7 @@ public static class AmmoTemplates
         pack.highlighter.renderers.Add(crate);
         pack.highlighter.normalMat = CrateMat;
         pack.highlighter.highlightedMat = CrateLit;
+        ScreenEffectsContent.MarkForSilhouette(root);
         return pack;
     }
 

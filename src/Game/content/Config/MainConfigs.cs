@@ -1,4 +1,5 @@
 using GameCore.Data;
+using GameCore.Services.Saving;
 using Talvenor.Content.Furnaces;
 
 namespace Talvenor.Content.Config;
@@ -19,12 +20,26 @@ public static class MainConfigs
             DataSavePeriod = 5f,
             furnaceMask = 1 << FurnaceLayer,
             useBreaksBetweenWaves = true,
+            initialPlatforms = InitialPlatforms(),
             initialFurnaces = FurnaceStageContent.InitialFurnaces(),
             addedOre = FurnaceStageContent.AddedOre(),
             _furnacePrepareTime = 15f,
         };
         config.OnEnable();
         return config;
+    }
+
+    /// <summary>A new game holds each lane with one weapon on its first platform; the others are for sale.</summary>
+    public static List<PlatformColonSD> InitialPlatforms()
+    {
+        var columns = new List<PlatformColonSD>();
+        for (int colon = 0; colon < 3; colon++)
+        {
+            var column = new PlatformColonSD();
+            for (int order = 0; order < 3; order++) column.platforms.Add(new PlatformSD(order == 0));
+            columns.Add(column);
+        }
+        return columns;
     }
 
     /// <summary>The boot settings preset in use.</summary>

@@ -9,20 +9,9 @@ public sealed class EnemyKind
     public required EEnemyType Type { get; init; }
     public required string Name { get; init; }
     public required EnemySettings Settings { get; init; }
-    /// <summary>Health and reward of this type when a wave names only the type.</summary>
-    public required float Health { get; init; }
-    public required float Reward { get; init; }
     public required EnemyFigure Figure { get; init; }
     /// <summary>Seconds of one run cycle at animation speed 1.</summary>
     public float RunCycle { get; init; } = 0.6f;
     public float FlickTime { get; init; } = 0.12f;
     public required Material HitMaterial { get; init; }
-
-    public EnemySpawnSettings Spawn(int preferredLine = -1) => new()
-    {
-        enemyType = Type,
-        health = Health,
-        reward = Reward,
-        preferredLine = preferredLine,
-    };
 }

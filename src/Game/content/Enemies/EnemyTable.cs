@@ -6,7 +6,7 @@ using Talvenor.Enemies;
 namespace Talvenor.Content.Enemies;
 
 /// <summary>
-/// The enemy types as a designer tunes them: speeds, health, reward, death push and figure. A harder
+/// The enemy types as a designer tunes them: speeds, death push, hiding and figure (health and reward stand in the wave table). A harder
 /// or richer enemy is an edit here, not in the enemy's logic.
 /// </summary>
 public static class EnemyTable
@@ -15,8 +15,6 @@ public static class EnemyTable
     {
         Type = EEnemyType.Default,
         Name = "Raider",
-        Health = 1f,
-        Reward = 50f,
         RunCycle = 0.55f,
         HitMaterial = EnemyPalette.Hit,
         Settings = new EnemySettings
@@ -40,8 +38,6 @@ public static class EnemyTable
     {
         Type = EEnemyType.Fat,
         Name = "Brute",
-        Health = 3f,
-        Reward = 120f,
         RunCycle = 0.8f,
         HitMaterial = EnemyPalette.Hit,
         Settings = new EnemySettings

@@ -45,7 +45,7 @@ public static class FurnaceStageContent
 
     /// <summary>
     /// Builds the furnace side under the making stage: the area, and in the stage's initializer list the
-    /// new-game placement, the furnaces initializer and the furnaces manager.
+    /// furnaces initializer and the furnaces manager. The furnaces themselves come from the level restore.
     /// </summary>
     public static FurnaceStageParts Build(Node makingRoot, LevelStageMaking making, MainConfig config)
     {
@@ -58,7 +58,6 @@ public static class FurnaceStageContent
             furnacesManager = area.Manager,
             placer = area.Placer,
         });
-        making.initializers.Add(area.Root.Add(new NewGameFurnaces { levelZero = levelZero }));
         making.initializers.Add(area.Init);
         making.initializers.Add(area.Manager);
         return new FurnaceStageParts { Area = area, LevelZero = levelZero };

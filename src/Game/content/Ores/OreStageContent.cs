@@ -37,11 +37,10 @@ public static class OreStageContent
 
     /// <summary>
     /// The ore side of a level: the ore conveyor with its spawner in the making stage; its initializers
-    /// join the stage's list. Until the save exists the player starts with the first wave's ore.
+    /// join the stage's list. The player's ore comes from the level restore.
     /// </summary>
     public static OreStageParts BuildInLevel(Node makingRoot, LevelStageMaking making, PlayerData playerData, int screenWidth, int screenHeight)
     {
-        FirstLevelOre.GiveNewGameOre(playerData);
         var parts = Build(makingRoot, playerData, Products, ConveyorPosition, screenWidth, screenHeight);
         making.initializers.Add(parts.ConveyorInit);
         making.initializers.Add(parts.ControlsInit);

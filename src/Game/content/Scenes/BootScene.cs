@@ -9,8 +9,12 @@ using Engine.Rendering;
 using GameCore.GameUI.Additional;
 using Talvenor.Content.Camera;
 using Talvenor.Content.Config;
+using Talvenor.Content.Desktop;
 using Talvenor.Content.UI;
 using Talvenor.Content.Sound;
+using Talvenor.Content.Levels;
+using GameCore.Services.Saving;
+using Talvenor.Levels;
 using Talvenor.SDK;
 
 namespace Talvenor.Content.Scenes;
@@ -28,6 +32,11 @@ public sealed class BootParts
     public required UIPages UI { get; init; }
     public required MoneyUI Money { get; init; }
     public required MoneyDropUIPool MoneyDrops { get; init; }
+    public required GameDataSaver Saver { get; init; }
+    public required PeriodicDataSaver PeriodicSaver { get; init; }
+    public required LevelProgress Progress { get; init; }
+    public required LevelDisplayParts LevelDisplay { get; init; }
+    public required DesktopParts Desktop { get; init; }
 }
 
 /// <summary>
@@ -70,6 +79,21 @@ public static class BootScene
         root.AddChild(uiRoot);
         var ui = UIContent.BuildPages(uiRoot);
         var money = MoneyUIContent.Build(ui);
+        var levelDisplay = ProgressDisplayContent.Build(ui.Progress.Node, uiRoot);
+
+        var mainConfig = MainConfigs.Create();
+        var playerData = new Talvenor.Player.PlayerData();
+        var saver = new GameDataSaver { playerData = playerData };
+        var periodicSaver = services.Add(new PeriodicDataSaver { _saver = saver, _config = mainConfig });
+        var progress = services.Add(new LevelProgress
+        {
+            mainConfig = mainConfig,
+            progressUI = levelDisplay.ProgressUI,
+            levelsRepo = LevelTable.Create(),
+            playerData = playerData,
+        });
+        // Before the boot node: the sound switches are read from their file before the music starts.
+        var desktop = DesktopContent.Build(root, sound, rig.Camera);
 
         var locators = new Node("Locators");
         root.AddChild(locators);
@@ -83,6 +107,7 @@ public static class BootScene
             darkener = ui.Darkener,
             moneyUI = money.Counter,
             muiDropPool = money.Pool,
+            levelRewardUI = levelDisplay.RewardUI,
         });
         var locator = locators.Add(new GlobalContainerLocator
         {
@@ -90,13 +115,15 @@ public static class BootScene
             sdk = sdk,
             cameraShaker = rig.Shaker,
             cameraPointMover = rig.Mover,
-            mainConfig = MainConfigs.Create(),
+            mainConfig = mainConfig,
+            dataSaver = saver,
             levelManager = levelManager,
             input = input,
             spawnService = spawn,
             routineService = routines,
             soundManager = sound,
-            playerData = new Talvenor.Player.PlayerData(),
+            playerData = playerData,
+            LevelProgress = progress,
             defaultParent = defaultParent,
             bulletsParent = bulletsParent,
         });
@@ -104,7 +131,7 @@ public static class BootScene
         // Last, so every service above is awake when it runs.
         var bootNode = new Node("Boot");
         root.AddChild(bootNode);
-        var boot = bootNode.Add(new GameBoot { settings = MainConfigs.CreateBootSettings(), locator = locator });
+        var boot = bootNode.Add(new GameBoot { settings = MainConfigs.CreateBootSettings(), saver = saver, locator = locator });
 
         GameRun.Of(scene.World).Built.Set(new BootParts
         {
@@ -118,6 +145,11 @@ public static class BootScene
             UI = ui,
             Money = money.Counter,
             MoneyDrops = money.Pool,
+            Saver = saver,
+            PeriodicSaver = periodicSaver,
+            Progress = progress,
+            LevelDisplay = levelDisplay,
+            Desktop = desktop,
         });
         scene.Add(root);
     }

@@ -9,7 +9,11 @@ public sealed class GameBoot : Component
     public const string MusicName = "Music";
 
     public BootSettings settings = new();
+    public GameCore.Services.Saving.DataSaver? saver;
     public GlobalContainerLocator? locator;
+
+    private bool _savedOnExit;
+    private Action? _onClosing;
 
     protected override void Awake()
     {
@@ -20,6 +24,9 @@ public sealed class GameBoot : Component
             return;
         }
         locator.Init();
+        // Closing the window disables the boot component while the level still stands, so the save sees it.
+        _onClosing = () => Enabled = false;
+        World.Closing += _onClosing;
         GlobalContainer.Sdk?.Init();
         var sound = GlobalContainer.SoundManager;
         if (sound != null)
@@ -40,5 +47,17 @@ public sealed class GameBoot : Component
         }
         levels.Init();
         levels.LoadLast();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!settings.SaveOnExit || _savedOnExit || saver == null) return;
+        _savedOnExit = true;
+        saver.SaveData();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onClosing != null && Node.World != null) World.Closing -= _onClosing;
     }
 }

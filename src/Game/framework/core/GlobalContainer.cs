@@ -20,6 +20,7 @@ public static class GlobalContainer
     private static GlobalContainerEntries E => GameRun.Current.Global;
 
     public static MainConfig MainConfig { get => E.MainConfig; set => E.MainConfig = value; }
+    public static GameCore.Services.Saving.DataSaver DataSaver { get => E.DataSaver; set => E.DataSaver = value; }
     public static Camera ActiveCamera { get => E.ActiveCamera; set => E.ActiveCamera = value; }
     public static Node ActiveCameraNode { get => E.ActiveCameraNode; set => E.ActiveCameraNode = value; }
     public static ICameraPointMover CameraPointMover { get => E.CameraPointMover; set => E.CameraPointMover = value; }
@@ -31,6 +32,7 @@ public static class GlobalContainer
     public static IInputManager InputManager { get => E.InputManager; set => E.InputManager = value; }
     public static ISoundManager SoundManager { get => E.SoundManager; set => E.SoundManager = value; }
     public static Talvenor.Player.PlayerData PlayerData { get => E.PlayerData; set => E.PlayerData = value; }
+    public static Talvenor.Levels.LevelProgress LevelProgress { get => E.LevelProgress; set => E.LevelProgress = value; }
     /// <summary>Set by the ore spawner each time it activates.</summary>
     public static Talvenor.Ores.ISpecialOreSpawner SpecialOreSpawner { get => E.SpecialOreSpawner; set => E.SpecialOreSpawner = value; }
     public static SDKManager Sdk { get => E.Sdk; set => E.Sdk = value; }

@@ -14,6 +14,7 @@ namespace GameCore.Data;
 public sealed class GlobalContainerEntries
 {
     public MainConfig MainConfig = null!;
+    public GameCore.Services.Saving.DataSaver DataSaver = null!;
     public Camera ActiveCamera = null!;
     public Node ActiveCameraNode = null!;
     public ICameraPointMover CameraPointMover = null!;
@@ -25,6 +26,7 @@ public sealed class GlobalContainerEntries
     public IInputManager InputManager = null!;
     public ISoundManager SoundManager = null!;
     public Talvenor.Player.PlayerData PlayerData = null!;
+    public Talvenor.Levels.LevelProgress LevelProgress = null!;
     public Talvenor.Ores.ISpecialOreSpawner SpecialOreSpawner = null!;
     public SDKManager Sdk = null!;
 }

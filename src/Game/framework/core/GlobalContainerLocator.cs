@@ -18,12 +18,14 @@ public sealed class GlobalContainerLocator : Component
     public ICameraShaker? cameraShaker;
     public ICameraPointMover? cameraPointMover;
     public MainConfig? mainConfig;
+    public GameCore.Services.Saving.DataSaver? dataSaver;
     public ILevelManager? levelManager;
     public IInputManager? input;
     public ISpawnService? spawnService;
     public IRoutineService? routineService;
     public ISoundManager? soundManager;
     public Talvenor.Player.PlayerData? playerData;
+    public Talvenor.Levels.LevelProgress? LevelProgress;
     public Node? defaultParent;
     public Node? bulletsParent;
 
@@ -38,8 +40,10 @@ public sealed class GlobalContainerLocator : Component
         GlobalContainer.InputManager = input!;
         GlobalContainer.SpawnService = spawnService!;
         GlobalContainer.RoutineService = routineService!;
+        GlobalContainer.DataSaver = dataSaver!;
         GlobalContainer.SoundManager = soundManager!;
         GlobalContainer.PlayerData = playerData!;
+        GlobalContainer.LevelProgress = LevelProgress!;
         GlobalContainer.Sdk = sdk!;
         GlobalContainer.ParentService = new ParentService { DefaultParent = defaultParent, BulletsParent = bulletsParent };
         if (uiLocator == null) Log.Warn("[GlobalContainerLocator] no UI locator set");

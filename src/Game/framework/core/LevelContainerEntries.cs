@@ -9,10 +9,13 @@ public sealed class LevelContainerEntries
 {
     public Level level = null!;
     public ILevelStageSwitcher levelStageSwitcher = null!;
+    public LevelProgressSettings currentLevelSettings = null!;
+    public IEnemyWaves? enemyWaves;
     public LevelStage shootingStage = null!;
     public LevelStage makingStage = null!;
     public FurnacesManager furnacesManager = null!;
     public FurnacesPlacer furnacesPlacer = null!;
+    public LevelSaver levelSaver = null!;
     public Talvenor.Ores.ConveyorOreSpawner oreSpawner = null!;
     public Talvenor.Ores.ItemConveyor oreConveyor = null!;
     public Talvenor.Ores.ItemConveyor ammoConveyor = null!;

@@ -12,6 +12,8 @@ public sealed class MainConfig
     /// <summary>Physics layers of furnaces and weapons for taps.</summary>
     public int furnaceMask;
     public bool useBreaksBetweenWaves = true;
+    /// <summary>Which platforms hold a weapon in a new game: three columns of three.</summary>
+    public List<GameCore.Services.Saving.PlatformColonSD> initialPlatforms = new();
     /// <summary>The furnaces of a new game.</summary>
     public AddFurnaceReward initialFurnaces = new();
     /// <summary>The ore unit granted with a bought furnace.</summary>

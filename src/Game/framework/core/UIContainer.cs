@@ -18,4 +18,5 @@ public static class UIContainer
     public static IUIDarkener Darkener { get => E.Darkener; set => E.Darkener = value; }
     public static IMoneyDropUIPool MUIDropPool { get => E.MUIDropPool; set => E.MUIDropPool = value; }
     public static IMoneyUI MoneyUI { get => E.MoneyUI; set => E.MoneyUI = value; }
+    public static Talvenor.Levels.LevelRewardUI LevelRewardUI { get => E.LevelRewardUI; set => E.LevelRewardUI = value; }
 }

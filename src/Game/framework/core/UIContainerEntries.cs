@@ -16,4 +16,5 @@ public sealed class UIContainerEntries
     public IUIDarkener Darkener = null!;
     public IMoneyDropUIPool MUIDropPool = null!;
     public IMoneyUI MoneyUI = null!;
+    public Talvenor.Levels.LevelRewardUI LevelRewardUI = null!;
 }

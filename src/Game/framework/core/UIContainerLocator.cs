@@ -16,6 +16,7 @@ public sealed class UIContainerLocator : Component
     public IUIDarkener? darkener;
     public IMoneyUI? moneyUI;
     public IMoneyDropUIPool? muiDropPool;
+    public Talvenor.Levels.LevelRewardUI? levelRewardUI;
 
     public void Init()
     {
@@ -29,5 +30,6 @@ public sealed class UIContainerLocator : Component
         UIContainer.Darkener = darkener!;
         UIContainer.MoneyUI = moneyUI!;
         UIContainer.MUIDropPool = muiDropPool!;
+        UIContainer.LevelRewardUI = levelRewardUI!;
     }
 }

@@ -13,9 +13,11 @@ public sealed class LevelContainerInit : Component
     public LevelStage? stage1;
     public FurnacesManager? furnacesManager;
     public FurnacesPlacer? furnacesPlacer;
+    public LevelSaver? levelSaver;
     public Talvenor.Ores.ConveyorOreSpawner? oreSpawner;
     public Talvenor.Ores.ItemConveyor? oreConveyor;
     public Talvenor.Ores.ItemConveyor? ammoConveyor;
+    public Talvenor.Enemies.EnemyManager? enemyManager;
 
     public void Init()
     {
@@ -26,8 +28,10 @@ public sealed class LevelContainerInit : Component
         LevelContainer.shootingStage = stage2!;
         LevelContainer.furnacesManager = furnacesManager!;
         LevelContainer.furnacesPlacer = furnacesPlacer!;
+        LevelContainer.levelSaver = levelSaver!;
         LevelContainer.oreSpawner = oreSpawner!;
         LevelContainer.oreConveyor = oreConveyor!;
         LevelContainer.ammoConveyor = ammoConveyor!;
+        LevelContainer.enemyWaves = enemyManager;
     }
 }

@@ -119,10 +119,8 @@ public sealed class Enemy : Component, ICannonTarget
         _hiding.Stop();
         _hiding = StartRoutine(DelayedHiding(settings.hideDeadDelay));
 
-        CountKill();
+        GlobalContainer.LevelProgress?.AddKill(1);
     }
-
-    private static void CountKill() { }
 
     // Where the money label starts: the enemy's root seen through the active camera.
     private Vector3 ScreenPoint()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Routines;
 using Game.Sound;
 using Game.Sound.Data;
 using GameCore.Data;
@@ -165,21 +166,12 @@ public sealed class Furnace : FurnaceBase
         furnaceProgBar.ShowBar();
         shakeEffect.ShakeSmelting(T);
         _bakingSound = Sound?.PlaySound3D(new SoundPlayArgs().Name("Baking").Loop(true).AutoPlay(true));
-        if (T > 0f)
+        // Resumes from the progress already made (a restored furnace); a zero time is done at once.
+        yield return new TimedMotion(T, p =>
         {
-            float elapsed = _progress * T;
-            while (elapsed <= T)
-            {
-                _progress = elapsed / T;
-                furnaceProgBar.SetValue(_progress);
-                elapsed += World.Current.Time.DeltaTime;
-                yield return null;
-            }
-        }
-        else
-        {
-            _progress = 1f;
-        }
+            _progress = p;
+            furnaceProgBar.SetValue(p);
+        }, startProgress: _progress);
         furnaceProgBar.SetValue(_progress);
         _progress = 0f;
         _bakingSound?.Kill();

@@ -27,5 +27,6 @@ public sealed class LevelStageShooting : TalvenorStage
         cameraPoint?.SetToThisPoint();
         UIContainer.StageSwitchUI.SetStage(2);
         enemyManager?.Resume();
+        GlobalContainer.LevelProgress?.BeginFirstWave();
     }
 }

@@ -32,6 +32,8 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
         AmmoStockManager.Init();
         stage1!.Init();
         stage2!.Init();
+        LevelContainer.levelSaver?.LoadSaved();
+        GlobalContainer.LevelProgress?.Init();
         UIContainer.UIManager.ShowStart();
         stage2.Pause();
         GlobalData.GameState = EGameState.Start;
@@ -101,6 +103,7 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
         {
             Shooting?.linesManager?.HideAndRefresh();
             Shooting?.linesManager?.BuildLines();
+            LevelContainer.levelSaver?.LoadSaved();
             stage1!.Activate(false);
             _stage = 1;
             GlobalData.GameStage = 1;

@@ -7,4 +7,6 @@ public sealed class LevelWideParts
 {
     /// <summary>The price labels and colour badges of both stages.</summary>
     public required CostDisplayFactory CostLabels { get; init; }
+    /// <summary>The level restore and the save operation of level progress.</summary>
+    public required Talvenor.Levels.LevelSaver Saver { get; init; }
 }

@@ -1,4 +1,6 @@
+using GameCore.Data;
 using Talvenor.Content.Furnaces;
+using Talvenor.Content.Levels;
 
 namespace Talvenor.Content.Scenes;
 
@@ -14,6 +16,8 @@ public static class LevelWideWiring
         // Labels are asked for when the level initialises, after the whole scene is awake.
         var labels = CostLabelTemplates.BuildFactory(level.Root);
 
-        return new LevelWideParts { CostLabels = labels };
+        var saver = LevelSaverContent.Build(level, GlobalContainer.LevelProgress);
+
+        return new LevelWideParts { CostLabels = labels, Saver = saver };
     }
 }

@@ -18,6 +18,7 @@ public static class ShootingStageWiring
         var enemies = EnemyLanesContent.Build(level.ShootingRoot);
         level.Shooting.linesManager = enemies.LinesManager;
         level.Shooting.enemyManager = enemies.Manager;
+        level.ContainerInit.enemyManager = enemies.Manager;
 
         return new ShootingStageParts { AmmoConveyor = ammo, Enemies = enemies };
     }

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Pooling;
+using Engine.Routines;
 using Engine.UI;
 using GameCore.Sequences;
 using GameCore.Utils;
@@ -21,23 +23,26 @@ public sealed class Darkener : Component, IUIDarkener
     public float goLightDuration = 0.35f;
     public float endAlpha = 0.85f;
 
-    private Queue<DarkenerHighlightPart> _whiteParts = null!;
+    private ObjectPool<DarkenerHighlightPart> _whiteParts = null!;
     private Dictionary<int, DarkenerHighlightPart> _activeWhite = null!;
 
     /// <summary>Marks waiting to be shown.</summary>
-    public int IdleCount => _whiteParts.Count;
+    public int IdleCount => _whiteParts.FreeCount;
     public int ShownCount => _activeWhite.Count;
     public bool IsShown => block.ActiveSelf;
 
     protected override void Awake()
     {
-        _whiteParts = new Queue<DarkenerHighlightPart>();
-        for (int i = 0; i < 2; i++)
-        {
-            var part = CreatePart();
-            part.Node.SetActive(false);
-            _whiteParts.Enqueue(part);
-        }
+        // Two marks up front, one more whenever all are showing.
+        _whiteParts = new ObjectPool<DarkenerHighlightPart>(CreatePart, 1,
+            onCreate: part => part.Node.SetActive(false),
+            onTake: part =>
+            {
+                part.Node.SetActive(true);
+                part.image.Enabled = true;
+            },
+            onReturn: part => part.Node.SetActive(false));
+        _whiteParts.Grow(2);
         _activeWhite = new Dictionary<int, DarkenerHighlightPart>();
     }
 
@@ -79,18 +84,12 @@ public sealed class Darkener : Component, IUIDarkener
 
     public void HideHighlight(int code)
     {
-        if (!_activeWhite.Remove(code, out var part)) return;
-        part.Node.SetActive(false);
-        _whiteParts.Enqueue(part);
+        if (_activeWhite.Remove(code, out var part)) _whiteParts.Return(part);
     }
 
     public void HideAllWhite()
     {
-        foreach (var part in _activeWhite.Values)
-        {
-            part.Node.SetActive(false);
-            _whiteParts.Enqueue(part);
-        }
+        foreach (var part in _activeWhite.Values) _whiteParts.Return(part);
         _activeWhite.Clear();
     }
 
@@ -103,16 +102,8 @@ public sealed class Darkener : Component, IUIDarkener
         darkImage.Enabled = true;
         var color = darkImage.Color;
         float start = color.A;
-        float elapsed = 0f;
-        var time = World.Current.Time;
-        while (elapsed <= duration)
-        {
-            float u = duration > 0f ? elapsed / duration : 1f;
-            darkImage.Color = color.WithAlpha(start + MathUtil.Clamp01(u) * (endVal - start));
-            elapsed += time.UnscaledDeltaTime;
-            yield return null;
-        }
-        darkImage.Color = color.WithAlpha(endVal);
+        // Real time: a stage switch fades while the game's time scale is 0.
+        yield return new TimedMotion(duration, p => darkImage.Color = color.WithAlpha(p >= 1f ? endVal : start + p * (endVal - start)), realTime: true);
         if (endVal == 0f)
         {
             darkImage.Node.SetActive(false);
@@ -123,14 +114,7 @@ public sealed class Darkener : Component, IUIDarkener
 
     private DarkenerHighlightPart CreatePart() => World.Instantiate(whitePartPrefab, whitePartParent);
 
-    private DarkenerHighlightPart GetPart()
-    {
-        if (_whiteParts.Count == 0) return CreatePart();
-        var part = _whiteParts.Dequeue();
-        part.Node.SetActive(true);
-        part.image.Enabled = true;
-        return part;
-    }
+    private DarkenerHighlightPart GetPart() => _whiteParts.Take();
 
     private static void SetPlace(DarkenerHighlightPart part, Vector3 screenPoint) =>
         part.rect.ScreenPosition = new Vector2(screenPoint.X, screenPoint.Y);

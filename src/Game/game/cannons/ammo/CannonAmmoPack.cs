@@ -75,16 +75,7 @@ public sealed class CannonAmmoPack : WeaponAmmoBase
     {
         RaiseOnTaken();
         var start = movable.Position;
-        float elapsed = 0f;
-        while (elapsed < time)
-        {
-            if (AmmoFlight.Gone(movable)) yield break;
-            float u = elapsed / time;
-            movable.Position = start + (pos - start) * MathUtil.Clamp01(u);
-            elapsed += AmmoFlight.DeltaTime * AmmoFlight.Speed(loadingCurve, u);
-            yield return null;
-        }
-        if (!AmmoFlight.Gone(movable)) movable.Position = pos;
+        yield return new TimedMotion(time, p => movable.Position = p >= 1f ? pos : start + (pos - start) * p, loadingCurve, owner: movable);
     }
 
     private IEnumerator FlyingSequential(Vector3 pos, float scale, float time)

@@ -1,5 +1,6 @@
 using GameCore.Levels;
 using GameCore.Logging;
+using GameCore.Services.Saving;
 using Talvenor.Levels;
 
 namespace Talvenor.Furnaces;
@@ -39,6 +40,15 @@ public sealed class FurnacesManager : LevelInitializer
             var furnace = SpawnAvailable(index, color);
             furnace?.SetForSale(price);
             return furnace;
+        }
+
+        /// <summary>Empties a spot: its furnace is destroyed and leaves the list at once.</summary>
+        public void ClearSpot(int index)
+        {
+            if (index < 0 || index >= spots.Count) return;
+            var old = spots[index].spawned;
+            if (old != null) furnaces.Remove(old);
+            spots[index].Clear();
         }
 
         public void Activate()
@@ -85,6 +95,28 @@ public sealed class FurnacesManager : LevelInitializer
                 else row.SpawnAvailable(data.colonIndex, data.color);
             }
         }
+    }
+
+    /// <summary>
+    /// Rebuilds the spots from a restore: each listed spot is emptied, then given a furnace of the
+    /// saved colour when one stood there, usable or for sale at its cost.
+    /// </summary>
+    public bool LoadSaved(List<FurnaceRowSD> rows)
+    {
+        for (int i = 0; i < rows.Count && i < furnacesRows.Count; i++)
+        {
+            var row = furnacesRows[i];
+            var saved = rows[i].furnaces;
+            for (int j = 0; j < saved.Count && j < row.spots.Count; j++)
+            {
+                row.ClearSpot(j);
+                var furnace = saved[j];
+                if (!furnace.isSpawned) continue;
+                if (furnace.isAvailable) row.SpawnAvailable(j, furnace.color);
+                else row.SpawnForSale(j, furnace.cost, furnace.color);
+            }
+        }
+        return true;
     }
 
     /// <summary>Every live furnace, row by row (for the tutorial and tests).</summary>

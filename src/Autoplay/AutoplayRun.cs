@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Engine.Core;
+using GameCore.Data;
+using GameCore.Stats.Money;
+
+namespace Talvenor.Autoplay;
+
+/// <summary>
+/// One automatic run: a fresh save, the strategy at the pointer, level after level until the goal,
+/// a lost level or the time limit. Records wins, times, money, kills and broken weapons.
+/// </summary>
+public sealed class AutoplayRun
+{
+    public int Levels { get; init; } = 10;
+    /// <summary>Game seconds one level may take before the run gives up on it.</summary>
+    public double LevelTimeLimit { get; init; } = 1800;
+    public double MoneySampleEvery { get; init; } = 10;
+    public IGameProbe Probe { get; init; } = new GameProbe();
+    /// <summary>Called every frame with the session (the soak measures through it).</summary>
+    public Action<HeadlessSession>? EachFrame { get; init; }
+
+    public RunResult Play(string strategyName, int seed)
+    {
+        var strategy = StrategyCatalog.Create(strategyName) ?? throw new ArgumentException($"Unknown strategy '{strategyName}'.");
+        var result = new RunResult { Strategy = strategyName, Seed = seed };
+        var wall = Stopwatch.StartNew();
+        using var session = new HeadlessSession(seed);
+        session.Autoplay(strategy);
+        var time = session.World.Time;
+        try
+        {
+            int passedAtStart = -1, wave = -1;
+            double levelStart = 0, nextSample = 0;
+            var level = new LevelResult { Level = 1 };
+            while (true)
+            {
+                session.Host.Step();
+                EachFrame?.Invoke(session);
+                if (!HeadlessSession.LevelReady) { if (time.Elapsed > 60) { result.End = "failed: the level did not load"; break; } continue; }
+                if (passedAtStart < 0) { passedAtStart = GlobalData.LevelsPassed; level.Level = passedAtStart + 1; levelStart = time.Elapsed; }
+
+                if (time.Elapsed >= nextSample)
+                {
+                    result.Money.Add([Math.Round(time.Elapsed, 1), MoneyCounter.TotalMoney.Value]);
+                    nextSample += MoneySampleEvery;
+                }
+                if (GlobalData.WaveIndex != wave)
+                {
+                    wave = GlobalData.WaveIndex;
+                    while (level.KillsPerWave.Count <= wave) level.KillsPerWave.Add(0);
+                }
+                if (wave >= 0 && wave < level.KillsPerWave.Count) level.KillsPerWave[wave] = Math.Max(level.KillsPerWave[wave], Probe.KillsInWave);
+
+                int passed = GlobalData.LevelsPassed - passedAtStart;
+                if (passed >= result.Levels.Count + 1)
+                {
+                    Close(level, true, time.Elapsed - levelStart);
+                    result.Levels.Add(level);
+                    if (result.Levels.Count >= Levels) { result.End = "won all"; break; }
+                    level = new LevelResult { Level = level.Level + 1 };
+                    levelStart = time.Elapsed;
+                    wave = -1;
+                    continue;
+                }
+                if (GlobalData.GameState == EGameState.Fail)
+                {
+                    Close(level, false, time.Elapsed - levelStart);
+                    result.Levels.Add(level);
+                    result.End = $"lost level {level.Level}";
+                    break;
+                }
+                if (time.Elapsed - levelStart > LevelTimeLimit)
+                {
+                    Close(level, false, time.Elapsed - levelStart);
+                    result.Levels.Add(level);
+                    result.End = $"time limit on level {level.Level}";
+                    break;
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            result.End = $"failed: {e.GetType().Name}: {e.Message}";
+        }
+        result.GameSeconds = time.Elapsed;
+        result.Frames = time.FrameCount;
+        result.WallSeconds = wall.Elapsed.TotalSeconds;
+        foreach (var (lvl, text) in session.Host.Log.Lines)
+        {
+            if (lvl != LogLevel.Error) continue;
+            result.ErrorLines++;
+            if (result.FirstErrors.Count < 5) result.FirstErrors.Add(text.Length > 400 ? text[..400] : text);
+        }
+        return result;
+    }
+
+    private void Close(LevelResult level, bool won, double seconds)
+    {
+        level.Won = won;
+        level.GameSeconds = Math.Round(seconds, 1);
+        level.MoneyAtEnd = MoneyCounter.TotalMoney.Value;
+        level.WeaponsLost = Probe.WeaponsLost;
+    }
+}

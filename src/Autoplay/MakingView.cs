@@ -1,0 +1,70 @@
+using System.Numerics;
+using GameCore.Data;
+using Talvenor.Furnaces;
+using Talvenor.Ores;
+
+namespace Talvenor.Autoplay;
+
+/// <summary>What the player sees of the making stage: furnaces, their products and prices, the ore on the belt.</summary>
+public static class MakingView
+{
+    /// <summary>Every furnace standing in the level's rows (for sale or working).</summary>
+    public static void Furnaces(List<Furnace> into)
+    {
+        into.Clear();
+        var manager = LevelContainer.furnacesManager;
+        if (manager == null) return;
+        var rows = manager.furnacesRows;
+        for (int r = 0; r < rows.Count; r++)
+        {
+            var spots = rows[r].spots;
+            for (int s = 0; s < spots.Count; s++)
+                if (spots[s].spawned is Furnace f && !f.IsDestroyed && f.Node.ActiveInHierarchy) into.Add(f);
+        }
+    }
+
+    /// <summary>Where a tap lands on a furnace: the middle of its door.</summary>
+    public static Vector3 TapPoint(Furnace furnace) => furnace.oreEntrance.Position + new Vector3(0, 0.2f, 0);
+
+    /// <summary>Where an ore's rock shows (the node itself sits on the belt).</summary>
+    public static Vector3 TapPoint(OreBase ore) => (ore.Node.Find("Model") ?? ore.Node).Position;
+
+    public static ItemConveyor? Belt => LevelContainer.oreConveyor;
+
+    public static OreBase? Current => Belt?.GetFirstItem() as OreBase;
+
+    /// <summary>The first pickable ore of a colour on the belt.</summary>
+    public static IronOre? PickableOre(FurnaceColor color)
+    {
+        var belt = Belt;
+        if (belt == null) return null;
+        var items = belt.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].item is IronOre ore && ore.IsPickable && ore.color == color && !ore.IsDestroyed) return ore;
+        return null;
+    }
+
+    /// <summary>The cheapest locked ore on the belt.</summary>
+    public static IronOre? CheapestLockedOre()
+    {
+        var belt = Belt;
+        if (belt == null) return null;
+        IronOre? best = null;
+        var items = belt.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].item is IronOre ore && ore.IsLocked && ore.Settings != null && (best == null || ore.Settings.price < best.Settings!.price))
+                best = ore;
+        return best;
+    }
+
+    /// <summary>A furnace open for an ore of its colour.</summary>
+    public static bool IsOpenFor(Furnace f, OreBase ore) => f.GetAvailable() && f.CanPut(ore);
+
+    public static int ReadyAmmo()
+    {
+        if (!Talvenor.Cannons.AmmoStockManager.IsInitialised) return 0;
+        return Talvenor.Cannons.AmmoStockManager.TurretStock().ForShootCount
+            + Talvenor.Cannons.AmmoStockManager.CannonNormal().ForShootCount
+            + Talvenor.Cannons.AmmoStockManager.CannonGold().ForShootCount;
+    }
+}

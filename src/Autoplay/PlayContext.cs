@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+
+namespace Talvenor.Autoplay;
+
+/// <summary>
+/// What a strategy may use: the world to look at, screen points of what it sees, and the pointer
+/// gestures it can make (each an iterator of per-frame touches).
+/// </summary>
+public sealed class PlayContext(World world)
+{
+    public World World { get; } = world;
+    /// <summary>Where the finger last was.</summary>
+    public Vector2 Finger { get; private set; }
+    public double Now => World.Time.Elapsed;
+
+    // ---- looking ----
+    public Vector2 ScreenPointOf(UIRect rect)
+    {
+        var r = rect.ScreenRect;
+        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    /// <summary>The centre of a UI element; false when it is hidden.</summary>
+    public bool TryScreenPointOfUI(Node node, out Vector2 point)
+    {
+        point = default;
+        var rect = node.Get<UIRect>();
+        if (rect is null || !node.ActiveInHierarchy) return false;
+        point = ScreenPointOf(rect);
+        return IsOnScreen(point);
+    }
+
+    /// <summary>Where the main camera shows a world point; false when it is behind the camera or off screen.</summary>
+    public bool TryScreenPointOfWorld(Vector3 world, out Vector2 point)
+    {
+        point = default;
+        var camera = World.Rendering.MainCamera;
+        if (camera == null) return false;
+        var p = camera.WorldToScreenPoint(world);
+        if (p.Z <= 0) return false;
+        point = new Vector2(p.X, p.Y);
+        return IsOnScreen(point);
+    }
+
+    public bool IsOnScreen(Vector2 p, float margin = 2f) =>
+        p.X >= margin && p.Y >= margin && p.X < World.Screen.Width - margin && p.Y < World.Screen.Height - margin;
+
+    // ---- acting ----
+    /// <summary>Down on one frame, up on the next.</summary>
+    public IEnumerable<Touch> Tap(Vector2 at)
+    {
+        Finger = at;
+        yield return Touch.Down(at);
+        yield return Touch.Up(at);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves in a straight line over the frames, releases at <paramref name="to"/>.</summary>
+    public IEnumerable<Touch> Drag(Vector2 from, Vector2 to, int frames)
+    {
+        frames = Math.Max(1, frames);
+        Finger = from;
+        yield return Touch.Down(from);
+        for (int f = 1; f <= frames; f++)
+        {
+            Finger = Vector2.Lerp(from, to, (float)f / frames);
+            yield return Touch.Down(Finger);
+        }
+        yield return Touch.Up(to);
+    }
+
+    /// <summary>The finger rests lifted for this many frames.</summary>
+    public IEnumerable<Touch> Wait(int frames)
+    {
+        for (int i = 0; i < frames; i++) yield return Touch.Up(Finger);
+    }
+
+    /// <summary>The finger rests lifted until the condition holds or the game time runs out.</summary>
+    public IEnumerable<Touch> WaitUntil(Func<bool> condition, float maxSeconds)
+    {
+        double until = Now + maxSeconds;
+        while (!condition() && Now < until) yield return Touch.Up(Finger);
+    }
+}

@@ -1,0 +1,30 @@
+namespace Talvenor.Autoplay;
+
+/// <summary>What one automatic run from a fresh save produced, level by level.</summary>
+public sealed class RunResult
+{
+    public string Strategy { get; set; } = "";
+    public int Seed { get; set; }
+    public List<LevelResult> Levels { get; set; } = new();
+    /// <summary>(game seconds, money) every few game seconds.</summary>
+    public List<double[]> Money { get; set; } = new();
+    public double GameSeconds { get; set; }
+    public double WallSeconds { get; set; }
+    public long Frames { get; set; }
+    public int ErrorLines { get; set; }
+    public List<string> FirstErrors { get; set; } = new();
+    /// <summary>Why the run ended: "won all", "lost level N", "time limit on level N", "failed: ...".</summary>
+    public string End { get; set; } = "";
+}
+
+/// <summary>One level of a run.</summary>
+public sealed class LevelResult
+{
+    public int Level { get; set; }
+    public bool Won { get; set; }
+    /// <summary>Game seconds from the level's start to its win (or to the end of the attempt).</summary>
+    public double GameSeconds { get; set; }
+    public float MoneyAtEnd { get; set; }
+    public int WeaponsLost { get; set; }
+    public List<int> KillsPerWave { get; set; } = new();
+}

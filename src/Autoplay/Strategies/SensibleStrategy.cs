@@ -1,0 +1,145 @@
+using System.Numerics;
+using GameCore.Data;
+using GameCore.Stats.Money;
+using Talvenor.Content.Scenes;
+using Talvenor.Furnaces;
+
+namespace Talvenor.Autoplay.Strategies;
+
+/// <summary>
+/// Plays as a careful person would: starts the level, keeps every furnace busy, collects what they
+/// make, buys what it can afford, and takes the ammunition to the shooting stage.
+/// </summary>
+public class SensibleStrategy : IStrategy
+{
+    public const string StrategyName = "sensible";
+
+    // Frames to let a tap's effect show before looking again (a person's reaction time).
+    private const int Settle = 6;
+    private readonly List<Furnace> _furnaces = new();
+
+    public virtual string Name => StrategyName;
+
+    /// <summary>Whether the player spends money on ore, furnaces and platforms.</summary>
+    protected virtual bool Buys => true;
+
+    public IEnumerator<Touch> Play(PlayContext ctx)
+    {
+        while (true)
+        {
+            var boot = BootScene.Last;
+            if (boot == null || LevelScene.Last == null || LevelContainer.level != LevelScene.Last.Level)
+            {
+                yield return Touch.Up(ctx.Finger);
+                continue;
+            }
+            var ui = boot.UI;
+            if (ui.Darkener.IsShown)
+            {
+                yield return Touch.Up(ctx.Finger);
+                continue;
+            }
+            if (ui.Start.IsOpen)
+            {
+                foreach (var t in TapUI(ctx, ui.Start.Button.Node)) yield return t;
+                continue;
+            }
+            if (GlobalData.GameState != EGameState.Playing || !ui.Progress.IsOpen)
+            {
+                yield return Touch.Up(ctx.Finger);
+                continue;
+            }
+            var turn = GlobalData.GameStage == 2 ? ShootingTurn(ctx) : MakingTurn(ctx);
+            foreach (var t in turn) yield return t;
+        }
+    }
+
+    private static IEnumerable<Touch> TapUI(PlayContext ctx, Engine.Core.Node node)
+    {
+        if (!ctx.TryScreenPointOfUI(node, out var p)) return ctx.Wait(1);
+        return ctx.Tap(p).Concat(ctx.Wait(Settle));
+    }
+
+    private static IEnumerable<Touch> TapWorld(PlayContext ctx, Vector3 world)
+    {
+        if (!ctx.TryScreenPointOfWorld(world, out var p)) return ctx.Wait(1);
+        return ctx.Tap(p).Concat(ctx.Wait(Settle));
+    }
+
+    /// <summary>One decision in the making stage: collect, buy, load, or go shooting.</summary>
+    protected virtual IEnumerable<Touch> MakingTurn(PlayContext ctx)
+    {
+        MakingView.Furnaces(_furnaces);
+
+        // Finished products first: a full furnace takes no ore.
+        foreach (var f in _furnaces)
+            if (f.GetAvailable() && f.HasProduct && ctx.TryScreenPointOfWorld(MakingView.TapPoint(f), out _))
+                return TapWorld(ctx, MakingView.TapPoint(f));
+
+        if (Buys && GlobalData.PurchaseAllowed)
+        {
+            var buy = CheapestAffordable(ctx);
+            if (buy != null) return buy;
+        }
+
+        // An open furnace and an ore of its colour: make that ore current, then tap the furnace.
+        var current = MakingView.Current;
+        foreach (var f in _furnaces)
+        {
+            if (current != null && MakingView.IsOpenFor(f, current)) return TapWorld(ctx, MakingView.TapPoint(f));
+        }
+        foreach (var f in _furnaces)
+        {
+            var ore = MakingView.PickableOre(f.color);
+            if (ore == null || !MakingView.IsOpenFor(f, ore)) continue;
+            if (ctx.TryScreenPointOfWorld(MakingView.TapPoint(ore), out _))
+                return TapWorld(ctx, MakingView.TapPoint(ore));
+        }
+
+        // Nothing to load: take what is ready to the shooting stage, or wait for the furnaces.
+        if (MakingView.ReadyAmmo() > 0 && !AnySmelting() && GlobalData.StageSwitchAllowed)
+        {
+            var control = BootScene.Last!.UI.Progress.stage1;
+            if (control.IsShown) return TapUI(ctx, control.button.Node);
+        }
+        return ctx.Wait(Settle);
+    }
+
+    private bool AnySmelting()
+    {
+        foreach (var f in _furnaces)
+            if (f.GetAvailable() && f.IsActivated && !f.HasProduct && f.Node.Find("Ore") == null && f.Progress > 0f) return true;
+        return false;
+    }
+
+    /// <summary>Taps the cheapest thing for sale the balance covers; null when there is none.</summary>
+    private IEnumerable<Touch>? CheapestAffordable(PlayContext ctx)
+    {
+        float money = MoneyCounter.TotalMoney.Value;
+        float bestCost = float.MaxValue;
+        Vector3? best = null;
+        var ore = MakingView.CheapestLockedOre();
+        if (ore != null && ore.Settings!.price <= money && ctx.TryScreenPointOfWorld(MakingView.TapPoint(ore), out _))
+        {
+            bestCost = ore.Settings.price;
+            best = MakingView.TapPoint(ore);
+        }
+        foreach (var f in _furnaces)
+        {
+            var u = f.furnaceUnlocker;
+            if (u == null || !u.IsLocked || u.cost > money || u.cost >= bestCost) continue;
+            if (!ctx.TryScreenPointOfWorld(MakingView.TapPoint(f), out _)) continue;
+            bestCost = u.cost;
+            best = MakingView.TapPoint(f);
+        }
+        return best is { } p ? TapWorld(ctx, p) : null;
+    }
+
+    /// <summary>One decision in the shooting stage; until weapons stand there, head back to the furnaces.</summary>
+    protected virtual IEnumerable<Touch> ShootingTurn(PlayContext ctx)
+    {
+        var control = BootScene.Last!.UI.Progress.stage2;
+        if (GlobalData.StageSwitchAllowed && control.IsShown) return ctx.Wait(60).Concat(TapUI(ctx, control.button.Node));
+        return ctx.Wait(Settle);
+    }
+}

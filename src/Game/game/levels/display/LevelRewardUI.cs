@@ -1,0 +1,51 @@
+using Engine.Core;
+using Engine.UI;
+using GameCore.Data;
+using GameCore.GameUI.Pages;
+
+namespace Talvenor.Levels;
+
+/// <summary>The panel after a won level: the reward's large icon and a button that claims it once.</summary>
+public sealed class LevelRewardUI : Component
+{
+    public const string AwardSound = "Award";
+
+    public Canvas canvas = null!;
+    public PopUpEffect showEffect = new();
+    public Node iconParent = null!;
+    public ProperButton button = null!;
+    public Node? instance;
+
+    private readonly Action _onClaim;
+    private readonly Action _disableCanvas;
+
+    public LevelRewardUI()
+    {
+        _onClaim = OnClaim;
+        _disableCanvas = () => canvas.Enabled = false;
+    }
+
+    public bool IsShown => canvas.Enabled;
+
+    public void Show(LevelProgressSettings settings)
+    {
+        if (instance != null && !instance.IsDestroyed) instance.Destroy();
+        instance = null;
+        canvas.Enabled = true;
+        showEffect.Show();
+        var icon = settings.rewards.Count > 0 ? settings.rewards[0].GetRewardIcon() : null;
+        if (icon != null) instance = World.Instantiate(icon, iconParent);
+        button.Interactable = true;
+        button.RemoveAllClickListeners();
+        button.AddClickListener(_onClaim);
+        GlobalContainer.SoundManager?.PlaySound(AwardSound);
+    }
+
+    public void Hide() => showEffect.Hide(_disableCanvas);
+
+    private void OnClaim()
+    {
+        GlobalContainer.LevelProgress.ClaimReward();
+        button.RemoveAllClickListeners();
+    }
+}

@@ -1,0 +1,22 @@
+using Engine.Core;
+using GameCore.Data;
+using GameCore.Stats.Money;
+
+namespace Talvenor.Levels;
+
+/// <summary>Money paid into the balance when the reward is claimed.</summary>
+public sealed class MoneyReward : LevelReward
+{
+    public float reward = 500f;
+    public Template<Node>? iconPrefab;
+    public Template<Node>? smallIcon;
+
+    public override Template<Node>? GetRewardIcon() => iconPrefab;
+    public override Template<Node>? GetSmallSizeIcon() => smallIcon;
+
+    public override void ApplyReward()
+    {
+        GlobalData.MoneyReward = reward;
+        MoneyCounter.TotalMoney.Value = MoneyCounter.TotalMoney.Value + reward;
+    }
+}

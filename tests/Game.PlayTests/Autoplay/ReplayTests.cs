@@ -1,0 +1,54 @@
+using Engine.Hosting;
+using Talvenor.Autoplay;
+using Talvenor.Autoplay.Strategies;
+
+namespace Game.PlayTests.Autoplay;
+
+/// <summary>A recorded session replayed from its seed and start files ends in the same state.</summary>
+public sealed class ReplayTests
+{
+    private static (InputRecording Recording, GameSnapshot End) RecordMinute(int seed, int frames = 3600)
+    {
+        var rec = new InputRecording { Seed = seed };
+        using var session = new HeadlessSession(seed);
+        rec.CaptureStartFiles(session.World.Data.Root);
+        session.Host.Recorder = rec;
+        session.Autoplay(new SensibleStrategy());
+        session.Steps(frames);
+        return (rec, session.Snapshot());
+    }
+
+    private static InputRecording ThroughText(InputRecording rec)
+    {
+        var w = new StringWriter();
+        rec.Write(w);
+        return InputRecording.Read(new StringReader(w.ToString()));
+    }
+
+    [Fact]
+    public void A_recorded_minute_of_play_replays_to_the_same_state()
+    {
+        var (rec, end) = RecordMinute(seed: 11);
+        Assert.True(end.ReadyAmmo > 0 || end.Stage == 2, "the recorded minute did nothing worth replaying: " + end.Describe());
+
+        var replayed = HeadlessSession.Replay(ThroughText(rec));
+
+        Assert.Empty(end.Differences(replayed));
+        Assert.Equal(end.Describe(), replayed.Describe());
+    }
+
+    [Fact]
+    public void A_replay_with_a_press_moved_away_ends_elsewhere()
+    {
+        var (rec, end) = RecordMinute(seed: 11, frames: 1200);
+        // The same session with its first presses lifted: the level never starts.
+        var damaged = new InputRecording { Seed = rec.Seed };
+        foreach (var run in rec.Runs)
+            for (int i = 0; i < run.Count; i++)
+                damaged.Add(run.Input with { Pressed = false });
+
+        var replayed = HeadlessSession.Replay(damaged);
+
+        Assert.NotEmpty(end.Differences(replayed));
+    }
+}

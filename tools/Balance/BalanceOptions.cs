@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Balance;
+
+/// <summary>What the balance run plays and where it writes its report.</summary>
+public sealed class BalanceOptions
+{
+    public int Levels { get; private set; } = 10;
+    public int Seeds { get; private set; } = 20;
+    public int FirstSeed { get; private set; } = 1;
+    public List<string> Strategies { get; private set; } = new(Talvenor.Autoplay.StrategyCatalog.Names);
+    public string Output { get; private set; } = "balance-report";
+    public int Jobs { get; private set; } = Environment.ProcessorCount;
+    /// <summary>Game minutes one level may take before a run gives up on it.</summary>
+    public double LevelMinutes { get; private set; } = 30;
+    public string? Replay { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: Balance [--levels N] [--seeds N] [--first-seed N] [--strategies a,b] [--out DIR]
+                       [--jobs N] [--level-minutes M]
+               Balance --replay FILE
+          --levels N         levels each run tries to win from a fresh save (default 10)
+          --seeds N          runs per strategy, seeds first-seed .. first-seed+N-1 (default 20)
+          --strategies a,b   which players (default: all: sensible, never-buys)
+          --out DIR          report folder (default balance-report)
+          --jobs N           runs at once (default: one per core)
+          --level-minutes M  game minutes a level may take before the run gives up (default 30)
+          --replay FILE      replay a recording headless and print the state it ends in
+        """;
+
+    public static bool TryParse(string[] args, out BalanceOptions o, out string error)
+    {
+        o = new BalanceOptions();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? next = i + 1 < args.Length ? args[++i] : null;
+            bool Int(out int v, int min) => int.TryParse(next, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v) && v >= min;
+            switch (a)
+            {
+                case "--levels": if (!Int(out int l, 1)) { error = "--levels needs a number of at least 1."; return false; } o.Levels = l; break;
+                case "--seeds": if (!Int(out int s, 1)) { error = "--seeds needs a number of at least 1."; return false; } o.Seeds = s; break;
+                case "--first-seed": if (!Int(out int f, int.MinValue)) { error = "--first-seed needs a whole number."; return false; } o.FirstSeed = f; break;
+                case "--jobs": if (!Int(out int j, 1)) { error = "--jobs needs a number of at least 1."; return false; } o.Jobs = j; break;
+                case "--level-minutes":
+                    if (!double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) || m <= 0) { error = "--level-minutes needs a positive number."; return false; }
+                    o.LevelMinutes = m;
+                    break;
+                case "--out": if (string.IsNullOrWhiteSpace(next)) { error = "--out needs a folder."; return false; } o.Output = next; break;
+                case "--replay": if (string.IsNullOrWhiteSpace(next)) { error = "--replay needs a file."; return false; } o.Replay = next; break;
+                case "--strategies":
+                    if (string.IsNullOrWhiteSpace(next)) { error = "--strategies needs names."; return false; }
+                    o.Strategies = next.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Distinct().ToList();
+                    foreach (var n in o.Strategies)
+                        if (Array.IndexOf(Talvenor.Autoplay.StrategyCatalog.Names, n) < 0)
+                        { error = $"Unknown strategy '{n}' (known: {string.Join(", ", Talvenor.Autoplay.StrategyCatalog.Names)})."; return false; }
+                    break;
+                case "-h" or "--help": o.Help = true; i--; break;
+                default: error = $"Unknown option '{a}'."; return false;
+            }
+        }
+        return true;
+    }
+}
