@@ -13,6 +13,9 @@ internal static class JointSolver
     private const int PositionIterations = 4;
     private const float WakeDistance = 0.02f;
     private const float WakeSpeed = 0.1f;
+    // A linked figure at rest still creeps a little where links and ground meet; below this it sleeps.
+    private const float RestSpeed = 0.1f;
+    private const float RestSpin = 0.4f;
 
     private struct Side
     {
@@ -22,14 +25,104 @@ internal static class JointSolver
         public bool Moves;
     }
 
-    public static void Solve(IReadOnlyList<PointJoint> joints, float h)
+    /// <summary>Marks the bodies held by joints this step and notes where they start.</summary>
+    public static void Begin(IReadOnlyList<PointJoint> joints, long step)
+    {
+        for (int i = 0; i < joints.Count; i++)
+        {
+            Mark(joints[i].Body, step);
+            Mark(joints[i].ConnectedBody, step);
+        }
+    }
+
+    private static void Mark(Rigidbody? b, long step)
+    {
+        if (b == null || b.JointStep == step || !SideOf(b).Moves) return;
+        b.JointStep = step;
+        b.StepStartPosition = b.Node.Position;
+        b.StepStartRotation = b.Node.Rotation;
+    }
+
+    /// <summary>
+    /// Jointed bodies fall asleep when they stopped moving, whatever velocity the solvers left them,
+    /// and only together with every body they are linked to, so no sleeper holds a moving neighbour.
+    /// </summary>
+    public static void End(IReadOnlyList<PointJoint> joints, long step, float h)
+    {
+        for (int i = 0; i < joints.Count; i++)
+        {
+            Settle(joints[i].Body, step, h);
+            Settle(joints[i].ConnectedBody, step, h);
+        }
+        // A body still moving keeps its whole linked group awake: spread that along the links.
+        for (int pass = 0; pass < joints.Count; pass++)
+        {
+            bool changed = false;
+            for (int i = 0; i < joints.Count; i++)
+            {
+                var a = joints[i].Body;
+                var b = joints[i].ConnectedBody;
+                if (a == null || b == null || a.JointStep != -step || b.JointStep != -step) continue;
+                if (a.MayRest == b.MayRest) continue;
+                a.MayRest = b.MayRest = false;
+                changed = true;
+            }
+            if (!changed) break;
+        }
+        for (int i = 0; i < joints.Count; i++)
+        {
+            Rest(joints[i].Body, step);
+            Rest(joints[i].ConnectedBody, step);
+        }
+    }
+
+    private static void Settle(Rigidbody? b, long step, float h)
+    {
+        if (b == null || b.JointStep != step) return;
+        b.JointStep = -step; // once per body per step
+        var node = b.Node;
+        float speed = Vector3.Distance(node.Position, b.StepStartPosition) / h;
+        var turn = node.Rotation * Quaternion.Conjugate(b.StepStartRotation);
+        float spin = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(turn.W))) / h;
+        bool still = b.IsGrounded && speed < RestSpeed && spin < RestSpin;
+        b.SleepTimer = still ? b.SleepTimer + h : 0f;
+        b.MayRest = b.SleepTimer >= BodySolver.SleepDelaySeconds;
+    }
+
+    private static void Rest(Rigidbody? b, long step)
+    {
+        if (b == null || b.JointStep != -step) return;
+        b.JointStep = 0;
+        if (b.MayRest) b.Sleep();
+    }
+
+    /// <summary>Before the bodies move: the links' relative velocities are taken out, so the ground contacts have the last word.</summary>
+    public static void SolveVelocities(IReadOnlyList<PointJoint> joints)
     {
         if (joints.Count == 0) return;
         WakeStretched(joints);
         for (int it = 0; it < VelocityIterations; it++)
             for (int i = 0; i < joints.Count; i++) SolveVelocity(joints[i]);
+    }
+
+    /// <summary>After the bodies moved: the anchors are brought together again.</summary>
+    public static void SolvePositions(IReadOnlyList<PointJoint> joints, PhysicsWorld world)
+    {
+        if (joints.Count == 0) return;
         for (int it = 0; it < PositionIterations; it++)
             for (int i = 0; i < joints.Count; i++) SolvePosition(joints[i]);
+        // A link pulled into the ground would be thrown out by the next contact solve, which feeds
+        // jitter into the whole figure; set it on the ground instead.
+        for (int i = 0; i < joints.Count; i++)
+        {
+            Lift(joints[i].Body, world);
+            Lift(joints[i].ConnectedBody, world);
+        }
+    }
+
+    private static void Lift(Rigidbody? b, PhysicsWorld world)
+    {
+        if (SideOf(b).Moves) BodySolver.LiftOutOfGround(b!, world);
     }
 
     private static Side SideOf(Rigidbody? b)

@@ -30,6 +30,8 @@ public sealed class PhysicsWorld
     public IReadOnlyList<Collider> Colliders => _colliders;
     public IReadOnlyList<Rigidbody> Bodies => _bodies;
     public IReadOnlyList<PointJoint> Joints => _joints;
+    /// <summary>Physics sub-steps taken so far.</summary>
+    internal long StepCount { get; private set; }
 
     internal void Add(Collider c) => _colliders.Add(c);
     internal void Remove(Collider c) => _colliders.Remove(c);
@@ -121,13 +123,17 @@ public sealed class PhysicsWorld
         float h = dt / steps;
         for (int s = 0; s < steps; s++)
         {
+            StepCount++;
+            JointSolver.Begin(_joints, StepCount);
+            JointSolver.SolveVelocities(_joints);
+            JointSolver.SolvePositions(_joints, this);
             for (int i = 0; i < _bodies.Count; i++)
             {
                 var b = _bodies[i];
                 if (b.IsKinematic) continue;
                 BodySolver.Step(b, this, h, clearForces: s == steps - 1);
             }
-            JointSolver.Solve(_joints, h);
+            JointSolver.End(_joints, StepCount, h);
         }
     }
 }
