@@ -37,6 +37,8 @@ public static class GameBench
         if (!host.RunUntil(() => LevelScene.Last != null && LevelContainer.level == LevelScene.Last.Level, 5f))
             return Fail("the first level did not load", host);
         var boot = BootScene.Last!;
+        // Measured as a returning player: the new player's tutorial would hold the scripted taps.
+        GlobalData.DidPlayTutorials = true;
 
         host.Steps(Settle);
         phases.Add(Measure(host, "start page", windowFrames));

@@ -14,12 +14,16 @@ public sealed class BalanceOptions
     /// <summary>Game minutes one level may take before a run gives up on it.</summary>
     public double LevelMinutes { get; private set; } = 30;
     public string? Replay { get; private set; }
+    /// <summary>Game hours of the soak; null runs the balance instead.</summary>
+    public double? SoakHours { get; private set; }
+    public int Seed { get; private set; } = 1;
     public bool Help { get; private set; }
 
     public const string Usage = """
         Usage: Balance [--levels N] [--seeds N] [--first-seed N] [--strategies a,b] [--out DIR]
                        [--jobs N] [--level-minutes M]
                Balance --replay FILE
+               Balance --soak HOURS [--seed N] [--out DIR]
           --levels N         levels each run tries to win from a fresh save (default 10)
           --seeds N          runs per strategy, seeds first-seed .. first-seed+N-1 (default 20)
           --strategies a,b   which players (default: all: sensible, never-buys)
@@ -27,6 +31,9 @@ public sealed class BalanceOptions
           --jobs N           runs at once (default: one per core)
           --level-minutes M  game minutes a level may take before the run gives up (default 30)
           --replay FILE      replay a recording headless and print the state it ends in
+          --soak HOURS       the sensible player for HOURS of game time on one world: heap, scene
+                             nodes, routines, frame time and error lines over time (soak.md)
+          --seed N           the soak's seed (default 1)
         """;
 
     public static bool TryParse(string[] args, out BalanceOptions o, out string error)
@@ -48,6 +55,11 @@ public sealed class BalanceOptions
                     if (!double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) || m <= 0) { error = "--level-minutes needs a positive number."; return false; }
                     o.LevelMinutes = m;
                     break;
+                case "--soak":
+                    if (!double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out double h) || h <= 0) { error = "--soak needs a positive number of game hours."; return false; }
+                    o.SoakHours = h;
+                    break;
+                case "--seed": if (!Int(out int sd, int.MinValue)) { error = "--seed needs a whole number."; return false; } o.Seed = sd; break;
                 case "--out": if (string.IsNullOrWhiteSpace(next)) { error = "--out needs a folder."; return false; } o.Output = next; break;
                 case "--replay": if (string.IsNullOrWhiteSpace(next)) { error = "--replay needs a file."; return false; } o.Replay = next; break;
                 case "--strategies":

@@ -33,6 +33,8 @@ if (o.Replay != null)
     return 0;
 }
 
+if (o.SoakHours is double hours) return SoakCommand.Run(hours, o.Seed, o.Output);
+
 var jobs = new List<(string Strategy, int Seed)>();
 foreach (var s in o.Strategies)
     for (int i = 0; i < o.Seeds; i++) jobs.Add((s, o.FirstSeed + i));

@@ -16,6 +16,8 @@ public class SensibleStrategy : IStrategy
 
     // Frames to let a tap's effect show before looking again (a person's reaction time).
     private const int Settle = 6;
+    // Frames to watch the tutorial's answer to a gesture before following the hand again.
+    private const int HandWatchFrames = 30;
     private readonly List<Furnace> _furnaces = new();
 
     public virtual string Name => StrategyName;
@@ -34,6 +36,17 @@ public class SensibleStrategy : IStrategy
                 continue;
             }
             var ui = boot.UI;
+            // A new game's tutorial: do what its hand shows, as a person would (it holds the game till then).
+            var hand = GameCore.GameUI.Additional.Hand.Registered;
+            if (hand != null && hand.Gesture is GameCore.GameUI.Additional.HandGesture.Tapping or GameCore.GameUI.Additional.HandGesture.Dragging)
+            {
+                var from = new Vector2(hand.From.X, hand.From.Y);
+                var gesture = hand.Gesture == GameCore.GameUI.Additional.HandGesture.Tapping
+                    ? ctx.Tap(from)
+                    : ctx.Drag(from, new Vector2(hand.To.X, hand.To.Y), 30);
+                foreach (var t in gesture.Concat(ctx.Wait(HandWatchFrames))) yield return t;
+                continue;
+            }
             if (ui.Darkener.IsShown)
             {
                 yield return Touch.Up(ctx.Finger);
@@ -42,6 +55,23 @@ public class SensibleStrategy : IStrategy
             if (ui.Start.IsOpen)
             {
                 foreach (var t in TapUI(ctx, ui.Start.Button.Node)) yield return t;
+                continue;
+            }
+            // The end pages: claim the reward, or restart the level after a loss.
+            var reward = boot.LevelDisplay.RewardUI;
+            if (reward.IsShown && reward.button.Interactable && reward.button.Node.ActiveInHierarchy)
+            {
+                foreach (var t in TapUI(ctx, reward.button.Node)) yield return t;
+                continue;
+            }
+            if (ui.Win.IsOpen && ui.Win.Button.Interactable)
+            {
+                foreach (var t in TapUI(ctx, ui.Win.Button.Node)) yield return t;
+                continue;
+            }
+            if (ui.Fail.IsOpen && ui.Fail.Button.Interactable)
+            {
+                foreach (var t in TapUI(ctx, ui.Fail.Button.Node)) yield return t;
                 continue;
             }
             if (GlobalData.GameState != EGameState.Playing || !ui.Progress.IsOpen)
@@ -108,7 +138,7 @@ public class SensibleStrategy : IStrategy
     private bool AnySmelting()
     {
         foreach (var f in _furnaces)
-            if (f.GetAvailable() && f.IsActivated && !f.HasProduct && f.Node.Find("Ore") == null && f.Progress > 0f) return true;
+            if (f.GetAvailable() && !f.HasProduct && f.Progress > 0f) return true;
         return false;
     }
 

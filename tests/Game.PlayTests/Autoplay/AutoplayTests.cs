@@ -17,6 +17,8 @@ public sealed class AutoplayTests
         int maxReady = 0;
         bool wentShooting = false;
         float smelt = GlobalContainerMainConfigSmeltTime(session);
+        // A returning player: a new game's tutorial sends the player shooting after the first product.
+        GlobalData.DidPlayTutorials = true;
         int frames = (int)((smelt * 2 + 20) * 60);
         for (int i = 0; i < frames && !wentShooting; i++)
         {

@@ -30,6 +30,7 @@ public sealed class ReplayTests
     {
         var (rec, end) = RecordMinute(seed: 11);
         Assert.True(end.ReadyAmmo > 0 || end.Stage == 2, "the recorded minute did nothing worth replaying: " + end.Describe());
+        Assert.Contains(GameCore.Services.Saving.GameDataSaver.FileName + GameCore.Services.Saving.GameDataSaver.FileSuffix, end.DataFiles.Keys);
 
         var replayed = HeadlessSession.Replay(ThroughText(rec));
 

@@ -24,6 +24,14 @@ public sealed class EnemyPlay : IDisposable
         GlobalContainer.LevelProgress.activateEnemies = levelWaves;
         Game.StartLevel();
         if (toShootingStage) Game.SwitchStage();
+        if (!levelWaves) ClearLanes();
+    }
+
+    /// <summary>Every lane without weapons and enemies, as a restart leaves them before the save is restored.</summary>
+    public void ClearLanes()
+    {
+        Lanes.LinesManager.HideAndRefresh();
+        Lanes.LinesManager.BuildLines();
     }
 
     public GameFixture Game { get; }

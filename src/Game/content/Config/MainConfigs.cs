@@ -15,7 +15,8 @@ public static class MainConfigs
     {
         var config = new MainConfig
         {
-            UseHand = true,
+            // The recording pointers stay off in the shipped build.
+            UseHand = false,
             PeriodicSave = true,
             DataSavePeriod = 5f,
             furnaceMask = 1 << FurnaceLayer,

@@ -63,7 +63,7 @@ public static class BootScene
 
         var routines = services.Add(new RoutineService());
         var spawn = services.Add(new SpawnService());
-        var input = services.Add(new InputManager { UILayer = UIPalette.UILayer });
+        var input = services.Add(new InputManager { UILayer = UIPalette.UILayer, BlockerLayer = UIPalette.BlockerLayer });
         var sdk = services.Add(new SDKManager());
         var levelManager = services.Add(new SceneLevelManager());
         levelManager.Levels.Add(SceneNames.Level1);
@@ -79,6 +79,7 @@ public static class BootScene
         root.AddChild(uiRoot);
         var ui = UIContent.BuildPages(uiRoot);
         var money = MoneyUIContent.Build(ui);
+        var ballCount = Cannons.BallCountUIContent.Build(ui);
         var levelDisplay = ProgressDisplayContent.Build(ui.Progress.Node, uiRoot);
 
         var mainConfig = MainConfigs.Create();
@@ -107,6 +108,7 @@ public static class BootScene
             darkener = ui.Darkener,
             moneyUI = money.Counter,
             muiDropPool = money.Pool,
+            cannonBallCountUI = ballCount,
             levelRewardUI = levelDisplay.RewardUI,
         });
         var locator = locators.Add(new GlobalContainerLocator
@@ -122,6 +124,7 @@ public static class BootScene
             spawnService = spawn,
             routineService = routines,
             soundManager = sound,
+            cannonsRepository = Cannons.CannonsContent.Repository(),
             playerData = playerData,
             LevelProgress = progress,
             defaultParent = defaultParent,

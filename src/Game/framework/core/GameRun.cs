@@ -22,6 +22,8 @@ public sealed class GameRun
     public bool HaptiqueActive { get; set; }
     public AmmoStockManager? AmmoStock { get; set; }
     public CostDisplayFactory? CostLabels { get; set; }
+    /// <summary>The tutorial hand the static hand operations drive.</summary>
+    public GameCore.GameUI.Additional.Hand? TutorHand { get; set; }
     /// <summary>One counter shared by every level repository; not saved.</summary>
     public int LevelsIndex { get; set; }
     public int LocationsIndex { get; set; }

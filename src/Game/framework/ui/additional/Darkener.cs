@@ -11,7 +11,8 @@ namespace GameCore.GameUI.Additional;
 
 /// <summary>
 /// Full-screen dark overlay. Fades run in real time, so a stage switch still fades while the game's
-/// time scale is 0. While shown (dark or fading) the block node catches every pointer press.
+/// time scale is 0. While shown (dark or fading) the block node catches every pointer press. Shown marks
+/// cut soft holes in the shade, so what they point at stays lit.
 /// </summary>
 public sealed class Darkener : Component, IUIDarkener
 {
@@ -22,7 +23,10 @@ public sealed class Darkener : Component, IUIDarkener
     public float goDarkDuration = 0.35f;
     public float goLightDuration = 0.35f;
     public float endAlpha = 0.85f;
+    /// <summary>Marks cut holes in the shade; off, the shade is one flat colour.</summary>
+    public bool spotlights = true;
 
+    private readonly SpotlightMask _mask = new();
     private ObjectPool<DarkenerHighlightPart> _whiteParts = null!;
     private Dictionary<int, DarkenerHighlightPart> _activeWhite = null!;
 
@@ -30,6 +34,14 @@ public sealed class Darkener : Component, IUIDarkener
     public int IdleCount => _whiteParts.FreeCount;
     public int ShownCount => _activeWhite.Count;
     public bool IsShown => block.ActiveSelf;
+    /// <summary>The shade's picture with its holes.</summary>
+    public SpotlightMask Mask => _mask;
+
+    /// <summary>The screen rectangles of the shown marks, added to the list (for placing texts clear of them).</summary>
+    public void GetShownRects(List<RectF> into)
+    {
+        foreach (var part in _activeWhite.Values) into.Add(part.rect.ScreenRect);
+    }
 
     protected override void Awake()
     {
@@ -44,6 +56,24 @@ public sealed class Darkener : Component, IUIDarkener
             onReturn: part => part.Node.SetActive(false));
         _whiteParts.Grow(2);
         _activeWhite = new Dictionary<int, DarkenerHighlightPart>();
+        if (spotlights)
+        {
+            darkImage.Sprite = _mask.Sprite;
+            RepaintShade();
+        }
+    }
+
+    private Action? _onResized;
+
+    protected override void OnEnable()
+    {
+        _onResized ??= RepaintShade;
+        World.Screen.Resized += _onResized;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onResized != null) World.Screen.Resized -= _onResized;
     }
 
     public DoTask Darken() => new LongDoTask(ChangingAlpha(endAlpha, goDarkDuration));
@@ -64,6 +94,7 @@ public sealed class Darkener : Component, IUIDarkener
         float side = part.defaultSize * size;
         part.rect.Size = new Vector2(side, side);
         _activeWhite[code] = part;
+        RepaintShade();
         return code;
     }
 
@@ -79,18 +110,22 @@ public sealed class Darkener : Component, IUIDarkener
             _activeWhite[code] = part;
             codes.Add(code);
         }
+        RepaintShade();
         return codes;
     }
 
     public void HideHighlight(int code)
     {
-        if (_activeWhite.Remove(code, out var part)) _whiteParts.Return(part);
+        if (!_activeWhite.Remove(code, out var part)) return;
+        _whiteParts.Return(part);
+        RepaintShade();
     }
 
     public void HideAllWhite()
     {
         foreach (var part in _activeWhite.Values) _whiteParts.Return(part);
         _activeWhite.Clear();
+        RepaintShade();
     }
 
     public int GetRandomCode() => GameRandom.Source.Next(-2147483647, 2147483647);
@@ -110,6 +145,19 @@ public sealed class Darkener : Component, IUIDarkener
             HideAllWhite();
             block.SetActive(false);
         }
+    }
+
+    private void RepaintShade()
+    {
+        if (!spotlights || _activeWhite == null) return;
+        _mask.Clear();
+        foreach (var part in _activeWhite.Values)
+        {
+            var r = part.rect.ScreenRect;
+            _mask.AddHole(part.rect.ScreenPosition, MathF.Max(r.Width, r.Height) * 0.5f);
+        }
+        var screen = World.Screen;
+        _mask.Paint(screen.Width, screen.Height);
     }
 
     private DarkenerHighlightPart CreatePart() => World.Instantiate(whitePartPrefab, whitePartParent);
