@@ -20,7 +20,7 @@ public sealed class FurnaceLayoutTests : IDisposable
         Logger.Init();
         var level = _fx.World.CreateNode("Level");
         CostLabelTemplates.BuildFactory(level);
-        _area = FurnaceArea.Build(level, Vector3.Zero);
+        _area = FurnaceArea.Build(level, Vector3.Zero, FurnaceTemplate.For(_fx.Config));
     }
 
     public void Dispose() => _fx.Dispose();
@@ -138,7 +138,7 @@ public sealed class FurnaceLayoutTests : IDisposable
         var spot = _area.Manager.furnacesRows[0].spots[0];
         spot.prefab = new Template<FurnaceBase>("WithOre", () =>
         {
-            var f = FurnaceTemplate.Furnace.Build();
+            var f = FurnaceTemplate.For(_fx.Config).Build();
             f.Node.Add(new OreUnlocker
             {
                 targetColor = target,
