@@ -32,6 +32,7 @@ public sealed class LevelContainerInit : Component
         .Need(oreConveyor, nameof(oreConveyor))
         .Need(ammoConveyor, nameof(ammoConveyor))
         .Need(platformManager, nameof(platformManager))
+        .Need(enemyManager, nameof(enemyManager))
         .Report();
 
     /// <summary>Fills the level container; a missing reference is named once here and its entry stays empty.</summary>
