@@ -25,9 +25,12 @@ public sealed class SoakMeter(World world, double everyGameSeconds)
     public void BeginFrame() => _frameStart = _clock.Elapsed.TotalMilliseconds;
 
     /// <summary>Ends the frame's timing; takes a sample when one is due. Returns the new sample or null.</summary>
-    public SoakSample? EndFrame()
+    public SoakSample? EndFrame() => AddFrame(_clock.Elapsed.TotalMilliseconds - _frameStart);
+
+    /// <summary>Counts a frame timed elsewhere (a window's frame with its drawing); takes a sample when one is due.</summary>
+    public SoakSample? AddFrame(double ms)
     {
-        _msInWindow += _clock.Elapsed.TotalMilliseconds - _frameStart;
+        _msInWindow += ms;
         _framesInWindow++;
         if (_next == 0) _next = _every;
         if (world.Time.Elapsed < _next) return null;

@@ -79,6 +79,12 @@ public sealed class InputSession
             var strategy = StrategyCatalog.Create(_args.Autoplay)!;
             host.InputSource = new AutoPlayer(strategy, new PlayContext(world));
             Log.Info($"Autoplay: the '{strategy.Name}' player has the pointer.");
+            // A look at what the world holds every game minute, so a long watched run is a soak too.
+            var meter = new SoakMeter(world, 60);
+            host.FrameEnded += ms =>
+            {
+                if (meter.AddFrame(ms) is { } sample) Log.Info("Soak: " + SoakMeter.Describe(sample));
+            };
         }
         if (_args.Record != null)
         {

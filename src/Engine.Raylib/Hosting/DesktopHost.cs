@@ -34,6 +34,8 @@ public sealed class DesktopHost : IDisposable
     public InputRecording? Recorder { get; set; }
     /// <summary>Stops the loop after the frame in which it returns true.</summary>
     public Func<bool>? StopWhen { get; set; }
+    /// <summary>Raised after every frame with its time in milliseconds (step, drawing and presenting).</summary>
+    public event Action<double>? FrameEnded;
     public FrameStats Stats { get; } = new();
     public int FramesRun { get; private set; }
     /// <summary>Frames after which allocation counting starts (start-up, first uploads and JIT are over).</summary>
@@ -102,8 +104,10 @@ public sealed class DesktopHost : IDisposable
             clock.Restart();
             bool last = frames > 0 && FramesRun == frames - 1;
             StepFrame(last ? _options.ScreenshotPath : null);
-            Stats.Add(clock.Elapsed.TotalMilliseconds);
+            double ms = clock.Elapsed.TotalMilliseconds;
+            Stats.Add(ms);
             FramesRun++;
+            FrameEnded?.Invoke(ms);
             _allocatedNow = GC.GetAllocatedBytesForCurrentThread();
             if (frames > 0 && FramesRun >= frames) break;
             if (StopWhen != null && StopWhen()) break;
@@ -120,19 +124,21 @@ public sealed class DesktopHost : IDisposable
         Vector2 mouse = RL.GetMousePosition();
         float dt = _options.FixedDelta > 0 ? _options.FixedDelta : FramesRun == 0 ? 1f / 60f : RL.GetFrameTime();
         var input = new FrameInput(RL.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, World.Screen.Height - mouse.Y), dt,
-            World.Screen.Width, World.Screen.Height);
+            World.Screen.Width, World.Screen.Height)
+        {
+            Wheel = RL.GetMouseWheelMove(),
+            Unfocused = !RL.IsWindowFocused(),
+            Minimized = RL.IsWindowMinimized(),
+        };
+        DesktopKeys.Read(out input.KeysHeld, out input.KeysPressed);
+        // A replay or an automatic player drives the game alone: the real keys, wheel and focus
+        // would make it play differently. A recording keeps them all.
         InputSource?.Fill(World, ref input);
         Recorder?.Add(input);
         // A replay may ask for the size it was recorded at; the world runs at that size.
         if (input.Width != World.Screen.Width || input.Height != World.Screen.Height) World.Screen.Resize(input.Width, input.Height);
         World.Input.SetRaw(input.Pressed, input.Position);
-        // A replay drives the game alone: the real keys, wheel and focus would make it play differently.
-        if (InputSource == null)
-        {
-            World.Input.AddWheel(RL.GetMouseWheelMove());
-            DesktopKeys.Read(World.Keys);
-            World.Window.Report(RL.IsWindowFocused(), RL.IsWindowMinimized());
-        }
+        input.ApplyDevices(World);
         ApplyFullscreen();
         World.Step(input.Delta);
 

@@ -20,12 +20,16 @@ internal static class DesktopKeys
         (Key.F11, KeyboardKey.F11),
     ];
 
-    public static void Read(Keyboard keys)
+    /// <summary>The keys held now and pressed since the last frame, as bit masks of <see cref="Key"/>.</summary>
+    public static void Read(out int held, out int pressed)
     {
+        held = pressed = 0;
         for (int i = 0; i < Map.Length; i++)
         {
             var (key, native) = Map[i];
-            keys.SetRaw(key, RL.IsKeyDown(native), RL.IsKeyPressed(native));
+            int bit = 1 << (int)key;
+            if (RL.IsKeyDown(native)) held |= bit;
+            if (RL.IsKeyPressed(native)) pressed |= bit;
         }
     }
 }

@@ -57,6 +57,8 @@ public sealed class HeadlessHost : IDisposable
         Recorder?.Add(input);
         if (input.Width != World.Screen.Width || input.Height != World.Screen.Height) World.Screen.Resize(input.Width, input.Height);
         World.Input.SetRaw(input.Pressed, input.Position);
+        // Tests set keys and the window on the world directly; a replay brings its own.
+        if (InputSource != null) input.ApplyDevices(World);
         World.Step(input.Delta);
         World.Rendering.RunEffectsWithoutDevice();
     }

@@ -135,4 +135,18 @@ public sealed class PauseMenuTests : IDisposable
         _game.Tap(Menu.quitButton);
         Assert.True(_game.World.Window.QuitRequested);
     }
+
+    [Fact]
+    public void The_space_key_pause_cannot_start_time_under_the_open_menu()
+    {
+        _game.StartLevel();
+        _game.Host.TapKey(Key.Escape);
+        // Paused and resumed by the space key while the menu is open.
+        _game.Host.TapKey(Key.Space);
+        _game.Host.TapKey(Key.Space);
+        Assert.Equal(0f, _game.World.Time.TimeScale);
+        double before = _game.World.Time.Elapsed;
+        _game.RunSeconds(0.5f);
+        Assert.Equal(before, _game.World.Time.Elapsed);
+    }
 }

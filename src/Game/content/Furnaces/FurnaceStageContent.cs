@@ -49,7 +49,7 @@ public static class FurnaceStageContent
     /// </summary>
     public static FurnaceStageParts Build(Node makingRoot, LevelStageMaking making, MainConfig config)
     {
-        var area = FurnaceArea.Build(makingRoot, AreaOrigin);
+        var area = FurnaceArea.Build(makingRoot, AreaOrigin, FurnaceTemplate.For(config));
 
         var levelZero = area.Root.Add(new LevelZero
         {

@@ -10,6 +10,9 @@ using GameCore.GameUI.Additional;
 using Talvenor.Content.Camera;
 using Talvenor.Content.Config;
 using Talvenor.Content.Desktop;
+using Talvenor.Content.Cheats;
+using Talvenor.Content.Diagnostics;
+using GameCore.Cheats;
 using Talvenor.Content.UI;
 using Talvenor.Content.Sound;
 using Talvenor.Content.Levels;
@@ -37,6 +40,9 @@ public sealed class BootParts
     public required LevelProgress Progress { get; init; }
     public required LevelDisplayParts LevelDisplay { get; init; }
     public required DesktopParts Desktop { get; init; }
+    public required CheatLoader Cheats { get; init; }
+    public required CheatParts CheatPanel { get; init; }
+    public required FrameRateParts FrameRate { get; init; }
 }
 
 /// <summary>
@@ -95,6 +101,12 @@ public static class BootScene
         });
         // Before the boot node: the sound switches are read from their file before the music starts.
         var desktop = DesktopContent.Build(root, sound, rig.Camera);
+        string? preset = GameRun.Of(scene.World).BootPreset;
+        var bootSettings = MainConfigs.CreateBootSettings(preset);
+        var cheats = CheatContent.BuildLoader(services, saver, uiRoot);
+        var cheatPanel = CheatContent.BuildPanel(mainConfig, bootSettings);
+        cheatPanel.Panel.Node.SetParent(uiRoot);
+        var frameRate = FrameRateContent.Build(uiRoot, BootPresets.ShowsFrameRate(preset), cheatPanel.PanelFrameRate);
 
         var locators = new Node("Locators");
         root.AddChild(locators);
@@ -134,7 +146,7 @@ public static class BootScene
         // Last, so every service above is awake when it runs.
         var bootNode = new Node("Boot");
         root.AddChild(bootNode);
-        var boot = bootNode.Add(new GameBoot { settings = MainConfigs.CreateBootSettings(), saver = saver, locator = locator });
+        var boot = bootNode.Add(new GameBoot { settings = bootSettings, saver = saver, locator = locator, cheats = cheats });
 
         GameRun.Of(scene.World).Built.Set(new BootParts
         {
@@ -153,6 +165,9 @@ public static class BootScene
             Progress = progress,
             LevelDisplay = levelDisplay,
             Desktop = desktop,
+            Cheats = cheats,
+            CheatPanel = cheatPanel,
+            FrameRate = frameRate,
         });
         scene.Add(root);
     }

@@ -56,6 +56,12 @@ public sealed class PauseMenu : Component
         if (IsOpen) RefreshFullscreenLabel();
     }
 
+    // Time stays stopped while the menu is open, whatever else (the space-key pause, a cheat) set.
+    protected override void LateUpdate()
+    {
+        if (IsOpen && Time.TimeScale != 0f) Time.TimeScale = 0f;
+    }
+
     public void Open()
     {
         if (IsOpen) return;

@@ -28,6 +28,12 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
     public override void Init()
     {
         _client = new DoTaskClient();
+        // Without its stages and container init there is no level to run; the check names what is missing.
+        if (!new ReferenceCheck(nameof(TalvenorLevel))
+                .Need(levelContainerInit, nameof(levelContainerInit))
+                .Need(stage1, nameof(stage1))
+                .Need(stage2, nameof(stage2))
+                .Report()) return;
         levelContainerInit!.Init();
         AmmoStockManager.Init();
         stage1!.Init();
