@@ -35,8 +35,8 @@ public static class FurnaceStageContent
     {
         rows =
         {
-            Row(0, (0, 0f, FurnaceColor.Default), (1, 0f, FurnaceColor.Default), (2, 0f, FurnaceColor.Default)),
-            Row(1, (0, 0f, FurnaceColor.Black), (1, 150f, FurnaceColor.Gold), (2, 60f, FurnaceColor.Default)),
+            Row(0, (0, 0f, FurnaceColor.Default), (1, 60f, FurnaceColor.Default), (2, 0f, FurnaceColor.Default)),
+            Row(1, (0, 150f, FurnaceColor.Gold), (1, 0f, FurnaceColor.Black), (2, 0f, FurnaceColor.Default)),
         },
     };
 

@@ -64,6 +64,30 @@ public sealed partial class MainTutor : Component
 
     protected override void Start() => _tutor = StartRoutine(Phase1());
 
+    /// <summary>
+    /// Runs the chain from the given phase (1 to 5) on, whatever the saved flag says: for tests, tools and a
+    /// replay of the tutorial. Phase 1 itself still honours the flag.
+    /// </summary>
+    public void StartFrom(int phase)
+    {
+        StopAll();
+        IEnumerator? chain = phase switch
+        {
+            1 => Phase1(),
+            2 => PhasePick(),
+            3 => PhaseLoadToWeapon(),
+            4 => PhaseBuy(),
+            5 => PhaseCannon(),
+            _ => null,
+        };
+        if (chain == null)
+        {
+            Logger.LogRed($"No tutorial phase {phase}", LogCat);
+            return;
+        }
+        _tutor = StartRoutine(chain);
+    }
+
     public void StopAll()
     {
         _tutor.Stop();
@@ -238,10 +262,23 @@ public sealed partial class MainTutor : Component
         Purchase(target.Node);
     }
 
+    // A press on the furnace loads the ore once the furnace can take it; a press while it holds a product
+    // collects that first, as the player's own controls do, so a busy furnace never holds the tutorial up.
     private IEnumerator WaitToLoad(FurnaceBase target, OreBase ore)
     {
-        while (!(Input.GetIfPressed() && GetFurnace(Input.GetPosition()) == target)) yield return null;
-        target.LoadOre(ore);
+        while (true)
+        {
+            if (Input.GetIfPressed() && GetFurnace(Input.GetPosition()) == target)
+            {
+                if (target.CanPut(ore))
+                {
+                    target.LoadOre(ore);
+                    yield break;
+                }
+                target.PickProduct();
+            }
+            yield return null;
+        }
     }
 
     // ---- helpers ----
