@@ -2,6 +2,7 @@ using System.Numerics;
 using GameCore.Data;
 using GameCore.Stats.Money;
 using Talvenor.Content.Scenes;
+using Talvenor.Cannons;
 using Talvenor.Furnaces;
 
 namespace Talvenor.Autoplay.Strategies;
@@ -19,6 +20,11 @@ public class SensibleStrategy : IStrategy
     // Frames to watch the tutorial's answer to a gesture before following the hand again.
     private const int HandWatchFrames = 30;
     private readonly List<Furnace> _furnaces = new();
+    private readonly List<WeaponPlatform> _platforms = new();
+    private PlayContext? _ctx;
+    // Game seconds the shooting stage may offer nothing to do before the player goes back to smelting.
+    private const double StuckSeconds = 8;
+    private double _idleSince = -1;
 
     public virtual string Name => StrategyName;
 
@@ -27,6 +33,7 @@ public class SensibleStrategy : IStrategy
 
     public IEnumerator<Touch> Play(PlayContext ctx)
     {
+        _ctx = ctx;
         while (true)
         {
             var boot = BootScene.Last;
@@ -165,11 +172,81 @@ public class SensibleStrategy : IStrategy
         return best is { } p ? TapWorld(ctx, p) : null;
     }
 
-    /// <summary>One decision in the shooting stage; until weapons stand there, head back to the furnaces.</summary>
+    /// <summary>One decision in the shooting stage: buy a platform, load a weapon, pick a loadable item, or go smelting.</summary>
     protected virtual IEnumerable<Touch> ShootingTurn(PlayContext ctx)
     {
+        ShootingView.Platforms(_platforms);
+        if (Buys && GlobalData.PurchaseAllowed)
+        {
+            float money = MoneyCounter.TotalMoney.Value;
+            WeaponPlatform? cheapest = null;
+            foreach (var p in _platforms)
+                if (!p.HasSpawned && p.purchaser != null && !p.purchaser.IsPurchased && p.purchaser.Cost <= money
+                    && (cheapest == null || p.purchaser.Cost < cheapest.purchaser.Cost)
+                    && ctx.TryScreenPointOfWorld(ShootingView.TapPoint(p), out _))
+                    cheapest = p;
+            if (cheapest != null) return Acted(TapWorld(ctx, ShootingView.TapPoint(cheapest)));
+        }
+
+        var current = ShootingView.Current;
+        if (current != null)
+        {
+            var weapon = WeaponFor(current);
+            if (weapon != null) return Acted(TapWorld(ctx, ShootingView.TapPoint(weapon)));
+        }
+        // The current item fits no free weapon: pick one on the belt that does.
+        var belt = ShootingView.Belt;
+        if (belt != null)
+        {
+            var items = belt.Items;
+            for (int i = 0; i < items.Count; i++)
+                if (items[i].item is WeaponAmmoBase ammo && ammo != current && ammo.IsPickable && WeaponFor(ammo) != null
+                    && ctx.TryScreenPointOfWorld(ShootingView.TapPoint(ammo), out _))
+                    return Acted(TapWorld(ctx, ShootingView.TapPoint(ammo)));
+        }
+
+        // Nothing to load now. With the belt empty, the furnaces are where the next ammunition comes from;
+        // with items no weapon takes for a long while, so are they.
+        bool beltEmpty = belt == null || belt.Count == 0;
+        if (_idleSince < 0) _idleSince = ctx.Now;
+        bool stuck = ctx.Now - _idleSince > StuckSeconds;
         var control = BootScene.Last!.UI.Progress.stage2;
-        if (GlobalData.StageSwitchAllowed && control.IsShown) return ctx.Wait(60).Concat(TapUI(ctx, control.button.Node));
+        if (GlobalData.StageSwitchAllowed && control.IsShown && ((beltEmpty && AllWeaponsFired()) || stuck))
+        {
+            _idleSince = -1;
+            return ctx.Wait(30).Concat(TapUI(ctx, control.button.Node));
+        }
         return ctx.Wait(Settle);
     }
+
+    private IEnumerable<Touch> Acted(IEnumerable<Touch> gesture)
+    {
+        _idleSince = -1;
+        return gesture;
+    }
+
+    private WeaponBase? WeaponFor(WeaponAmmoBase ammo)
+    {
+        foreach (var p in _platforms)
+        {
+            var w = ShootingView.WorkingWeapon(p);
+            if (w != null && w.CanPut(ammo) && IsOnScreen(w)) return w;
+        }
+        return null;
+    }
+
+    private bool IsOnScreen(WeaponBase w) => _ctx != null && _ctx.TryScreenPointOfWorld(ShootingView.TapPoint(w), out _);
+
+    /// <summary>No weapon still holds a shot it has not fired (leaving would freeze it until the next visit).</summary>
+    private bool AllWeaponsFired()
+    {
+        foreach (var p in _platforms)
+        {
+            var w = ShootingView.WorkingWeapon(p);
+            if (w is Weapon cannon && cannon.IsLoaded) return false;
+            if (w is Turret turret && turret.IsLoaded) return false;
+        }
+        return true;
+    }
+
 }

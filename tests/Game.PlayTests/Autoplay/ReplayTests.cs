@@ -7,15 +7,15 @@ namespace Game.PlayTests.Autoplay;
 /// <summary>A recorded session replayed from its seed and start files ends in the same state.</summary>
 public sealed class ReplayTests
 {
-    private static (InputRecording Recording, GameSnapshot End) RecordMinute(int seed, int frames = 3600)
+    private static (InputRecording Recording, GameSnapshot End, long Presses) RecordMinute(int seed, int frames = 3600)
     {
         var rec = new InputRecording { Seed = seed };
         using var session = new HeadlessSession(seed);
         rec.CaptureStartFiles(session.World.Data.Root);
         session.Host.Recorder = rec;
-        session.Autoplay(new SensibleStrategy());
+        var player = session.Autoplay(new SensibleStrategy());
         session.Steps(frames);
-        return (rec, session.Snapshot());
+        return (rec, session.Snapshot(), player.Presses);
     }
 
     private static InputRecording ThroughText(InputRecording rec)
@@ -28,8 +28,8 @@ public sealed class ReplayTests
     [Fact]
     public void A_recorded_minute_of_play_replays_to_the_same_state()
     {
-        var (rec, end) = RecordMinute(seed: 11);
-        Assert.True(end.ReadyAmmo > 0 || end.Stage == 2, "the recorded minute did nothing worth replaying: " + end.Describe());
+        var (rec, end, presses) = RecordMinute(seed: 11);
+        Assert.True(presses >= 20 && end.State == GameCore.Data.EGameState.Playing, $"the recorded minute did little worth replaying ({presses} presses): " + end.Describe());
         Assert.Contains(GameCore.Services.Saving.GameDataSaver.FileName + GameCore.Services.Saving.GameDataSaver.FileSuffix, end.DataFiles.Keys);
 
         var replayed = HeadlessSession.Replay(ThroughText(rec));
@@ -41,7 +41,7 @@ public sealed class ReplayTests
     [Fact]
     public void A_replay_with_a_press_moved_away_ends_elsewhere()
     {
-        var (rec, end) = RecordMinute(seed: 11, frames: 1200);
+        var (rec, end, _) = RecordMinute(seed: 11, frames: 1200);
         // The same session with its first presses lifted: the level never starts.
         var damaged = new InputRecording { Seed = rec.Seed };
         foreach (var run in rec.Runs)
