@@ -45,7 +45,10 @@ public sealed partial class MainTutor
         Hand.Hide(false);
         yield return darkener.GetLighten();
         Input.IsEnabled = true;
-        GlobalData.StageSwitchAllowed = false;
+        // The player goes on to fight the level and must be able to fetch more ammo: with one pack the
+        // level is lost, and a restart lands in the making stage with too little money for phase 4, with
+        // no way back to the weapons if switching stayed off.
+        GlobalData.StageSwitchAllowed = true;
         yield return PhaseBuy();
     }
 

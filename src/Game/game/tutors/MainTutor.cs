@@ -119,10 +119,10 @@ public sealed partial class MainTutor : Component
         GlobalData.StageSwitchAllowed = false;
         yield return darkener.GetDarken();
 
-        var item = LevelContainer.oreConveyor?.GetFirstItem();
+        var item = OreFor(furnace);
         if (item == null)
         {
-            yield return EndEarly("no ore on the belt to send into a furnace");
+            yield return EndEarly("no ore on the belt for the first furnace");
             yield break;
         }
         var itemPos = item.ScreenPos();
@@ -176,15 +176,40 @@ public sealed partial class MainTutor : Component
         GlobalData.StageSwitchAllowed = true;
 
         while (GlobalData.GameStage != 2) yield return null;
+        // Setting up the shooting stage switched the controls back on; the player's own tap on a weapon now
+        // would spend the ball phase 3 is about to point at.
+        Input.IsEnabled = false;
 
         Hand.Hide(true);
         darkener.HideHighlight(code);
         GlobalData.StageSwitchAllowed = false;
         yield return darkener.GetLighten();
 
-        Input.IsEnabled = true;
+        // The controls stay off: phase 3 turns them off again in this same frame, and switching them on
+        // starts their check at once, so a press of this very frame would reach the weapons and spend the
+        // ball phase 3 points at.
         GlobalData.DidPlayTutorials = true;
         yield return PhaseLoadToWeapon();
+    }
+
+    /// <summary>
+    /// The ore the first step sends into the furnace: the belt's current one when it is of the furnace's
+    /// colour, else the first of that colour, made current at once (so the hand points at the right rock).
+    /// </summary>
+    private static PickableItemBase? OreFor(FurnaceBase furnace)
+    {
+        var conveyor = LevelContainer.oreConveyor;
+        if (conveyor == null) return null;
+        if (conveyor.GetFirstItem() is OreBase current && current.GetColor() == furnace.color) return current;
+        var items = conveyor.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].item is not OreBase ore || !ore.IsPickable || ore.GetColor() != furnace.color) continue;
+            conveyor.ChooseItem(ore);
+            conveyor.SetPositionsNow();
+            return conveyor.GetFirstItem() == ore ? ore : null;
+        }
+        return null;
     }
 
     // ---- pointer queries ----
