@@ -6,5 +6,5 @@ namespace Talvenor.Autoplay;
 public sealed class GameProbe : IGameProbe
 {
     public int KillsInWave => GlobalContainer.LevelProgress?.KilledInWave ?? 0;
-    public int WeaponsLost => 0;
+    public int WeaponsLost => ShootingView.BrokenWeapons();
 }

@@ -154,7 +154,7 @@ public sealed class TimedMotion : IEnumerator
         _speed = null;
     }
 
-    private bool OwnerGone() => _owner != null && (_owner.IsDestroyed || !_owner.ActiveInHierarchy);
+    private bool OwnerGone() => _owner != null && (_owner.IsBeingDestroyed || !_owner.ActiveInHierarchy);
 
     private float Rate(float progress)
     {

@@ -31,6 +31,8 @@ public sealed class CannonFireTests : IDisposable
         Assert.True(cannon.IsLoaded);
         Assert.False(cannon.CanPut(_w.Ball()));
 
+        float restY = cannon.ballShootPos.Position.Y;
+        float flightY = float.NaN;
         float t = 0, turnedAt = -1, firedAt = -1, hitAt = -1, doorClosedAt = -1;
         bool turnedBeforeDoorClosed = false;
         while (t < 6f && !(hitAt >= 0 && cannon.CanPut(_w.Ball(at: new Vector3(50, 0, 50)))))
@@ -43,6 +45,7 @@ public sealed class CannonFireTests : IDisposable
             if (facing && turnedAt < 0) { turnedAt = t; turnedBeforeDoorClosed = doorClosedAt < 0; }
             if (firedAt < 0 && cannon.fuseParticles!.IsEmitting == false && turnedAt >= 0) firedAt = t;
             if (hitAt < 0 && enemy.Hits.Count > 0) hitAt = t;
+            if (firedAt >= 0 && hitAt < 0) flightY = ball.Node.Position.Y;
         }
 
         Assert.False(turnedBeforeDoorClosed);
@@ -51,7 +54,8 @@ public sealed class CannonFireTests : IDisposable
         Assert.InRange(firedAt - turnedAt, s.fuseDuration + fireTime - 0.04f, s.fuseDuration + fireTime + 0.06f);
         var hit = Assert.Single(enemy.Hits);
         Assert.Equal(ball.Damage, hit.damage);
-        // Flat flight at the muzzle's height toward the enemy.
+        // Flat flight at the muzzle's height (the barrel recoils along itself, it does not drop) toward the enemy.
+        Assert.InRange(flightY, restY - 0.25f, restY + 0.25f);
         Assert.InRange(hit.direction.Y, -1e-4f, 1e-4f);
         Assert.True(cannon.CanPut(_w.Ball()));
         Assert.Null(cannon.LoadedAmmo);

@@ -75,7 +75,7 @@ public static class CannonTemplate
             fireTime = WeaponTables.CannonRecoilTime,
             fireParticles = flash,
         });
-        fire.effects.AddRange(WeaponTables.CannonRecoils());
+        fire.effects.AddRange(WeaponTables.CannonRecoils(barrel.LocalPosition));
         var shaker = root.Add(new CannonShaker
         {
             target = shake,

@@ -14,7 +14,7 @@ namespace Talvenor.Content.Cannons;
 public static class PlatformTemplate
 {
     /// <summary>Physics layer of the platforms' tap volumes (the weapon controls' purchase mask).</summary>
-    public const int Layer = 9;
+    public const int Layer = 10;
     public const int Mask = 1 << Layer;
     public const float Size = 2.8f;
     /// <summary>How far in front of the weapon an enemy stops to strike it.</summary>

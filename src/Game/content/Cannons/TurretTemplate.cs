@@ -57,9 +57,9 @@ public static class TurretTemplate
             barrelRotator = barrelRotator,
             fireParticles = flash,
         });
-        fire.effects.AddRange(WeaponTables.TurretRecoils());
+        fire.effects.AddRange(WeaponTables.TurretRecoils(barrel.LocalPosition));
 
-        var anchor = Child(root, "CounterAnchor", new Vector3(0, 2.3f, 0));
+        var anchor = Child(root, "CounterAnchor", new Vector3(0, 1.75f, -0.6f));
         var display = root.Add(new TurretDisplay { labelPrefab = WeaponLabelTemplates.Counter, anchor = anchor, showTime = 0.18f });
 
         var destroy = root.Add(new WeaponDestroyEffect

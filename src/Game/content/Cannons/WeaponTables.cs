@@ -29,20 +29,20 @@ public static class WeaponTables
     /// <summary>Uniform scale of a ball resting in the breech.</summary>
     public const float LoadedBallScale = 0.55f;
 
-    /// <summary>Barrel recoils: back along the barrel and tipped up, then home over the return time.</summary>
-    public static List<FireEffectData> CannonRecoils() => new()
+    /// <summary>Barrel recoils from its rest position: back along the barrel and tipped up, then home over the return time.</summary>
+    public static List<FireEffectData> CannonRecoils(Vector3 rest) => new()
     {
-        new FireEffectData { backPos = new Vector3(0, 0, -0.38f), angle = -8f, particlesScale = 1.1f, returnTime = 0.3f },
-        new FireEffectData { backPos = new Vector3(0, 0, -0.3f), angle = -5f, particlesScale = 0.9f, returnTime = 0.26f },
-        new FireEffectData { backPos = new Vector3(0, 0, -0.45f), angle = -10f, particlesScale = 1.25f, returnTime = 0.34f },
+        new FireEffectData { backPos = rest + new Vector3(0, 0, -0.38f), angle = -8f, particlesScale = 1.1f, returnTime = 0.3f },
+        new FireEffectData { backPos = rest + new Vector3(0, 0, -0.3f), angle = -5f, particlesScale = 0.9f, returnTime = 0.26f },
+        new FireEffectData { backPos = rest + new Vector3(0, 0, -0.45f), angle = -10f, particlesScale = 1.25f, returnTime = 0.34f },
     };
 
     public const float CannonRecoilTime = 0.07f;
 
-    public static List<FireEffectData> TurretRecoils() => new()
+    public static List<FireEffectData> TurretRecoils(Vector3 rest) => new()
     {
-        new FireEffectData { backPos = new Vector3(0, 0, -0.12f), angle = 0f, particlesScale = 0.8f, returnTime = 0.08f },
-        new FireEffectData { backPos = new Vector3(0, 0, -0.16f), angle = 0f, particlesScale = 0.95f, returnTime = 0.1f },
+        new FireEffectData { backPos = rest + new Vector3(0, 0, -0.12f), angle = 0f, particlesScale = 0.8f, returnTime = 0.08f },
+        new FireEffectData { backPos = rest + new Vector3(0, 0, -0.16f), angle = 0f, particlesScale = 0.95f, returnTime = 0.1f },
     };
 
     public const float TurretRecoilTime = 0.04f;

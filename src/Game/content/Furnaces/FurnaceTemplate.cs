@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using GameCore.Data;
 using Talvenor.Furnaces;
+using Talvenor.Content.Marks;
 
 namespace Talvenor.Content.Furnaces;
 
@@ -148,6 +149,8 @@ public static class FurnaceTemplate
         AddPart(unlocker, colorer, chimneyCap);
 
         furnace.furnaceUnlocker = unlocker;
+        // The ore colour's shape on the lintel, between the door and the band.
+        furnace.colorMark = ColorMarkContent.Build(model, new Vector3(0, 1.41f, Front - 0.015f), 0.33f, faceCamera: false);
         // Buying a furnace that smelts the configured added ore grants one such unit. Added before the
         // furnace is put up for sale, so the grant runs before the furnace's own purchase handler.
         root.Add(new OreUnlocker

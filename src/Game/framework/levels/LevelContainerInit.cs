@@ -18,6 +18,7 @@ public sealed class LevelContainerInit : Component
     public Talvenor.Ores.ItemConveyor? oreConveyor;
     public Talvenor.Ores.ItemConveyor? ammoConveyor;
     public Talvenor.Cannons.WeaponPlatformManager? platformManager;
+    public Talvenor.Enemies.EnemyManager? enemyManager;
 
     /// <summary>Names every reference this level lacks, in one error line; true when all are set.</summary>
     public bool CheckReferences() => new ReferenceCheck(nameof(LevelContainerInit))
@@ -31,6 +32,7 @@ public sealed class LevelContainerInit : Component
         .Need(oreConveyor, nameof(oreConveyor))
         .Need(ammoConveyor, nameof(ammoConveyor))
         .Need(platformManager, nameof(platformManager))
+        .Need(enemyManager, nameof(enemyManager))
         .Report();
 
     /// <summary>Fills the level container; a missing reference is named once here and its entry stays empty.</summary>
@@ -49,5 +51,6 @@ public sealed class LevelContainerInit : Component
         LevelContainer.oreConveyor = oreConveyor!;
         LevelContainer.ammoConveyor = ammoConveyor!;
         LevelContainer.weaponManager = platformManager!;
+        LevelContainer.enemyWaves = enemyManager;
     }
 }

@@ -22,6 +22,8 @@ public sealed class Furnace : FurnaceBase
     public float oreMoveTime2 = 0.15f;
     public MainConfig config = null!;
     public FurnaceUnlocker furnaceUnlocker = null!;
+    /// <summary>The ore colour's shape on the furnace front; none on furnaces built without one.</summary>
+    public Talvenor.UI.ColorMark? colorMark;
     public Node orePlace = null!;
     public Node oreEntrance = null!;
     public FurnaceDoor door = null!;
@@ -65,6 +67,7 @@ public sealed class Furnace : FurnaceBase
     {
         this.color = color;
         furnaceUnlocker.SetColor(color);
+        colorMark?.Show(color);
     }
 
     public override bool CanPut(OreBase ore) => _canPut && ore.GetColor() == color;

@@ -1,5 +1,6 @@
 using GameCore.Data;
 using Talvenor.Cannons;
+using Talvenor.Enemies;
 using Talvenor.Ores;
 
 namespace Talvenor.Levels;
@@ -8,13 +9,16 @@ namespace Talvenor.Levels;
 public sealed class LevelStageShooting : TalvenorStage
 {
     public WeaponPlatformManager? platformManager;
+    public EnemyManager? enemyManager;
     public ConveyorBase? conveyorBase;
     public ConveyorBallsSpawner? conveyorBallsSpawner;
     public WeaponsControls? weaponsControls;
     public WeaponPurchaser? gridPurchaser;
+    public EnemyLinesManager? linesManager;
 
     public override void Init()
     {
+        linesManager?.Init();
         conveyorBase?.Init();
     }
 
@@ -23,6 +27,7 @@ public sealed class LevelStageShooting : TalvenorStage
         Stop();
         ShowEnvironment(false);
         conveyorBallsSpawner?.Stop();
+        enemyManager?.Pause();
         if (weaponsControls != null) weaponsControls.IsActive = false;
         BallCount?.Hide();
     }
@@ -36,6 +41,8 @@ public sealed class LevelStageShooting : TalvenorStage
         gridPurchaser?.Recheck();
         UIContainer.StageSwitchUI.SetStage(2);
         conveyorBallsSpawner?.Activate();
+        enemyManager?.Resume();
+        GlobalContainer.LevelProgress?.BeginFirstWave();
         if (weaponsControls != null) weaponsControls.IsActive = true;
         BallCount?.Show();
     }

@@ -90,6 +90,7 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
     {
         GlobalContainer.Sdk?.LevelFailed(GlobalData.LevelsPassed + 1);
         CleanStages();
+        Shooting?.enemyManager?.StopAll();
         UIContainer.UIManager.ShowFail();
         GlobalData.GameState = EGameState.Fail;
     }
@@ -106,6 +107,8 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
         _client.Add(darkener.Darken());
         _client.Add(() =>
         {
+            Shooting?.linesManager?.HideAndRefresh();
+            Shooting?.linesManager?.BuildLines();
             LevelContainer.levelSaver?.LoadSaved();
             stage1!.Activate(false);
             _stage = 1;
@@ -123,6 +126,8 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
     }
 
     public override void Unload() { }
+
+    private LevelStageShooting? Shooting => stage2 as LevelStageShooting;
 
     private static void PlaySwitchSound() => GlobalContainer.SoundManager?.PlaySound(StageSwitchSound);
 }

@@ -1,3 +1,4 @@
+using Talvenor.Content.Enemies;
 using Talvenor.Content.Ores;
 
 namespace Talvenor.Content.Scenes;
@@ -7,4 +8,5 @@ public sealed class ShootingStageParts
 {
     public required AmmoConveyorParts AmmoConveyor { get; init; }
     public required Cannons.WeaponStageParts Weapons { get; init; }
+    public required EnemyLanesParts Enemies { get; init; }
 }
