@@ -96,13 +96,13 @@ public class SensibleStrategy : IStrategy
     private static IEnumerable<Touch> TapUI(PlayContext ctx, Engine.Core.Node node)
     {
         if (!ctx.TryScreenPointOfUI(node, out var p)) return ctx.Wait(1);
-        return ctx.Tap(p).Concat(ctx.Wait(Settle));
+        return ctx.Tap(p).Concat(ctx.React(Settle - 2, Settle + 4));
     }
 
     private static IEnumerable<Touch> TapWorld(PlayContext ctx, Vector3 world)
     {
         if (!ctx.TryScreenPointOfWorld(world, out var p)) return ctx.Wait(1);
-        return ctx.Tap(p).Concat(ctx.Wait(Settle));
+        return ctx.Tap(p).Concat(ctx.React(Settle - 2, Settle + 4));
     }
 
     /// <summary>One decision in the making stage: collect, buy, load, or go shooting.</summary>

@@ -41,7 +41,13 @@ public static class PauseMenuContent
         var full = MenuButton(panel.Node, PauseMenu.Fullscreen, 3, Plain);
         var quit = MenuButton(panel.Node, "QUIT", 4, UIPalette.Bad);
         var hint = UIBuild.Label(root, "Esc resumes  ·  F11 full screen  ·  wheel moves the belt  ·  Tab switches stage", 24,
-            new Vector2(1200, 40), UIBuild.Bottom, new Vector2(0, 24), new Color(0.9f, 0.92f, 0.97f, 0.85f), name: "Keys");
+            new Vector2(1200, 64), UIBuild.Bottom, default, new Color(0.9f, 0.92f, 0.97f, 0.85f), name: "Keys");
+        // As wide as the screen less a margin, above the frame-rate label; wraps on narrow windows.
+        hint.Rect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        hint.Rect.Pivot = UIBuild.Bottom;
+        hint.Rect.Size = new Vector2(-40, 64);
+        hint.Rect.AnchoredPosition = new Vector2(0, 44);
+        hint.Wrap = true;
         hint.OutlineColor = UIPalette.Outline;
         hint.OutlineWidth = 1.5f;
 
