@@ -7,6 +7,7 @@ namespace Desktop.Tests;
 /// The real desktop build in a real window: it starts, draws the showcase (3D scene and UI), writes
 /// a screenshot of the window's size, answers a click, and refuses cleanly without a display.
 /// </summary>
+[Collection(DesktopWindows.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
