@@ -31,7 +31,7 @@ public sealed class HeadlessSession : IDisposable
     /// <summary>Lets the strategy play through the pointer from the next frame on.</summary>
     public AutoPlayer Autoplay(IStrategy strategy)
     {
-        Player = new AutoPlayer(strategy, new PlayContext(World));
+        Player = new AutoPlayer(strategy, new PlayContext(World, Host.RandomSeed));
         Host.InputSource = Player;
         return Player;
     }

@@ -32,6 +32,44 @@ public static class ShootingView
         return broken ? null : w;
     }
 
+    /// <summary>How many cannons and turrets stand working.</summary>
+    public static (int Cannons, int Turrets) WorkingWeapons(List<WeaponPlatform> platforms)
+    {
+        int c = 0, t = 0;
+        foreach (var p in platforms)
+        {
+            var w = WorkingWeapon(p);
+            if (w == null) continue;
+            if (w.GetCannonType() == ECannonType.Turret) t++; else c++;
+        }
+        return (c, t);
+    }
+
+    /// <summary>Cannons and turrets standing, and with <paramref name="includeForSale"/> the kinds of the empty platforms for sale too.</summary>
+    public static (int Cannons, int Turrets) WeaponKinds(List<WeaponPlatform> platforms, bool includeForSale)
+    {
+        var (c, t) = WorkingWeapons(platforms);
+        if (!includeForSale) return (c, t);
+        foreach (var p in platforms)
+        {
+            if (p.HasSpawned || p.purchaser == null || p.purchaser.IsPurchased) continue;
+            if (p.cannonType == ECannonType.Turret) t++; else c++;
+        }
+        return (c, t);
+    }
+
+    /// <summary>Items waiting on the ammo belt that a standing weapon type fires.</summary>
+    public static int OnBeltFor(bool cannons, bool turrets)
+    {
+        var belt = Belt;
+        if (belt == null) return 0;
+        int n = 0;
+        var items = belt.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].item is WeaponAmmoBase a && (a.AmmoType == BallType.Turret ? turrets : cannons)) n++;
+        return n;
+    }
+
     /// <summary>Where a tap lands on a weapon: the middle of its body.</summary>
     public static Vector3 TapPoint(WeaponBase weapon) => weapon.Node.Position + new Vector3(0, 0.8f, 0);
 

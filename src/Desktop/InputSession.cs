@@ -77,7 +77,7 @@ public sealed class InputSession
         if (_args.Autoplay != null)
         {
             var strategy = StrategyCatalog.Create(_args.Autoplay)!;
-            host.InputSource = new AutoPlayer(strategy, new PlayContext(world));
+            host.InputSource = new AutoPlayer(strategy, new PlayContext(world, seed));
             Log.Info($"Autoplay: the '{strategy.Name}' player has the pointer.");
             // A look at what the world holds every game minute, so a long watched run is a soak too.
             var meter = new SoakMeter(world, 60);
@@ -90,7 +90,7 @@ public sealed class InputSession
         {
             _recording = new InputRecording { Seed = seed };
             _recording.CaptureStartFiles(world.Data.Root);
-            if (_args.Autoplay != null) _recording.Notes["autoplay"] = _args.Autoplay;
+            if (_args.Autoplay != null) _recording.Notes[SessionRecorder.StrategyNote] = _args.Autoplay;
             host.Recorder = _recording;
         }
     }
@@ -103,7 +103,7 @@ public sealed class InputSession
         Log.Info("End state: " + end.Describe());
         if (_recording != null && _args.Record != null)
         {
-            _recording.Notes["end"] = end.Describe();
+            _recording.Notes[SessionRecorder.EndNote] = end.Describe();
             try
             {
                 _recording.Save(_args.Record);

@@ -25,6 +25,8 @@ public class SensibleStrategy : IStrategy
     // Game seconds the shooting stage may offer nothing to do before the player goes back to smelting.
     private const double StuckSeconds = 8;
     private double _idleSince = -1;
+    // Went to the shooting stage with nothing its weapons fire; not again until something changes.
+    private bool _wentWithUnusable;
 
     public virtual string Name => StrategyName;
 
@@ -94,13 +96,13 @@ public class SensibleStrategy : IStrategy
     private static IEnumerable<Touch> TapUI(PlayContext ctx, Engine.Core.Node node)
     {
         if (!ctx.TryScreenPointOfUI(node, out var p)) return ctx.Wait(1);
-        return ctx.Tap(p).Concat(ctx.Wait(Settle));
+        return ctx.Tap(p).Concat(ctx.React(Settle - 2, Settle + 4));
     }
 
     private static IEnumerable<Touch> TapWorld(PlayContext ctx, Vector3 world)
     {
         if (!ctx.TryScreenPointOfWorld(world, out var p)) return ctx.Wait(1);
-        return ctx.Tap(p).Concat(ctx.Wait(Settle));
+        return ctx.Tap(p).Concat(ctx.React(Settle - 2, Settle + 4));
     }
 
     /// <summary>One decision in the making stage: collect, buy, load, or go shooting.</summary>
@@ -133,8 +135,20 @@ public class SensibleStrategy : IStrategy
                 return TapWorld(ctx, MakingView.TapPoint(ore));
         }
 
-        // Nothing to load: take what is ready to the shooting stage, or wait for the furnaces.
-        if (MakingView.ReadyAmmo() > 0 && !AnySmelting() && GlobalData.StageSwitchAllowed)
+        // Nothing to load: take what the weapons can fire to the shooting stage once the furnaces that
+        // make it are done (or there is a shot for every weapon), else wait for the furnaces.
+        ShootingView.Platforms(_platforms);
+        var (cannons, turrets) = ShootingView.WorkingWeapons(_platforms);
+        int usable = MakingView.ReadyFor(cannons > 0, turrets > 0) + ShootingView.OnBeltFor(cannons > 0, turrets > 0);
+        bool worthGoing = usable > 0 && (usable >= cannons + turrets || !AnySmelting(cannons > 0, turrets > 0));
+        // Weapons that take nothing the furnaces make: go anyway with whatever is ready.
+        if (!worthGoing && usable == 0 && MakingView.ReadyAmmo() > 0 && !AnySmelting(true, true) && !_wentWithUnusable)
+        {
+            worthGoing = true;
+            _wentWithUnusable = true;
+        }
+        if (usable > 0) _wentWithUnusable = false;
+        if (worthGoing && GlobalData.StageSwitchAllowed)
         {
             var control = BootScene.Last!.UI.Progress.stage1;
             if (control.IsShown) return TapUI(ctx, control.button.Node);
@@ -142,20 +156,31 @@ public class SensibleStrategy : IStrategy
         return ctx.Wait(Settle);
     }
 
-    private bool AnySmelting()
+    /// <summary>A furnace whose product some weapon fires is busy smelting.</summary>
+    private bool AnySmelting(bool forCannons, bool forTurrets)
     {
         foreach (var f in _furnaces)
-            if (f.GetAvailable() && !f.HasProduct && f.Progress > 0f) return true;
+        {
+            if (!f.GetAvailable() || f.HasProduct || f.Progress <= 0f) continue;
+            bool turretProduct = f.color == FurnaceColor.Default;
+            if (turretProduct ? forTurrets : forCannons) return true;
+        }
         return false;
     }
 
-    /// <summary>Taps the cheapest thing for sale the balance covers; null when there is none.</summary>
+    /// <summary>
+    /// Taps the cheapest ore or furnace for sale that the balance covers and whose ammunition a weapon
+    /// fires (or will, once a platform for sale of that kind is bought); null when there is none.
+    /// </summary>
     private IEnumerable<Touch>? CheapestAffordable(PlayContext ctx)
     {
         float money = MoneyCounter.TotalMoney.Value;
+        ShootingView.Platforms(_platforms);
+        var (cannons, turrets) = ShootingView.WeaponKinds(_platforms, includeForSale: true);
+        bool Useful(FurnaceColor c) => c == FurnaceColor.Default ? turrets > 0 : cannons > 0;
         float bestCost = float.MaxValue;
         Vector3? best = null;
-        var ore = MakingView.CheapestLockedOre();
+        var ore = MakingView.CheapestLockedOre(Useful);
         if (ore != null && ore.Settings!.price <= money && ctx.TryScreenPointOfWorld(MakingView.TapPoint(ore), out _))
         {
             bestCost = ore.Settings.price;
@@ -164,7 +189,7 @@ public class SensibleStrategy : IStrategy
         foreach (var f in _furnaces)
         {
             var u = f.furnaceUnlocker;
-            if (u == null || !u.IsLocked || u.cost > money || u.cost >= bestCost) continue;
+            if (u == null || !u.IsLocked || u.cost > money || u.cost >= bestCost || !Useful(f.color)) continue;
             if (!ctx.TryScreenPointOfWorld(MakingView.TapPoint(f), out _)) continue;
             bestCost = u.cost;
             best = MakingView.TapPoint(f);
@@ -205,13 +230,12 @@ public class SensibleStrategy : IStrategy
                     return Acted(TapWorld(ctx, ShootingView.TapPoint(ammo)));
         }
 
-        // Nothing to load now. With the belt empty, the furnaces are where the next ammunition comes from;
-        // with items no weapon takes for a long while, so are they.
-        bool beltEmpty = belt == null || belt.Count == 0;
+        // Nothing to load now: the furnaces are where the next ammunition comes from (this stage waits
+        // while they are shown). A loaded weapon fires first, unless it has not for a long while.
         if (_idleSince < 0) _idleSince = ctx.Now;
         bool stuck = ctx.Now - _idleSince > StuckSeconds;
         var control = BootScene.Last!.UI.Progress.stage2;
-        if (GlobalData.StageSwitchAllowed && control.IsShown && ((beltEmpty && AllWeaponsFired()) || stuck))
+        if (GlobalData.StageSwitchAllowed && control.IsShown && (AllWeaponsFired() || stuck))
         {
             _idleSince = -1;
             return ctx.Wait(30).Concat(TapUI(ctx, control.button.Node));

@@ -52,4 +52,23 @@ public sealed class ReplayTests
 
         Assert.NotEmpty(end.Differences(replayed));
     }
+
+    /// <summary>A minute of the sensible player, recorded headless from a fresh save; see the message below to make it again.</summary>
+    private const string Fixture = "Autoplay/Fixtures/sensible-minute.txt";
+
+    [Fact]
+    public void The_recorded_session_fixture_replays_to_the_state_noted_when_it_was_recorded()
+    {
+        var rec = InputRecording.Load(Path.Combine(AppContext.BaseDirectory, Fixture));
+        Assert.Equal(3600, rec.FrameCount);
+
+        var end = HeadlessSession.Replay(rec);
+
+        string noted = rec.Notes[SessionRecorder.EndNote];
+        Assert.True(noted == end.Describe(),
+            $"The recorded session now ends elsewhere.\n  noted:    {noted}\n  replayed: {end.Describe()}\n" +
+            "Either a change broke determinism (the same input no longer gives the same game), or the game now plays " +
+            "differently on purpose; then record the fixture again: dotnet run -c Release --project tools/Balance -- " +
+            $"--record tests/Game.PlayTests/{Fixture} --frames 3600 --seed {rec.Seed}");
+    }
 }

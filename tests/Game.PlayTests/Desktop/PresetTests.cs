@@ -68,4 +68,24 @@ public sealed class PresetTests
         Assert.Equal(77f, MoneyCounter.TotalMoney.Value);
         Assert.True(game.BootParts.FrameRate.Label.IsCounting);
     }
+
+    [Fact]
+    public void Kill_all_from_the_panel_kills_every_enemy_and_counts_each_as_a_kill()
+    {
+        using var game = Boot(BootPresets.TestsWithCheats);
+        game.StartLevel();
+        game.SwitchStage();
+        var manager = game.Level.ShootingStage.Enemies.Manager;
+        Assert.True(game.RunUntil(() => manager.SpawnedList.Count >= 2, 20f), "No enemies came");
+        var enemies = manager.SpawnedList.ToList();
+        int killsBefore = GlobalContainer.LevelProgress.KilledInWave;
+
+        var panel = game.BootParts.CheatPanel.Panel;
+        game.Tap(panel.openButton);
+        game.Tap(panel.killButton);
+
+        Assert.Empty(manager.SpawnedList);
+        Assert.All(enemies, e => Assert.True(e.IsDead));
+        Assert.Equal(killsBefore + enemies.Count, GlobalContainer.LevelProgress.KilledInWave);
+    }
 }

@@ -16,7 +16,7 @@ public sealed class FurnacePurchaseTests : IDisposable
     [Fact]
     public void Too_little_money_only_flashes_the_price_label_and_exactly_enough_leaves_zero()
     {
-        var gold = FurnacePlay.At(1, 1);
+        var gold = FurnacePlay.At(1, 0);
         Assert.False(gold.GetAvailable());
         var unlocker = gold.furnaceUnlocker;
         var label = (CostDisplayUI)unlocker.Display!;
@@ -51,8 +51,8 @@ public sealed class FurnacePurchaseTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 1)] // gold, 150$
-    [InlineData(1, 2)] // default, 60$
+    [InlineData(1, 0)] // gold, 150$
+    [InlineData(0, 1)] // default, 60$
     public void Buying_grants_the_added_ore_once_and_a_later_tap_charges_nothing(int row, int col)
     {
         var furnace = FurnacePlay.At(row, col);

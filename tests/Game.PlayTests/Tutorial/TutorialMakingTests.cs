@@ -85,7 +85,7 @@ public sealed class TutorialMakingTests : IDisposable
         {
             new FlagsAt(1, Input: true, Purchase: true, StageSwitch: true, Played: false),   // the game as the player left it
             new FlagsAt(2, Input: false, Purchase: false, StageSwitch: false, Played: false),
-            new FlagsAt(3, Input: true, Purchase: false, StageSwitch: false, Played: true),
+            new FlagsAt(3, Input: false, Purchase: false, StageSwitch: false, Played: true),  // phase 2 leaves the controls off for phase 3
         }, _t.Boundaries.Take(3));
         Assert.Equal(new[]
         {

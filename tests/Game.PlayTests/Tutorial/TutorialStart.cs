@@ -12,11 +12,12 @@ public sealed class TutorialStart : IDisposable
     public readonly HandFollower Player;
     public readonly List<FlagsAt> Boundaries = new();
 
-    public TutorialStart(int width = 1280, int height = 720)
+    public TutorialStart(int width = 1280, int height = 720, bool tutorial = true)
     {
-        Game = new GameFixture(width, height, tutorial: true);
+        Game = new GameFixture(width, height, tutorial: tutorial);
         Player = new HandFollower(Game.Host);
         Tutor.PhaseStarted += phase => Boundaries.Add(FlagsAt.Now(phase));
+        // A phase begun by hand in a test starts the record afresh.
         Tutor.Finished += () => Boundaries.Add(FlagsAt.Now(0));
     }
 

@@ -125,13 +125,17 @@ public sealed class HandTests : IDisposable
     }
 
     [Fact]
-    public void With_a_curve_of_zero_the_drag_never_advances()
+    public void With_a_curve_of_zero_the_drag_crawls_at_the_floor_rate_instead_of_hanging()
     {
         H._moveCurve = Curve.Constant(0f);
         Hand.MoveFromTo(A, B, 0.5f);
         _s.RunSeconds(3f);
-        AssertAt(A, _s.HandAt);
+        // At a hundredth of its pace the 0.5 s drag has barely left the start after 3 s...
+        float along = Vector2.Distance(new Vector2(A.X, A.Y), _s.HandAt) / Vector2.Distance(new Vector2(A.X, A.Y), new Vector2(B.X, B.Y));
+        Assert.InRange(along, 0.001f, 0.1f);
         Assert.True(H.IsWorking);
+        // ...but it does arrive (0.5 s at 1 %: 50 s), instead of staying at the start for ever.
+        Assert.True(_s.Ui.Fx.Host.RunUntil(() => Vector2.Distance(_s.HandAt, new Vector2(B.X, B.Y)) < 1f, 60f));
     }
 
     [Fact]

@@ -84,7 +84,8 @@ public sealed class AimingTests : IDisposable
         Run(seq.Play(() => { atFire = barrel.LocalPosition; firedAt = t; }));
         while (t < 0.5f) { _w.Step(); t += 1f / 60f; }
         Assert.Equal(new Vector3(0, 1, -0.5f), atFire);
-        Assert.InRange(firedAt, 0.09f, 0.14f);
+        // t counts the frames before the one that fires: the recoil ends on the frame its 0.1 s are full.
+        Assert.InRange(firedAt, 0.08f, 0.14f);
         Assert.Equal(new Vector3(0, 1, 0), barrel.LocalPosition);
 
         seq.fireTime = 0f;

@@ -69,7 +69,7 @@ public static class CheatContent
         var open = UIBuild.Button(root, "CHEATS", new Vector2(150, 52), UIBuild.Left, new Vector2(16, 40), 24);
         Paint(open, new Color(0.3f, 0.2f, 0.45f, 0.9f));
 
-        var block = UIBuild.Image(root, PanelColor, new Vector2(300, 470), UIBuild.Left, new Vector2(180, 40), "Block");
+        var block = UIBuild.Image(root, PanelColor, new Vector2(300, 470), UIBuild.Left, new Vector2(180, -15), "Block");
         block.Shape = ImageShape.RoundedRect;
         block.CornerRadius = 24;
         var fpsNode = new Node("PanelFrameRate");

@@ -14,7 +14,7 @@ public static class PauseMenuContent
     /// <summary>Above the darkener, the progress page and the end pages.</summary>
     public const int Order = 200;
 
-    private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.35f);
+    private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.2f);
     private static readonly Color PanelColor = new(0.07f, 0.09f, 0.14f, 0.92f);
     private static readonly Color Plain = new(0.24f, 0.3f, 0.42f);
 
@@ -26,10 +26,11 @@ public static class PauseMenuContent
         // Takes every press while open, so nothing under the menu answers.
         UIBuild.FullScreen(root, Dim, "Blocker");
 
-        var panel = UIBuild.Image(root, PanelColor, new Vector2(520, 600), UIBuild.Center, new Vector2(0, 20), "Panel");
+        // Compact and high, so the belt and its ore stay in view under the grey.
+        var panel = UIBuild.Image(root, PanelColor, new Vector2(420, 440), UIBuild.Center, new Vector2(0, 115), "Panel");
         panel.Shape = ImageShape.RoundedRect;
         panel.CornerRadius = 36;
-        var title = UIBuild.Label(panel.Node, "PAUSED", 64, new Vector2(480, 90), UIBuild.Top, new Vector2(0, -20), UIPalette.Title, name: "Title");
+        var title = UIBuild.Label(panel.Node, "PAUSED", 50, new Vector2(400, 70), UIBuild.Top, new Vector2(0, -14), UIPalette.Title, name: "Title");
         title.Bold = true;
         title.OutlineColor = UIPalette.Outline;
         title.OutlineWidth = 3;
@@ -40,7 +41,13 @@ public static class PauseMenuContent
         var full = MenuButton(panel.Node, PauseMenu.Fullscreen, 3, Plain);
         var quit = MenuButton(panel.Node, "QUIT", 4, UIPalette.Bad);
         var hint = UIBuild.Label(root, "Esc resumes  ·  F11 full screen  ·  wheel moves the belt  ·  Tab switches stage", 24,
-            new Vector2(1200, 40), UIBuild.Bottom, new Vector2(0, 24), new Color(0.9f, 0.92f, 0.97f, 0.85f), name: "Keys");
+            new Vector2(1200, 64), UIBuild.Bottom, default, new Color(0.9f, 0.92f, 0.97f, 0.85f), name: "Keys");
+        // As wide as the screen less a margin, above the frame-rate label; wraps on narrow windows.
+        hint.Rect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        hint.Rect.Pivot = UIBuild.Bottom;
+        hint.Rect.Size = new Vector2(-40, 64);
+        hint.Rect.AnchoredPosition = new Vector2(0, 44);
+        hint.Wrap = true;
         hint.OutlineColor = UIPalette.Outline;
         hint.OutlineWidth = 1.5f;
 
@@ -58,10 +65,10 @@ public static class PauseMenuContent
 
     private static Button MenuButton(Node panel, string text, int row, Color color)
     {
-        var button = UIBuild.Button(panel, text, new Vector2(420, 76), UIBuild.Top, new Vector2(0, -126 - row * 90), 34);
+        var button = UIBuild.Button(panel, text, new Vector2(340, 58), UIBuild.Top, new Vector2(0, -92 - row * 68), 28);
         var image = (Image)button.TargetGraphic!;
         image.Color = color;
-        image.CornerRadius = 28;
+        image.CornerRadius = 22;
         button.Label!.OutlineColor = UIPalette.Outline;
         button.Label.OutlineWidth = 2;
         return button;

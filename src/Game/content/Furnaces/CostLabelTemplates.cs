@@ -111,7 +111,8 @@ public static class CostLabelTemplates
             float d = MathF.Sqrt(dx * dx + dy * dy);
             float a = Math.Clamp(r - d + 0.5f, 0f, 1f);
             var col = d > r - 6f ? rim : Color.Lerp(fill, Color.White, Math.Clamp(-(dx + dy) / (2.5f * r), 0f, 0.35f));
-            if (InGlyph(glyph, dx / r, -dy / r)) col = glyphColor;
+            // Sprite rows run bottom to top.
+            if (InGlyph(glyph, dx / r, dy / r)) col = glyphColor;
             int i = (y * n + x) * 4;
             px[i] = (byte)(col.R * 255);
             px[i + 1] = (byte)(col.G * 255);

@@ -35,7 +35,7 @@ public static class ScreenEffectsContent
         var grayscale = new GrayscaleRenderer
         {
             Enabled = false,
-            settings = new Grayscale { blend = 0.92f, grayR = 0.299f, grayG = 0.587f, grayB = 0.114f, brightness = 0.36f },
+            settings = new Grayscale { blend = 0.92f, grayR = 0.299f, grayG = 0.587f, grayB = 0.114f, brightness = 0.45f },
         };
         var final = new FinalImageRenderer();
         main.Effects.Add(grayscale);

@@ -92,7 +92,7 @@ public sealed class EnemyManager : Component, IEnemyWaves
         _spawnerIndex = 0;
     }
 
-    /// <summary>The entry's own spawner, else the next in turn whose lane holds a weapon, else the last tried.</summary>
+    /// <summary>The entry's own spawner, else the next in turn whose lane holds a weapon, else simply the next in turn.</summary>
     public EnemySpawner GetSpawner(EnemySpawnSettings spawnSettings)
     {
         if (spawnSettings.preferredLine >= 0)
@@ -100,15 +100,20 @@ public sealed class EnemyManager : Component, IEnemyWaves
             if (spawnSettings.preferredLine < spawners.Count) return spawners[spawnSettings.preferredLine];
             Logger.LogRed($"No spawner {spawnSettings.preferredLine}; the enemy goes to a lane in turn", LoggerCat);
         }
-        EnemySpawner? tried = null;
+        if (spawners.Count == 0) throw new InvalidOperationException("The shooting stage has no enemy spawner.");
+        if (_spawnerIndex >= spawners.Count) _spawnerIndex = 0;
+        int first = _spawnerIndex;
         for (int n = 0; n < spawners.Count; n++)
         {
             if (_spawnerIndex >= spawners.Count) _spawnerIndex = 0;
-            tried = spawners[_spawnerIndex];
+            var tried = spawners[_spawnerIndex];
             _spawnerIndex++;
             if (tried.HasTarget()) return tried;
         }
-        return tried ?? throw new InvalidOperationException("The shooting stage has no enemy spawner.");
+        // No lane holds a weapon: plain turns. (Handing out the last one tried would send every
+        // enemy to the same lane, since a full round brings the turn back where it started.)
+        _spawnerIndex = first + 1;
+        return spawners[first];
     }
 
     private IEnumerator Spawning()

@@ -49,8 +49,9 @@ public sealed class EnemyMover : Component
         float len = d.Length();
         _moveDir = len <= 1e-5f ? Vector3.Zero : d / len;
         _moving.Stop();
-        _moving = StartRoutine(Moving(onMoved));
+        // Run first: the walk's first step runs at once and may already arrive and go idle.
         _animator?.Play(RunState);
+        _moving = StartRoutine(Moving(onMoved));
     }
 
     public void SlowDown() => _speed = _moverSettings.slowSpeed;

@@ -81,8 +81,16 @@ public sealed class VenorCheatUI : CheatUI
         Time.TimeScale = _isPaused ? 0f : 1f;
     }
 
+    /// <summary>Every enemy of the level dies; each counts as a kill towards the wave.</summary>
     public void KillEnemies()
     {
+        var manager = (LevelContainer.shootingStage as Talvenor.Levels.LevelStageShooting)?.enemyManager;
+        if (manager == null)
+        {
+            Logger.LogYellow("No enemy manager in this level; nothing to kill", LogCat);
+            return;
+        }
+        manager.KillAll();
     }
 
     public void SetFastPrepareTime()

@@ -64,6 +64,30 @@ public sealed partial class MainTutor : Component
 
     protected override void Start() => _tutor = StartRoutine(Phase1());
 
+    /// <summary>
+    /// Runs the chain from the given phase (1 to 5) on, whatever the saved flag says: for tests, tools and a
+    /// replay of the tutorial. Phase 1 itself still honours the flag.
+    /// </summary>
+    public void StartFrom(int phase)
+    {
+        StopAll();
+        IEnumerator? chain = phase switch
+        {
+            1 => Phase1(),
+            2 => PhasePick(),
+            3 => PhaseLoadToWeapon(),
+            4 => PhaseBuy(),
+            5 => PhaseCannon(),
+            _ => null,
+        };
+        if (chain == null)
+        {
+            Logger.LogRed($"No tutorial phase {phase}", LogCat);
+            return;
+        }
+        _tutor = StartRoutine(chain);
+    }
+
     public void StopAll()
     {
         _tutor.Stop();
@@ -95,10 +119,10 @@ public sealed partial class MainTutor : Component
         GlobalData.StageSwitchAllowed = false;
         yield return darkener.GetDarken();
 
-        var item = LevelContainer.oreConveyor?.GetFirstItem();
+        var item = OreFor(furnace);
         if (item == null)
         {
-            yield return EndEarly("no ore on the belt to send into a furnace");
+            yield return EndEarly("no ore on the belt for the first furnace");
             yield break;
         }
         var itemPos = item.ScreenPos();
@@ -152,15 +176,40 @@ public sealed partial class MainTutor : Component
         GlobalData.StageSwitchAllowed = true;
 
         while (GlobalData.GameStage != 2) yield return null;
+        // Setting up the shooting stage switched the controls back on; the player's own tap on a weapon now
+        // would spend the ball phase 3 is about to point at.
+        Input.IsEnabled = false;
 
         Hand.Hide(true);
         darkener.HideHighlight(code);
         GlobalData.StageSwitchAllowed = false;
         yield return darkener.GetLighten();
 
-        Input.IsEnabled = true;
+        // The controls stay off: phase 3 turns them off again in this same frame, and switching them on
+        // starts their check at once, so a press of this very frame would reach the weapons and spend the
+        // ball phase 3 points at.
         GlobalData.DidPlayTutorials = true;
         yield return PhaseLoadToWeapon();
+    }
+
+    /// <summary>
+    /// The ore the first step sends into the furnace: the belt's current one when it is of the furnace's
+    /// colour, else the first of that colour, made current at once (so the hand points at the right rock).
+    /// </summary>
+    private static PickableItemBase? OreFor(FurnaceBase furnace)
+    {
+        var conveyor = LevelContainer.oreConveyor;
+        if (conveyor == null) return null;
+        if (conveyor.GetFirstItem() is OreBase current && current.GetColor() == furnace.color) return current;
+        var items = conveyor.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].item is not OreBase ore || !ore.IsPickable || ore.GetColor() != furnace.color) continue;
+            conveyor.ChooseItem(ore);
+            conveyor.SetPositionsNow();
+            return conveyor.GetFirstItem() == ore ? ore : null;
+        }
+        return null;
     }
 
     // ---- pointer queries ----
@@ -238,10 +287,23 @@ public sealed partial class MainTutor : Component
         Purchase(target.Node);
     }
 
+    // A press on the furnace loads the ore once the furnace can take it; a press while it holds a product
+    // collects that first, as the player's own controls do, so a busy furnace never holds the tutorial up.
     private IEnumerator WaitToLoad(FurnaceBase target, OreBase ore)
     {
-        while (!(Input.GetIfPressed() && GetFurnace(Input.GetPosition()) == target)) yield return null;
-        target.LoadOre(ore);
+        while (true)
+        {
+            if (Input.GetIfPressed() && GetFurnace(Input.GetPosition()) == target)
+            {
+                if (target.CanPut(ore))
+                {
+                    target.LoadOre(ore);
+                    yield break;
+                }
+                target.PickProduct();
+            }
+            yield return null;
+        }
     }
 
     // ---- helpers ----

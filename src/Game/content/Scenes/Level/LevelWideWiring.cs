@@ -15,7 +15,7 @@ public static class LevelWideWiring
     {
         // Labels are asked for when the level initialises, after the whole scene is awake.
         var labels = CostLabelTemplates.BuildFactory(level.Root);
-        var tutorial = TutorialWiring.Build(level);
+        var tutorial = TutorialWiring.Build(level, shooting);
 
         var saver = LevelSaverContent.Build(level, GlobalContainer.LevelProgress);
 

@@ -119,17 +119,29 @@ public sealed class Hand : Component
         }
     }
 
-    private IEnumerator ScaleChange(float from, float to, float time)
+    // One gesture runs at a time (each starts by stopping the last), so the hand reuses one motion
+    // for its scale and one for its slide: an endless gesture makes no garbage.
+    private readonly TimedMotion _scaling = new();
+    private readonly TimedMotion _sliding = new();
+    private Action<float>? _applyScale, _applySlide;
+    private float _scaleFrom, _scaleTo;
+    private Vector3 _slideFrom, _slideTo;
+
+    /// <summary>Scales in real time, so the hand keeps beating while the game is stopped.</summary>
+    private TimedMotion ScaleChange(float from, float to, float time)
     {
-        float elapsed = 0f;
-        while (elapsed <= time)
-        {
-            float u = time > 0f ? MathUtil.Clamp01(elapsed / time) : 1f;
-            SetScale(from + (to - from) * u);
-            elapsed += Time.UnscaledDeltaTime;
-            yield return null;
-        }
-        SetScale(to);
+        _scaleFrom = from;
+        _scaleTo = to;
+        _applyScale ??= p => SetScale(p >= 1f ? _scaleTo : _scaleFrom + (_scaleTo - _scaleFrom) * p);
+        return _scaling.Set(time, _applyScale, realTime: true);
+    }
+
+    private TimedMotion Slide(Vector3 from, Vector3 to, float time)
+    {
+        _slideFrom = from;
+        _slideTo = to;
+        _applySlide ??= p => Place(p >= 1f ? _slideTo : _slideFrom + (_slideTo - _slideFrom) * p);
+        return _sliding.Set(time, _applySlide, _moveCurve);
     }
 
     private IEnumerator Clicking()
@@ -154,27 +166,11 @@ public sealed class Hand : Component
             Place(from);
             yield return ScaleChange(1f, _downScale, _clickDownTime);
 
-            float elapsed = 0f;
-            while (elapsed <= time)
-            {
-                float t = time > 0f ? elapsed / time : 1f;
-                Place(from + (to - from) * MathUtil.Clamp01(t));
-                elapsed += Time.DeltaTime * _moveCurve.Evaluate(t);
-                yield return null;
-            }
-            Place(to);
+            yield return Slide(from, to, time);
             yield return ScaleChange(_downScale, 1f, _clickDownTime * 0.3f);
             yield return stay;
 
-            float backTime = time * _moveBackFraction;
-            elapsed = 0f;
-            while (elapsed <= backTime)
-            {
-                float t = backTime > 0f ? elapsed / backTime : 1f;
-                Place(to + (from - to) * MathUtil.Clamp01(t));
-                elapsed += Time.DeltaTime * _moveCurve.Evaluate(t);
-                yield return null;
-            }
+            yield return Slide(to, from, time * _moveBackFraction);
             yield return pause;
         }
     }

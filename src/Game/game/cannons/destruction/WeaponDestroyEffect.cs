@@ -41,14 +41,10 @@ public sealed class WeaponDestroyEffect : Component
     private IEnumerator Hiding()
     {
         yield return new WaitSeconds(hideDelay);
-        float elapsed = 0f;
-        while (elapsed < hideDuration)
+        yield return new TimedMotion(hideDuration, p =>
         {
-            float s = 1f - MathUtil.Clamp01(elapsed / hideDuration);
-            for (int i = 0; i < parts.Count; i++) parts[i].Scale(s);
-            elapsed += World.Current.Time.DeltaTime;
-            yield return null;
-        }
+            for (int i = 0; i < parts.Count; i++) parts[i].Scale(1f - p);
+        });
         for (int i = 0; i < parts.Count; i++) parts[i].Hide();
     }
 

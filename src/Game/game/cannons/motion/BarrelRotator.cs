@@ -31,14 +31,6 @@ public sealed class BarrelRotator : Component
     {
         var from = target.LocalRotation;
         var end = EndOf(from);
-        float elapsed = 0f;
-        while (elapsed <= time && time > 0f)
-        {
-            if (target.IsDestroyed) yield break;
-            target.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(from, end, MathUtil.Clamp01(elapsed / time)));
-            elapsed += World.Current.Time.DeltaTime;
-            yield return null;
-        }
-        if (!target.IsDestroyed) target.LocalRotation = end;
+        yield return new TimedMotion(time, p => target.LocalRotation = p >= 1f ? end : Quaternion.Normalize(Quaternion.Lerp(from, end, p)), owner: target);
     }
 }

@@ -50,14 +50,7 @@ public sealed class WeaponRotator : Component
     private IEnumerator Rotating(Quaternion endRot)
     {
         var from = rotatable.Rotation;
-        float elapsed = 0f;
-        while (elapsed <= rotateTime && rotateTime > 0f)
-        {
-            if (rotatable.IsDestroyed) yield break;
-            rotatable.Rotation = Quaternion.Normalize(Quaternion.Lerp(from, endRot, MathUtil.Clamp01(elapsed / rotateTime)));
-            elapsed += World.Current.Time.DeltaTime;
-            yield return null;
-        }
-        if (!rotatable.IsDestroyed) rotatable.Rotation = endRot;
+        yield return new TimedMotion(rotateTime, p => rotatable.Rotation = p >= 1f ? endRot : Quaternion.Normalize(Quaternion.Lerp(from, endRot, p)),
+            owner: rotatable);
     }
 }

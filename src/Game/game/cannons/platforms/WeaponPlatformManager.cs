@@ -7,6 +7,8 @@ namespace Talvenor.Cannons;
 public sealed class WeaponPlatformManager : Component
 {
     public WeaponPlatformGrid grid = null!;
+    /// <summary>The empty platform the tutorial has a new player buy.</summary>
+    public WeaponPlatformBase? platformToBuy;
 
     public void InitPlatform(int colon, int order, bool spawned)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Routines;
 using Engine.Rendering;
 using GameCore.Utils;
 
@@ -47,20 +48,18 @@ public sealed class WeaponFireSequence : Component
         var from = movable.LocalPosition;
         var euler = movable.LocalEulerAngles;
         float startX = WrapAngle(euler.X);
-        float elapsed = 0f;
-        while (elapsed <= time && time > 0f)
+        yield return new TimedMotion(time, p =>
         {
-            if (movable.IsDestroyed) yield break;
-            float t = MathUtil.Clamp01(elapsed / time);
-            movable.LocalPosition = from + (to - from) * t;
-            movable.LocalEulerAngles = new Vector3(startX + (targetAngle - startX) * t, euler.Y, euler.Z);
-            elapsed += World.Current.Time.DeltaTime;
-            yield return null;
-        }
-        if (movable.IsDestroyed) yield break;
-        var now = movable.LocalEulerAngles;
-        movable.LocalEulerAngles = new Vector3(targetAngle, now.Y, now.Z);
-        movable.LocalPosition = to;
+            if (p >= 1f)
+            {
+                var now = movable.LocalEulerAngles;
+                movable.LocalEulerAngles = new Vector3(targetAngle, now.Y, now.Z);
+                movable.LocalPosition = to;
+                return;
+            }
+            movable.LocalPosition = from + (to - from) * p;
+            movable.LocalEulerAngles = new Vector3(startX + (targetAngle - startX) * p, euler.Y, euler.Z);
+        }, owner: movable);
     }
 
     private static float WrapAngle(float a) => a > 180f ? a - 360f : a;
