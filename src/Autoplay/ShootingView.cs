@@ -32,6 +32,13 @@ public static class ShootingView
         return broken ? null : w;
     }
 
+    public static Talvenor.Enemies.EnemyLine? LineOf(WeaponBase weapon) => weapon switch
+    {
+        Weapon cannon => cannon.Line,
+        Turret turret => turret.Line,
+        _ => null,
+    };
+
     /// <summary>How many cannons and turrets stand working.</summary>
     public static (int Cannons, int Turrets) WorkingWeapons(List<WeaponPlatform> platforms)
     {

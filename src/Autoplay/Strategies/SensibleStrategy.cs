@@ -249,14 +249,24 @@ public class SensibleStrategy : IStrategy
         return gesture;
     }
 
+    /// <summary>
+    /// The free weapon that takes the item and whose lane's first enemy is nearest to it; none while no
+    /// lane of such a weapon has an enemy (a shot then flies straight ahead into nothing).
+    /// </summary>
     private WeaponBase? WeaponFor(WeaponAmmoBase ammo)
     {
+        WeaponBase? best = null;
+        float bestDistance = float.MaxValue;
         foreach (var p in _platforms)
         {
             var w = ShootingView.WorkingWeapon(p);
-            if (w != null && w.CanPut(ammo) && IsOnScreen(w)) return w;
+            if (w == null || !w.CanPut(ammo) || !IsOnScreen(w)) continue;
+            var enemy = ShootingView.LineOf(w)?.GetFirstEnemy();
+            if (enemy == null) continue;
+            float d = Vector3.DistanceSquared(enemy.GetPosition(), w.Node.Position);
+            if (d < bestDistance) { bestDistance = d; best = w; }
         }
-        return null;
+        return best;
     }
 
     private bool IsOnScreen(WeaponBase w) => _ctx != null && _ctx.TryScreenPointOfWorld(ShootingView.TapPoint(w), out _);
