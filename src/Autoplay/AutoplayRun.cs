@@ -52,6 +52,9 @@ public sealed class AutoplayRun
                 }
                 if (GlobalData.WaveIndex != wave)
                 {
+                    // A wave passed: its last kill reset the wave's count, so it is its whole enemy count.
+                    if (wave >= 0 && (GlobalData.WaveIndex == wave + 1 || GlobalData.GameState == EGameState.Win) && wave < level.KillsPerWave.Count)
+                        level.KillsPerWave[wave] = Math.Max(level.KillsPerWave[wave], WaveSize(wave));
                     wave = GlobalData.WaveIndex;
                     while (level.KillsPerWave.Count <= wave) level.KillsPerWave.Add(0);
                 }
@@ -119,6 +122,12 @@ public sealed class AutoplayRun
             if (result.FirstErrors.Count < 5) result.FirstErrors.Add(text.Length > 400 ? text[..400] : text);
         }
         log.Clear();
+    }
+
+    private static int WaveSize(int wave)
+    {
+        var waves = LevelContainer.currentLevelSettings?.waves;
+        return waves != null && wave < waves.Count ? waves[wave].EnemiesCount : 0;
     }
 
     private static void Close(LevelResult level, bool won, double seconds)
