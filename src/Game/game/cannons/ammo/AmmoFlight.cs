@@ -9,8 +9,6 @@ namespace Talvenor.Cannons;
 /// <summary>Small helpers the ammo flights share.</summary>
 internal static class AmmoFlight
 {
-    public static bool Gone(Node? node) => node == null || node.IsDestroyed;
-
     /// <summary>
     /// Moves a node in a straight line to <paramref name="pos"/> while its uniform scale goes to
     /// <paramref name="endScale"/>; the curve is a speed factor. With <paramref name="levelRotation"/> the
