@@ -13,10 +13,15 @@ public sealed class DamagedSaveTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    public static TheoryData<string, byte[]> DamagedFiles()
+    // Large cases are made when the test runs, not listed in full by test discovery.
+    private static readonly Dictionary<string, Func<byte[]>> Files = BuildFiles();
+
+    public static TheoryData<string> DamagedFiles() => new(Files.Keys);
+
+    private static Dictionary<string, Func<byte[]>> BuildFiles()
     {
-        var data = new TheoryData<string, byte[]>();
-        void Add(string name, string text) => data.Add(name, Encoding.UTF8.GetBytes(text));
+        var data = new Dictionary<string, Func<byte[]>>();
+        void Add(string name, string text) => data.Add(name, () => Encoding.UTF8.GetBytes(text));
         Add("empty", "");
         Add("whitespace", "   \n ");
         Add("truncated", """{ "tutorsModule": { "AllTutorsPlayed": true }, "moneyModule": { "TotalMo""");
@@ -34,16 +39,17 @@ public sealed class DamagedSaveTests : IDisposable
         Add("int overflow", """{ "levelModule": { "LevelsPassed": 99999999999999999999 } }""");
         Add("fraction for an int", """{ "levelModule": { "WaveIndex": 1.5 } }""");
         Add("trailing garbage", """{ "moneyModule": { "TotalMoney": 5 } } }}""");
-        Add("deep nesting", "{ \"platforms\": " + new string('[', 5000) + new string(']', 5000) + " }");
-        data.Add("binary", new byte[] { 0x00, 0xFF, 0xFE, 0x7B, 0x01, 0x80, 0x22 });
-        data.Add("very large", Encoding.UTF8.GetBytes("{ \"oreSpawnData\": [" + string.Join(",", Enumerable.Repeat("{\"color\":1}", 500_000)) + "] }"));
+        data.Add("deep nesting", () => Encoding.UTF8.GetBytes("{ \"platforms\": " + new string('[', 5000) + new string(']', 5000) + " }"));
+        data.Add("binary", () => new byte[] { 0x00, 0xFF, 0xFE, 0x7B, 0x01, 0x80, 0x22 });
+        data.Add("very large", () => Encoding.UTF8.GetBytes("{ \"oreSpawnData\": [" + string.Join(",", Enumerable.Repeat("{\"color\":1}", 500_000)) + "] }"));
         return data;
     }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_kept_and_the_game_starts_fresh(string what, byte[] bytes)
+    public void A_damaged_file_is_kept_and_the_game_starts_fresh(string what)
     {
+        var bytes = Files[what]();
         File.WriteAllBytes(_f.SavePath, bytes);
 
         _f.Saver.LoadData();
@@ -84,35 +90,38 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal("{ broken", File.ReadAllText(_f.DamagedPath));
     }
 
-    public static TheoryData<string, string, Func<GameData, bool>> HostileValues() => new()
+    private static readonly Dictionary<string, (string Json, Func<GameData, bool> Corrected)> Hostile = new()
     {
-        { "negative levels", """{ "levelModule": { "LevelsPassed": -4, "WaveIndex": -1, "LevelIndex": -9 } }""",
-            d => d.levelModule is { LevelsPassed: 0, WaveIndex: 0, LevelIndex: 0 } },
-        { "huge levels", """{ "levelModule": { "LevelsPassed": 2147483647, "WaveIndex": 2147483647 } }""",
-            d => d.levelModule.LevelsPassed == GameDataGuard.MaxLevelsPassed && d.levelModule.WaveIndex == GameDataGuard.MaxWaveIndex },
-        { "negative money", """{ "moneyModule": { "TotalMoney": -500 } }""", d => d.moneyModule.TotalMoney == 0 },
-        { "huge money", """{ "moneyModule": { "TotalMoney": 3.0e38 } }""", d => d.moneyModule.TotalMoney == GameDataGuard.MaxMoney },
-        { "unknown colours", """{ "oreSpawnData": [ { "color": 7 }, { "color": 2 }, { "color": -1 } ] }""",
-            d => d.oreSpawnData.Count == 1 && d.oreSpawnData[0].color == Talvenor.Furnaces.FurnaceColor.Black },
-        { "null entries", """{ "oreSpawnData": [ null, { "color": 1 } ], "furnaceRows": [ null, { "furnaces": [ null ] } ], "platforms": [ null ] }""",
+        ["negative levels"] = ("""{ "levelModule": { "LevelsPassed": -4, "WaveIndex": -1, "LevelIndex": -9 } }""",
+            d => d.levelModule is { LevelsPassed: 0, WaveIndex: 0, LevelIndex: 0 }),
+        ["huge levels"] = ("""{ "levelModule": { "LevelsPassed": 2147483647, "WaveIndex": 2147483647 } }""",
+            d => d.levelModule.LevelsPassed == GameDataGuard.MaxLevelsPassed && d.levelModule.WaveIndex == GameDataGuard.MaxWaveIndex),
+        ["negative money"] = ("""{ "moneyModule": { "TotalMoney": -500 } }""", d => d.moneyModule.TotalMoney == 0),
+        ["huge money"] = ("""{ "moneyModule": { "TotalMoney": 3.0e38 } }""", d => d.moneyModule.TotalMoney == GameDataGuard.MaxMoney),
+        ["unknown colours"] = ("""{ "oreSpawnData": [ { "color": 7 }, { "color": 2 }, { "color": -1 } ] }""",
+            d => d.oreSpawnData.Count == 1 && d.oreSpawnData[0].color == Talvenor.Furnaces.FurnaceColor.Black),
+        ["null entries"] = ("""{ "oreSpawnData": [ null, { "color": 1 } ], "furnaceRows": [ null, { "furnaces": [ null ] } ], "platforms": [ null ] }""",
             d => d.oreSpawnData.Count == 1 && d.furnaceRows!.Count == 2 && d.furnaceRows[0].furnaces.Count == 0
-                 && !d.furnaceRows[1].furnaces[0].IsAvailable && d.platforms[0].platforms.Count == 0 },
-        { "null modules", """{ "tutorsModule": null, "moneyModule": null, "levelModule": null, "oreSpawnData": null, "platforms": null }""",
-            d => d.tutorsModule != null && d.moneyModule != null && d.levelModule != null && d.oreSpawnData != null && d.platforms != null },
-        { "negative and NaN-free ore price", """{ "oreSpawnData": [ { "color": 0, "price": -3, "isLocked": true } ] }""",
-            d => d.oreSpawnData[0].price == 0 },
-        { "too many ore units", "{ \"oreSpawnData\": [" + string.Join(",", Enumerable.Repeat("{\"color\":1}", 5000)) + "] }",
-            d => d.oreSpawnData.Count == GameDataGuard.MaxOreUnits },
-        { "too many platform columns", "{ \"platforms\": [" + string.Join(",", Enumerable.Repeat("{\"platforms\":[{\"IsSpawned\":true}]}", 40)) + "] }",
-            d => d.platforms.Count == GameDataGuard.MaxPlatformColumns },
-        { "too many furnace spots", "{ \"furnaceRows\": [ { \"furnaces\": [" + string.Join(",", Enumerable.Repeat("{\"IsAvailable\":true}", 1000)) + "] } ] }",
-            d => d.furnaceRows![0].furnaces.Count == GameDataGuard.MaxFurnaceSpots },
+                 && !d.furnaceRows[1].furnaces[0].IsAvailable && d.platforms[0].platforms.Count == 0),
+        ["null modules"] = ("""{ "tutorsModule": null, "moneyModule": null, "levelModule": null, "oreSpawnData": null, "platforms": null }""",
+            d => d.tutorsModule != null && d.moneyModule != null && d.levelModule != null && d.oreSpawnData != null && d.platforms != null),
+        ["negative and NaN-free ore price"] = ("""{ "oreSpawnData": [ { "color": 0, "price": -3, "isLocked": true } ] }""",
+            d => d.oreSpawnData[0].price == 0),
+        ["too many ore units"] = ("{ \"oreSpawnData\": [" + string.Join(",", Enumerable.Repeat("{\"color\":1}", 5000)) + "] }",
+            d => d.oreSpawnData.Count == GameDataGuard.MaxOreUnits),
+        ["too many platform columns"] = ("{ \"platforms\": [" + string.Join(",", Enumerable.Repeat("{\"platforms\":[{\"IsSpawned\":true}]}", 40)) + "] }",
+            d => d.platforms.Count == GameDataGuard.MaxPlatformColumns),
+        ["too many furnace spots"] = ("{ \"furnaceRows\": [ { \"furnaces\": [" + string.Join(",", Enumerable.Repeat("{\"IsAvailable\":true}", 1000)) + "] } ] }",
+            d => d.furnaceRows![0].furnaces.Count == GameDataGuard.MaxFurnaceSpots),
     };
+
+    public static TheoryData<string> HostileValues() => new(Hostile.Keys);
 
     [Theory]
     [MemberData(nameof(HostileValues))]
-    public void Values_the_game_cannot_play_are_corrected_with_a_warning(string what, string json, Func<GameData, bool> corrected)
+    public void Values_the_game_cannot_play_are_corrected_with_a_warning(string what)
     {
+        var (json, corrected) = Hostile[what];
         File.WriteAllText(_f.SavePath, json);
         _f.Saver.LoadData();
         Assert.True(corrected(_f.Saver.LoadedData!), what);
