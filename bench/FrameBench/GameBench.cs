@@ -37,6 +37,8 @@ public static class GameBench
         if (!host.RunUntil(() => LevelScene.Last != null && LevelContainer.level == LevelScene.Last.Level, 5f))
             return Fail("the first level did not load", host);
         var boot = BootScene.Last!;
+        // Measured as a returning player: the new player's tutorial would hold the scripted taps.
+        GlobalData.DidPlayTutorials = true;
 
         host.Steps(Settle);
         phases.Add(Measure(host, "start page", windowFrames));
@@ -68,6 +70,33 @@ public static class GameBench
         Event(events, "switch to the shooting stage", ref mark);
         phases.Add(Measure(host, "shooting stage", windowFrames));
 
+        // A full wave of 40 on the three lanes, handed over as level progress does. The first one
+        // grows the enemy pool (an event); the walk is the steady phase, ended before anyone arrives.
+        var enemies = LevelScene.Last!.ShootingStage.Enemies;
+        mark = GC.GetAllocatedBytesForCurrentThread();
+        // The level's own first wave is cleared first, as a restart does (unanswered, it may have
+        // broken the front cannon and failed the level), so the 40 walk unhindered on empty lanes.
+        enemies.LinesManager.HideAndRefresh();
+        enemies.LinesManager.BuildLines();
+        GlobalData.GameState = EGameState.Playing;
+        if (!RunFullWave(host, enemies)) return Fail("the wave of 40 did not spawn", host);
+        Event(events, "lanes cleared, wave of 40 spawned, pool growing", ref mark);
+        phases.Add(Measure(host, "shooting stage, 40 enemies walking", windowFrames, () => AnyArriving(enemies)));
+        mark = GC.GetAllocatedBytesForCurrentThread();
+        enemies.LinesManager.HideAndRefresh();
+        enemies.LinesManager.BuildLines();
+        host.Steps(Settle);
+        Event(events, "lanes cleared and rebuilt", ref mark);
+        long spawnStart = GC.GetAllocatedBytesForCurrentThread();
+        int spawnFrames = host.World.Time.FrameCount is var f0 && RunFullWave(host, enemies) ? (int)(host.World.Time.FrameCount - f0) : 0;
+        if (spawnFrames == 0) return Fail("the second wave of 40 did not spawn", host);
+        phases.Add(new Phase("shooting stage, 40 spawning from the warm pool", spawnFrames, GC.GetAllocatedBytesForCurrentThread() - spawnStart, 0));
+        phases.Add(Measure(host, "shooting stage, 40 enemies walking (warm)", windowFrames, () => AnyArriving(enemies)));
+        mark = GC.GetAllocatedBytesForCurrentThread();
+        enemies.LinesManager.HideAndRefresh();
+        enemies.LinesManager.BuildLines();
+        Event(events, "lanes cleared again", ref mark);
+
         mark = GC.GetAllocatedBytesForCurrentThread();
         if (!SwitchStage(host, boot, 1)) return Fail("the switch back to the making stage did not finish", host);
         host.Steps(Settle);
@@ -96,6 +125,32 @@ public static class GameBench
         }
         Console.WriteLine($"game allocated per frame: {worst.PerFrame:0.##} bytes (worst phase: {worst.Name})");
         return 0;
+    }
+
+    private static readonly Talvenor.Levels.EnemyWaveSettings FullWave = MakeFullWave();
+
+    private static Talvenor.Levels.EnemyWaveSettings MakeFullWave()
+    {
+        var wave = new Talvenor.Levels.EnemyWaveSettings { spawnDelay = 0.1f };
+        wave.enemies.AddRange(Talvenor.Content.Levels.WaveBuilder.Mix(30, 10, Talvenor.Content.Levels.WaveBuilder.Walker, Talvenor.Content.Levels.WaveBuilder.Brute));
+        return wave;
+    }
+
+    private static bool RunFullWave(GameDriver host, Talvenor.Content.Enemies.EnemyLanesParts enemies)
+    {
+        enemies.Manager.SetWave(FullWave);
+        enemies.Manager.Activate();
+        return host.RunUntil(() => enemies.Manager.WaveSpawnedCount >= FullWave.EnemiesCount, 10f);
+    }
+
+    // The walk ends when the first enemy comes near the front weapons (its arrival breaks one: an event).
+    private static bool AnyArriving(Talvenor.Content.Enemies.EnemyLanesParts enemies)
+    {
+        var list = enemies.Manager.SpawnedList;
+        float front = LevelScene.ShootingOrigin.Z + 8.5f;
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].IsDead && list[i].Node.Position.Z < front) return true;
+        return GlobalData.GameState == EGameState.Fail;
     }
 
     private static void Event(List<(string, long)> events, string name, ref long mark)

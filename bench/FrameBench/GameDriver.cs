@@ -16,6 +16,13 @@ public abstract class GameDriver : IDisposable
     /// <summary>Bytes allocated while drawing since it was last reset (window only).</summary>
     public long DrawBytes { get; set; }
 
+    /// <summary>Where the next drawn frame is saved as a PNG (window only); cleared once written.</summary>
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Seconds of the last frame's update, drawing (scene and UI) and present (window only for the last two).</summary>
+    public double LastUpdate { get; protected set; }
+    public double LastDraw { get; protected set; }
+    public double LastPresent { get; protected set; }
+
     public bool Pressed { get; set; }
     public Vector2 Pointer { get; set; }
     /// <summary>Runs before each frame (to move the pointer along a path).</summary>
@@ -83,7 +90,9 @@ public sealed class HeadlessDriver : GameDriver
     {
         BeforeStep?.Invoke();
         World.Input.SetRaw(Pressed, Pointer);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(Delta);
+        LastUpdate = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
     }
 
     public override void Dispose() => _host.Dispose();
@@ -119,12 +128,24 @@ public sealed class WindowDriver : GameDriver
     {
         BeforeStep?.Invoke();
         World.Input.SetRaw(Pressed, Pointer);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(Delta);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         long before = GC.GetAllocatedBytesForCurrentThread();
         RL.BeginDrawing();
         _host.Renderer.Draw(World);
-        RL.EndDrawing();
         DrawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        if (ScreenshotPath != null)
+        {
+            Engine.Raylib.Rendering.Screenshot.Capture(ScreenshotPath);
+            ScreenshotPath = null;
+        }
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        RL.EndDrawing();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastUpdate = (t1 - t0) / (double)System.Diagnostics.Stopwatch.Frequency;
+        LastDraw = (t2 - t1) / (double)System.Diagnostics.Stopwatch.Frequency;
+        LastPresent = (t3 - t2) / (double)System.Diagnostics.Stopwatch.Frequency;
     }
 
     public override void Dispose() => _host.Dispose();

@@ -47,6 +47,7 @@ public sealed class AutoPlayer : IFrameInputSource
                 Stop("the strategy failed");
             }
         }
+        input.ClearDevices();
         input.Pressed = _last.Pressed;
         input.Position = _last.Position;
     }

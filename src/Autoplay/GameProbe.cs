@@ -1,8 +1,10 @@
+using GameCore.Data;
+
 namespace Talvenor.Autoplay;
 
 /// <summary>Reads kills and broken weapons from the game as it stands.</summary>
 public sealed class GameProbe : IGameProbe
 {
-    public int KillsInWave => 0;
-    public int WeaponsLost => 0;
+    public int KillsInWave => GlobalContainer.LevelProgress?.KilledInWave ?? 0;
+    public int WeaponsLost => ShootingView.BrokenWeapons();
 }

@@ -23,7 +23,7 @@ public sealed record GameSnapshot(
     int ReadyAmmo,
     IReadOnlyDictionary<string, byte[]> DataFiles)
 {
-    public static GameSnapshot Capture(World world, int kills = 0)
+    public static GameSnapshot Capture(World world)
     {
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         var root = world.Data.Root;
@@ -31,7 +31,7 @@ public sealed record GameSnapshot(
             foreach (var path in Directory.GetFiles(root, "*.json"))
                 files[Path.GetFileName(path)] = File.ReadAllBytes(path);
         return new GameSnapshot(world.Time.FrameCount, MoneyCounter.TotalMoney.Value, GlobalData.LevelsPassed, GlobalData.LevelIndex,
-            GlobalData.WaveIndex, kills, GlobalData.GameState, GlobalData.GameStage, MakingView.ReadyAmmo(), files);
+            GlobalData.WaveIndex, GlobalContainer.LevelProgress?.KilledInWave ?? 0, GlobalData.GameState, GlobalData.GameStage, MakingView.ReadyAmmo(), files);
     }
 
     /// <summary>A short digest of the data files, for a log line.</summary>

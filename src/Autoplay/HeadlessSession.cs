@@ -31,24 +31,24 @@ public sealed class HeadlessSession : IDisposable
     /// <summary>Lets the strategy play through the pointer from the next frame on.</summary>
     public AutoPlayer Autoplay(IStrategy strategy)
     {
-        Player = new AutoPlayer(strategy, new PlayContext(World));
+        Player = new AutoPlayer(strategy, new PlayContext(World, Host.RandomSeed));
         Host.InputSource = Player;
         return Player;
     }
 
     public void Steps(int frames) => Host.Steps(frames);
 
-    public GameSnapshot Snapshot(int kills = 0) => GameSnapshot.Capture(World, kills);
+    public GameSnapshot Snapshot() => GameSnapshot.Capture(World);
 
     /// <summary>Plays a recording from its seed and start files to its last frame; returns the state it ends in.</summary>
-    public static GameSnapshot Replay(InputRecording recording, Func<int>? kills = null)
+    public static GameSnapshot Replay(InputRecording recording)
     {
         var first = recording.FrameCount > 0 ? recording.Runs[0].Input : new FrameInput(false, default, HeadlessHost.DefaultDelta, 1280, 720);
         using var session = new HeadlessSession(recording.Seed, first.Width, first.Height, recording);
         var source = new ReplaySource(recording);
         session.Host.InputSource = source;
         while (!source.Finished) session.Host.Step();
-        return session.Snapshot(kills?.Invoke() ?? 0);
+        return session.Snapshot();
     }
 
     public void Dispose()

@@ -44,21 +44,31 @@ public static class MakingView
         return null;
     }
 
-    /// <summary>The cheapest locked ore on the belt.</summary>
-    public static IronOre? CheapestLockedOre()
+    /// <summary>The cheapest locked ore on the belt of a colour the filter takes.</summary>
+    public static IronOre? CheapestLockedOre(Func<FurnaceColor, bool> wanted)
     {
         var belt = Belt;
         if (belt == null) return null;
         IronOre? best = null;
         var items = belt.Items;
         for (int i = 0; i < items.Count; i++)
-            if (items[i].item is IronOre ore && ore.IsLocked && ore.Settings != null && (best == null || ore.Settings.price < best.Settings!.price))
+            if (items[i].item is IronOre ore && ore.IsLocked && ore.Settings != null && wanted(ore.color) && (best == null || ore.Settings.price < best.Settings!.price))
                 best = ore;
         return best;
     }
 
     /// <summary>A furnace open for an ore of its colour.</summary>
     public static bool IsOpenFor(Furnace f, OreBase ore) => f.GetAvailable() && f.CanPut(ore);
+
+    /// <summary>Collected ammunition that the standing weapons can fire.</summary>
+    public static int ReadyFor(bool cannons, bool turrets)
+    {
+        if (!Talvenor.Cannons.AmmoStockManager.IsInitialised) return 0;
+        int n = 0;
+        if (turrets) n += Talvenor.Cannons.AmmoStockManager.TurretStock().ForShootCount;
+        if (cannons) n += Talvenor.Cannons.AmmoStockManager.CannonNormal().ForShootCount + Talvenor.Cannons.AmmoStockManager.CannonGold().ForShootCount;
+        return n;
+    }
 
     public static int ReadyAmmo()
     {

@@ -6,11 +6,16 @@ namespace Talvenor.Autoplay;
 
 /// <summary>
 /// What a strategy may use: the world to look at, screen points of what it sees, and the pointer
-/// gestures it can make (each an iterator of per-frame touches).
+/// gestures it can make (each an iterator of per-frame touches). Its own random generator (never the
+/// game's) varies the player's reaction time and aim from seed to seed, as people differ.
 /// </summary>
-public sealed class PlayContext(World world)
+public sealed class PlayContext(World world, int seed = 0)
 {
+    /// <summary>Pixels a tap may land off the aimed point.</summary>
+    public const float AimJitter = 2f;
+
     public World World { get; } = world;
+    public Random Random { get; } = new(seed);
     /// <summary>Where the finger last was.</summary>
     public Vector2 Finger { get; private set; }
     public double Now => World.Time.Elapsed;
@@ -51,6 +56,7 @@ public sealed class PlayContext(World world)
     /// <summary>Down on one frame, up on the next.</summary>
     public IEnumerable<Touch> Tap(Vector2 at)
     {
+        at += new Vector2(Jitter(), Jitter());
         Finger = at;
         yield return Touch.Down(at);
         yield return Touch.Up(at);
@@ -69,6 +75,11 @@ public sealed class PlayContext(World world)
         }
         yield return Touch.Up(to);
     }
+
+    /// <summary>A person's pause after acting: between <paramref name="min"/> and <paramref name="max"/> frames.</summary>
+    public IEnumerable<Touch> React(int min, int max) => Wait(Random.Next(min, max + 1));
+
+    private float Jitter() => (float)(Random.NextDouble() * 2 - 1) * AimJitter;
 
     /// <summary>The finger rests lifted for this many frames.</summary>
     public IEnumerable<Touch> Wait(int frames)

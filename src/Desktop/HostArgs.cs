@@ -17,12 +17,17 @@ public sealed class HostArgs
     public string? Record { get; private set; }
     public string? Replay { get; private set; }
     public int? Seed { get; private set; }
+    /// <summary>The boot settings preset's full name; none runs the main build's.</summary>
+    public string? Preset { get; private set; }
+    /// <summary>Write every synthesised clip as WAV into this folder and quit (no window).</summary>
+    public string? ExportSounds { get; private set; }
 
     public const string DefaultStrategy = "sensible";
 
     public const string Usage = """
         Usage: Talvenor [--scene NAME] [--frames N] [--screenshot PATH] [--size WxH] [--uncapped]
                         [--autoplay [STRATEGY]] [--record FILE] [--replay FILE] [--seed N]
+                        [--preset NAME] [--export-sounds DIR]
           --scene NAME       scene to start (default: the game's boot scene, else the engine showcase)
           --frames N         quit after N frames
           --screenshot PATH  write a PNG of the last frame before quitting (needs --frames)
@@ -34,6 +39,9 @@ public sealed class HostArgs
           --replay FILE      play a recording back, from a copy of its start save (the data
                              folder is not touched); ends after its last frame
           --seed N           seed of the game's random generator
+          --preset NAME      boot settings preset: SetupForMainBuild (default), SetupForCheatBuild,
+                             SetForEditorNoCheats, SetupForTestsWithCheats (or main, cheat, editor, tests)
+          --export-sounds DIR  write every synthesised clip as a WAV file into DIR and quit
         """;
 
     public static bool TryParse(string[] args, out HostArgs result, out string error)
@@ -86,6 +94,16 @@ public sealed class HostArgs
                     if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     { error = "--seed needs a whole number."; return false; }
                     result.Seed = seed;
+                    break;
+                case "--preset":
+                    string? preset = Next();
+                    result.Preset = Talvenor.Content.Config.BootPresets.Resolve(preset);
+                    if (result.Preset == null)
+                    { error = $"--preset needs one of {Talvenor.Content.Config.BootPresets.Usage}" + (preset == null ? "." : $", not '{preset}'."); return false; }
+                    break;
+                case "--export-sounds":
+                    result.ExportSounds = Next();
+                    if (string.IsNullOrWhiteSpace(result.ExportSounds)) { error = "--export-sounds needs a folder."; return false; }
                     break;
                 case "-h" or "--help":
                     result.Help = true;

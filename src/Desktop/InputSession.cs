@@ -77,14 +77,20 @@ public sealed class InputSession
         if (_args.Autoplay != null)
         {
             var strategy = StrategyCatalog.Create(_args.Autoplay)!;
-            host.InputSource = new AutoPlayer(strategy, new PlayContext(world));
+            host.InputSource = new AutoPlayer(strategy, new PlayContext(world, seed));
             Log.Info($"Autoplay: the '{strategy.Name}' player has the pointer.");
+            // A look at what the world holds every game minute, so a long watched run is a soak too.
+            var meter = new SoakMeter(world, 60);
+            host.FrameEnded += ms =>
+            {
+                if (meter.AddFrame(ms) is { } sample) Log.Info("Soak: " + SoakMeter.Describe(sample));
+            };
         }
         if (_args.Record != null)
         {
             _recording = new InputRecording { Seed = seed };
             _recording.CaptureStartFiles(world.Data.Root);
-            if (_args.Autoplay != null) _recording.Notes["autoplay"] = _args.Autoplay;
+            if (_args.Autoplay != null) _recording.Notes[SessionRecorder.StrategyNote] = _args.Autoplay;
             host.Recorder = _recording;
         }
     }
@@ -97,7 +103,7 @@ public sealed class InputSession
         Log.Info("End state: " + end.Describe());
         if (_recording != null && _args.Record != null)
         {
-            _recording.Notes["end"] = end.Describe();
+            _recording.Notes[SessionRecorder.EndNote] = end.Describe();
             try
             {
                 _recording.Save(_args.Record);

@@ -14,6 +14,8 @@ if (options.Help)
     return 0;
 }
 
+if (options.ExportSounds != null) return SoundExportCommand.Run(options.ExportSounds);
+
 if (!InputSession.TryCreate(options, out var session, out string sessionError))
 {
     Console.Error.WriteLine(sessionError);
@@ -45,6 +47,7 @@ FileLogSink? file = null;
 try { file = new FileLogSink(world.Data.PathOf("log.txt")); Log.AddSink(file); }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"No log file in '{world.Data.Root}': {e.Message}"); }
 
+GameCore.Data.GameRun.Of(world).BootPreset = options.Preset;
 SceneCatalog.RegisterAll(world);
 string scene = options.Scene ?? SceneCatalog.DefaultScene(world);
 if (!world.Scenes.IsRegistered(scene))

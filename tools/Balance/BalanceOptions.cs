@@ -14,12 +14,21 @@ public sealed class BalanceOptions
     /// <summary>Game minutes one level may take before a run gives up on it.</summary>
     public double LevelMinutes { get; private set; } = 30;
     public string? Replay { get; private set; }
+    /// <summary>Game hours of the soak; null runs the balance instead.</summary>
+    public double? SoakHours { get; private set; }
+    public int Seed { get; private set; } = 1;
+    /// <summary>Writes a headless recording of an automatic player instead of the balance run.</summary>
+    public string? Record { get; private set; }
+    public int Frames { get; private set; } = 3600;
+    public string Strategy { get; private set; } = Talvenor.Autoplay.Strategies.SensibleStrategy.StrategyName;
     public bool Help { get; private set; }
 
     public const string Usage = """
         Usage: Balance [--levels N] [--seeds N] [--first-seed N] [--strategies a,b] [--out DIR]
                        [--jobs N] [--level-minutes M]
                Balance --replay FILE
+               Balance --soak HOURS [--seed N] [--out DIR]
+               Balance --record FILE [--frames N] [--seed N] [--strategy S]
           --levels N         levels each run tries to win from a fresh save (default 10)
           --seeds N          runs per strategy, seeds first-seed .. first-seed+N-1 (default 20)
           --strategies a,b   which players (default: all: sensible, never-buys)
@@ -27,6 +36,12 @@ public sealed class BalanceOptions
           --jobs N           runs at once (default: one per core)
           --level-minutes M  game minutes a level may take before the run gives up (default 30)
           --replay FILE      replay a recording headless and print the state it ends in
+          --soak HOURS       the sensible player for HOURS of game time on one world: heap, scene
+                             nodes, routines, frame time and error lines over time (soak.md)
+          --seed N           the seed of a soak or a recording (default 1)
+          --record FILE      record an automatic player headless from a fresh save: the seed and
+                             every frame's input, with the end state noted (--frames, default 3600)
+          --strategy S       the recorded player (default sensible)
         """;
 
     public static bool TryParse(string[] args, out BalanceOptions o, out string error)
@@ -47,6 +62,18 @@ public sealed class BalanceOptions
                 case "--level-minutes":
                     if (!double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) || m <= 0) { error = "--level-minutes needs a positive number."; return false; }
                     o.LevelMinutes = m;
+                    break;
+                case "--soak":
+                    if (!double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out double h) || h <= 0) { error = "--soak needs a positive number of game hours."; return false; }
+                    o.SoakHours = h;
+                    break;
+                case "--seed": if (!Int(out int sd, int.MinValue)) { error = "--seed needs a whole number."; return false; } o.Seed = sd; break;
+                case "--record": if (string.IsNullOrWhiteSpace(next)) { error = "--record needs a file."; return false; } o.Record = next; break;
+                case "--frames": if (!Int(out int fr, 1)) { error = "--frames needs a number of at least 1."; return false; } o.Frames = fr; break;
+                case "--strategy":
+                    if (next == null || Array.IndexOf(Talvenor.Autoplay.StrategyCatalog.Names, next) < 0)
+                    { error = $"Unknown strategy '{next}' (known: {string.Join(", ", Talvenor.Autoplay.StrategyCatalog.Names)})."; return false; }
+                    o.Strategy = next;
                     break;
                 case "--out": if (string.IsNullOrWhiteSpace(next)) { error = "--out needs a folder."; return false; } o.Output = next; break;
                 case "--replay": if (string.IsNullOrWhiteSpace(next)) { error = "--replay needs a file."; return false; } o.Replay = next; break;

@@ -28,10 +28,21 @@ if (o.Replay != null)
     }
     var end = HeadlessSession.Replay(rec);
     Console.WriteLine("End state: " + end.Describe());
-    if (rec.Notes.TryGetValue("end", out var recorded))
+    if (rec.Notes.TryGetValue(SessionRecorder.EndNote, out var recorded))
         Console.WriteLine(recorded == end.Describe() ? "Same as when it was recorded." : "Recorded end state: " + recorded);
     return 0;
 }
+
+if (o.Record != null)
+{
+    var rec = SessionRecorder.Record(o.Strategy, o.Seed, o.Frames);
+    rec.Save(o.Record);
+    Console.WriteLine($"Recorded {rec.FrameCount} frames of '{o.Strategy}' (seed {o.Seed}) to '{o.Record}'.");
+    Console.WriteLine("End state: " + rec.Notes[SessionRecorder.EndNote]);
+    return 0;
+}
+
+if (o.SoakHours is double hours) return SoakCommand.Run(hours, o.Seed, o.Output);
 
 var jobs = new List<(string Strategy, int Seed)>();
 foreach (var s in o.Strategies)

@@ -2,6 +2,7 @@ using System.Numerics;
 using GameCore.Data;
 using GameCore.Stats.Money;
 using Talvenor.Content.Scenes;
+using Talvenor.Cannons;
 using Talvenor.Furnaces;
 
 namespace Talvenor.Autoplay.Strategies;
@@ -16,7 +17,16 @@ public class SensibleStrategy : IStrategy
 
     // Frames to let a tap's effect show before looking again (a person's reaction time).
     private const int Settle = 6;
+    // Frames to watch the tutorial's answer to a gesture before following the hand again.
+    private const int HandWatchFrames = 30;
     private readonly List<Furnace> _furnaces = new();
+    private readonly List<WeaponPlatform> _platforms = new();
+    private PlayContext? _ctx;
+    // Game seconds the shooting stage may offer nothing to do before the player goes back to smelting.
+    private const double StuckSeconds = 8;
+    private double _idleSince = -1;
+    // Went to the shooting stage with nothing its weapons fire; not again until something changes.
+    private bool _wentWithUnusable;
 
     public virtual string Name => StrategyName;
 
@@ -25,6 +35,7 @@ public class SensibleStrategy : IStrategy
 
     public IEnumerator<Touch> Play(PlayContext ctx)
     {
+        _ctx = ctx;
         while (true)
         {
             var boot = BootScene.Last;
@@ -34,6 +45,17 @@ public class SensibleStrategy : IStrategy
                 continue;
             }
             var ui = boot.UI;
+            // A new game's tutorial: do what its hand shows, as a person would (it holds the game till then).
+            var hand = GameCore.GameUI.Additional.Hand.Registered;
+            if (hand != null && hand.Gesture is GameCore.GameUI.Additional.HandGesture.Tapping or GameCore.GameUI.Additional.HandGesture.Dragging)
+            {
+                var from = new Vector2(hand.From.X, hand.From.Y);
+                var gesture = hand.Gesture == GameCore.GameUI.Additional.HandGesture.Tapping
+                    ? ctx.Tap(from)
+                    : ctx.Drag(from, new Vector2(hand.To.X, hand.To.Y), 30);
+                foreach (var t in gesture.Concat(ctx.Wait(HandWatchFrames))) yield return t;
+                continue;
+            }
             if (ui.Darkener.IsShown)
             {
                 yield return Touch.Up(ctx.Finger);
@@ -42,6 +64,23 @@ public class SensibleStrategy : IStrategy
             if (ui.Start.IsOpen)
             {
                 foreach (var t in TapUI(ctx, ui.Start.Button.Node)) yield return t;
+                continue;
+            }
+            // The end pages: claim the reward, or restart the level after a loss.
+            var reward = boot.LevelDisplay.RewardUI;
+            if (reward.IsShown && reward.button.Interactable && reward.button.Node.ActiveInHierarchy)
+            {
+                foreach (var t in TapUI(ctx, reward.button.Node)) yield return t;
+                continue;
+            }
+            if (ui.Win.IsOpen && ui.Win.Button.Interactable)
+            {
+                foreach (var t in TapUI(ctx, ui.Win.Button.Node)) yield return t;
+                continue;
+            }
+            if (ui.Fail.IsOpen && ui.Fail.Button.Interactable)
+            {
+                foreach (var t in TapUI(ctx, ui.Fail.Button.Node)) yield return t;
                 continue;
             }
             if (GlobalData.GameState != EGameState.Playing || !ui.Progress.IsOpen)
@@ -57,13 +96,13 @@ public class SensibleStrategy : IStrategy
     private static IEnumerable<Touch> TapUI(PlayContext ctx, Engine.Core.Node node)
     {
         if (!ctx.TryScreenPointOfUI(node, out var p)) return ctx.Wait(1);
-        return ctx.Tap(p).Concat(ctx.Wait(Settle));
+        return ctx.Tap(p).Concat(ctx.React(Settle - 2, Settle + 4));
     }
 
     private static IEnumerable<Touch> TapWorld(PlayContext ctx, Vector3 world)
     {
         if (!ctx.TryScreenPointOfWorld(world, out var p)) return ctx.Wait(1);
-        return ctx.Tap(p).Concat(ctx.Wait(Settle));
+        return ctx.Tap(p).Concat(ctx.React(Settle - 2, Settle + 4));
     }
 
     /// <summary>One decision in the making stage: collect, buy, load, or go shooting.</summary>
@@ -96,8 +135,20 @@ public class SensibleStrategy : IStrategy
                 return TapWorld(ctx, MakingView.TapPoint(ore));
         }
 
-        // Nothing to load: take what is ready to the shooting stage, or wait for the furnaces.
-        if (MakingView.ReadyAmmo() > 0 && !AnySmelting() && GlobalData.StageSwitchAllowed)
+        // Nothing to load: take what the weapons can fire to the shooting stage once the furnaces that
+        // make it are done (or there is a shot for every weapon), else wait for the furnaces.
+        ShootingView.Platforms(_platforms);
+        var (cannons, turrets) = ShootingView.WorkingWeapons(_platforms);
+        int usable = MakingView.ReadyFor(cannons > 0, turrets > 0) + ShootingView.OnBeltFor(cannons > 0, turrets > 0);
+        bool worthGoing = usable > 0 && (usable >= cannons + turrets || !AnySmelting(cannons > 0, turrets > 0));
+        // Weapons that take nothing the furnaces make: go anyway with whatever is ready.
+        if (!worthGoing && usable == 0 && MakingView.ReadyAmmo() > 0 && !AnySmelting(true, true) && !_wentWithUnusable)
+        {
+            worthGoing = true;
+            _wentWithUnusable = true;
+        }
+        if (usable > 0) _wentWithUnusable = false;
+        if (worthGoing && GlobalData.StageSwitchAllowed)
         {
             var control = BootScene.Last!.UI.Progress.stage1;
             if (control.IsShown) return TapUI(ctx, control.button.Node);
@@ -105,20 +156,31 @@ public class SensibleStrategy : IStrategy
         return ctx.Wait(Settle);
     }
 
-    private bool AnySmelting()
+    /// <summary>A furnace whose product some weapon fires is busy smelting.</summary>
+    private bool AnySmelting(bool forCannons, bool forTurrets)
     {
         foreach (var f in _furnaces)
-            if (f.GetAvailable() && f.IsActivated && !f.HasProduct && f.Node.Find("Ore") == null && f.Progress > 0f) return true;
+        {
+            if (!f.GetAvailable() || f.HasProduct || f.Progress <= 0f) continue;
+            bool turretProduct = f.color == FurnaceColor.Default;
+            if (turretProduct ? forTurrets : forCannons) return true;
+        }
         return false;
     }
 
-    /// <summary>Taps the cheapest thing for sale the balance covers; null when there is none.</summary>
+    /// <summary>
+    /// Taps the cheapest ore or furnace for sale that the balance covers and whose ammunition a weapon
+    /// fires (or will, once a platform for sale of that kind is bought); null when there is none.
+    /// </summary>
     private IEnumerable<Touch>? CheapestAffordable(PlayContext ctx)
     {
         float money = MoneyCounter.TotalMoney.Value;
+        ShootingView.Platforms(_platforms);
+        var (cannons, turrets) = ShootingView.WeaponKinds(_platforms, includeForSale: true);
+        bool Useful(FurnaceColor c) => c == FurnaceColor.Default ? turrets > 0 : cannons > 0;
         float bestCost = float.MaxValue;
         Vector3? best = null;
-        var ore = MakingView.CheapestLockedOre();
+        var ore = MakingView.CheapestLockedOre(Useful);
         if (ore != null && ore.Settings!.price <= money && ctx.TryScreenPointOfWorld(MakingView.TapPoint(ore), out _))
         {
             bestCost = ore.Settings.price;
@@ -127,7 +189,7 @@ public class SensibleStrategy : IStrategy
         foreach (var f in _furnaces)
         {
             var u = f.furnaceUnlocker;
-            if (u == null || !u.IsLocked || u.cost > money || u.cost >= bestCost) continue;
+            if (u == null || !u.IsLocked || u.cost > money || u.cost >= bestCost || !Useful(f.color)) continue;
             if (!ctx.TryScreenPointOfWorld(MakingView.TapPoint(f), out _)) continue;
             bestCost = u.cost;
             best = MakingView.TapPoint(f);
@@ -135,11 +197,80 @@ public class SensibleStrategy : IStrategy
         return best is { } p ? TapWorld(ctx, p) : null;
     }
 
-    /// <summary>One decision in the shooting stage; until weapons stand there, head back to the furnaces.</summary>
+    /// <summary>One decision in the shooting stage: buy a platform, load a weapon, pick a loadable item, or go smelting.</summary>
     protected virtual IEnumerable<Touch> ShootingTurn(PlayContext ctx)
     {
+        ShootingView.Platforms(_platforms);
+        if (Buys && GlobalData.PurchaseAllowed)
+        {
+            float money = MoneyCounter.TotalMoney.Value;
+            WeaponPlatform? cheapest = null;
+            foreach (var p in _platforms)
+                if (!p.HasSpawned && p.purchaser != null && !p.purchaser.IsPurchased && p.purchaser.Cost <= money
+                    && (cheapest == null || p.purchaser.Cost < cheapest.purchaser.Cost)
+                    && ctx.TryScreenPointOfWorld(ShootingView.TapPoint(p), out _))
+                    cheapest = p;
+            if (cheapest != null) return Acted(TapWorld(ctx, ShootingView.TapPoint(cheapest)));
+        }
+
+        var current = ShootingView.Current;
+        if (current != null)
+        {
+            var weapon = WeaponFor(current);
+            if (weapon != null) return Acted(TapWorld(ctx, ShootingView.TapPoint(weapon)));
+        }
+        // The current item fits no free weapon: pick one on the belt that does.
+        var belt = ShootingView.Belt;
+        if (belt != null)
+        {
+            var items = belt.Items;
+            for (int i = 0; i < items.Count; i++)
+                if (items[i].item is WeaponAmmoBase ammo && ammo != current && ammo.IsPickable && WeaponFor(ammo) != null
+                    && ctx.TryScreenPointOfWorld(ShootingView.TapPoint(ammo), out _))
+                    return Acted(TapWorld(ctx, ShootingView.TapPoint(ammo)));
+        }
+
+        // Nothing to load now: the furnaces are where the next ammunition comes from (this stage waits
+        // while they are shown). A loaded weapon fires first, unless it has not for a long while.
+        if (_idleSince < 0) _idleSince = ctx.Now;
+        bool stuck = ctx.Now - _idleSince > StuckSeconds;
         var control = BootScene.Last!.UI.Progress.stage2;
-        if (GlobalData.StageSwitchAllowed && control.IsShown) return ctx.Wait(60).Concat(TapUI(ctx, control.button.Node));
+        if (GlobalData.StageSwitchAllowed && control.IsShown && (AllWeaponsFired() || stuck))
+        {
+            _idleSince = -1;
+            return ctx.Wait(30).Concat(TapUI(ctx, control.button.Node));
+        }
         return ctx.Wait(Settle);
     }
+
+    private IEnumerable<Touch> Acted(IEnumerable<Touch> gesture)
+    {
+        _idleSince = -1;
+        return gesture;
+    }
+
+    private WeaponBase? WeaponFor(WeaponAmmoBase ammo)
+    {
+        foreach (var p in _platforms)
+        {
+            var w = ShootingView.WorkingWeapon(p);
+            if (w != null && w.CanPut(ammo) && IsOnScreen(w)) return w;
+        }
+        return null;
+    }
+
+    private bool IsOnScreen(WeaponBase w) => _ctx != null && _ctx.TryScreenPointOfWorld(ShootingView.TapPoint(w), out _);
+
+    /// <summary>No weapon still holds a shot it has not fired (leaving would freeze it until the next visit).</summary>
+    private bool AllWeaponsFired()
+    {
+        foreach (var p in _platforms)
+        {
+            var w = ShootingView.WorkingWeapon(p);
+            if (w is Weapon cannon && cannon.IsLoaded) return false;
+            if (w is Turret turret && turret.IsLoaded) return false;
+        }
+        return true;
+    }
+
 }

@@ -34,6 +34,8 @@ public sealed class DesktopHost : IDisposable
     public InputRecording? Recorder { get; set; }
     /// <summary>Stops the loop after the frame in which it returns true.</summary>
     public Func<bool>? StopWhen { get; set; }
+    /// <summary>Raised after every frame with its time in milliseconds (step, drawing and presenting).</summary>
+    public event Action<double>? FrameEnded;
     public FrameStats Stats { get; } = new();
     public int FramesRun { get; private set; }
     /// <summary>Frames after which allocation counting starts (start-up, first uploads and JIT are over).</summary>
@@ -42,13 +44,18 @@ public sealed class DesktopHost : IDisposable
     public double AllocatedPerFrame => FramesRun > WarmupFrames ? (double)(_allocatedNow - _allocatedAtWarmup) / (FramesRun - WarmupFrames) : double.NaN;
     private long _allocatedAtWarmup, _allocatedNow;
 
+    private const int WindowAttempts = 3;
+    private static readonly TimeSpan WindowRetryPause = TimeSpan.FromMilliseconds(200);
+
     /// <summary>
     /// Opens the window and builds a world of its size. Returns null, with the reason, when no
     /// display is available (a bare InitWindow would kill the process instead).
     /// </summary>
     public static DesktopHost? Open(DesktopOptions options, out string error)
     {
-        if (!DisplayCheck.IsAvailable(out error)) return null;
+        // Held until the window is up: the server must not reset between the check and the window.
+        using var display = DisplayCheck.Hold(out error);
+        if (display == null) return null;
 
         RL.SetTraceLogLevel(options.VerboseNative ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
@@ -57,6 +64,12 @@ public sealed class DesktopHost : IDisposable
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        // The window library can still fail to reach a server that is busy resetting: try again briefly.
+        for (int attempt = 1; attempt < WindowAttempts && !RL.IsWindowReady(); attempt++)
+        {
+            Thread.Sleep(WindowRetryPause);
+            RL.InitWindow(options.Width, options.Height, options.Title);
+        }
         if (!RL.IsWindowReady())
         {
             error = "The window could not be created (no usable OpenGL 3.3 context).";
@@ -85,14 +98,16 @@ public sealed class DesktopHost : IDisposable
     {
         var clock = new Stopwatch();
         int frames = _options.Frames;
-        while (!RL.WindowShouldClose())
+        while (!RL.WindowShouldClose() && !World.Window.QuitRequested)
         {
             if (FramesRun == WarmupFrames) _allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             bool last = frames > 0 && FramesRun == frames - 1;
             StepFrame(last ? _options.ScreenshotPath : null);
-            Stats.Add(clock.Elapsed.TotalMilliseconds);
+            double ms = clock.Elapsed.TotalMilliseconds;
+            Stats.Add(ms);
             FramesRun++;
+            FrameEnded?.Invoke(ms);
             _allocatedNow = GC.GetAllocatedBytesForCurrentThread();
             if (frames > 0 && FramesRun >= frames) break;
             if (StopWhen != null && StopWhen()) break;
@@ -109,18 +124,41 @@ public sealed class DesktopHost : IDisposable
         Vector2 mouse = RL.GetMousePosition();
         float dt = _options.FixedDelta > 0 ? _options.FixedDelta : FramesRun == 0 ? 1f / 60f : RL.GetFrameTime();
         var input = new FrameInput(RL.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, World.Screen.Height - mouse.Y), dt,
-            World.Screen.Width, World.Screen.Height);
+            World.Screen.Width, World.Screen.Height)
+        {
+            Wheel = RL.GetMouseWheelMove(),
+            Unfocused = !RL.IsWindowFocused(),
+            Minimized = RL.IsWindowMinimized(),
+        };
+        DesktopKeys.Read(out input.KeysHeld, out input.KeysPressed);
+        // A replay or an automatic player drives the game alone: the real keys, wheel and focus
+        // would make it play differently. A recording keeps them all.
         InputSource?.Fill(World, ref input);
         Recorder?.Add(input);
         // A replay may ask for the size it was recorded at; the world runs at that size.
         if (input.Width != World.Screen.Width || input.Height != World.Screen.Height) World.Screen.Resize(input.Width, input.Height);
         World.Input.SetRaw(input.Pressed, input.Position);
+        input.ApplyDevices(World);
+        ApplyFullscreen();
         World.Step(input.Delta);
 
         RL.BeginDrawing();
         Renderer.Draw(World);
         if (screenshotPath != null) Screenshot.Capture(screenshotPath);
         RL.EndDrawing();
+    }
+
+    private void ApplyFullscreen()
+    {
+        bool now = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var request = World.Window.FullscreenRequest;
+        // Borderless full screen keeps the desktop's video mode: no mode switch, quick to leave.
+        if (request.HasValue && request.Value != now)
+        {
+            RL.ToggleBorderlessWindowed();
+            now = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        }
+        if (request.HasValue || now != World.Window.IsFullscreen) World.Window.ReportFullscreen(now);
     }
 
     public void Dispose()

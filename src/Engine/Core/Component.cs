@@ -19,6 +19,10 @@ public abstract class Component
     public World World => Node.World ?? throw new InvalidOperationException($"{GetType().Name} on '{Node.Name}' is not in a world.");
     public Time Time => World.Time;
     public bool IsDestroyed { get; private set; }
+    private bool _destroyQueued;
+
+    /// <summary>True from the moment it or its node was asked to be destroyed (see <see cref="Node.IsBeingDestroyed"/>).</summary>
+    public bool IsBeingDestroyed => IsDestroyed || _destroyQueued || (Node != null && Node.IsBeingDestroyed);
 
     public string Name => Node.Name;
     public Vector3 Position { get => Node.Position; set => Node.Position = value; }
@@ -75,7 +79,8 @@ public abstract class Component
 
     internal void RefreshEnabledState()
     {
-        if (IsDestroyed || Node.World == null) return;
+        // Before it is attached there is nothing to run: the node's attach applies the switch.
+        if (IsDestroyed || Node?.World == null) return;
         bool shouldRun = _enabled && Node.ActiveInHierarchy;
         if (shouldRun == IsEnabledState) return;
         var world = Node.World;
@@ -128,6 +133,8 @@ public abstract class Component
     {
         if (IsDestroyed) return;
         if (Node.World == null) { DestroyFromNode(); Node.RemoveComponent(this); return; }
+        if (_destroyQueued) return;
+        _destroyQueued = true;
         Node.World.QueueDestroy(this);
     }
 

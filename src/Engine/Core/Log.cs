@@ -60,17 +60,29 @@ public sealed class LogCapture : IDisposable
     public void Dispose() => Log.EndCapture(this);
 }
 
-/// <summary>Writes to standard error; colour tags become terminal colours when it is a terminal.</summary>
+/// <summary>
+/// Writes to standard error (or the given writer). On a terminal colour tags become terminal colours;
+/// into a file or a pipe they are left out, so the lines read plainly.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
-    private readonly bool _ansi = !Console.IsErrorRedirected;
+    private readonly TextWriter? _writer;
+    private readonly bool _ansi;
+
+    public ConsoleLogSink() { _ansi = !Console.IsErrorRedirected; }
+
+    public ConsoleLogSink(TextWriter writer, bool terminal)
+    {
+        _writer = writer;
+        _ansi = terminal;
+    }
 
     public void Write(LogLevel level, string message)
     {
-        var text = _ansi ? ColorTags.ToAnsi(message) : message;
+        var text = _ansi ? ColorTags.ToAnsi(message) : ColorTags.Strip(message);
         if (_ansi && level == LogLevel.Error) text = "\u001b[31m" + text + "\u001b[0m";
         else if (_ansi && level == LogLevel.Warning) text = "\u001b[33m" + text + "\u001b[0m";
-        Console.Error.WriteLine(text);
+        (_writer ?? Console.Error).WriteLine(text);
     }
 }
 
@@ -85,50 +97,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
 
+    // A log file is read as text: colour tags are left out.
     public void Write(LogLevel level, string message) =>
-        _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {message}");
+        _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {ColorTags.Strip(message)}");
 
     public void Dispose() => _writer.Dispose();
-}
-
-/// <summary>Maps "&lt;color=#RRGGBB&gt;…&lt;/color&gt;" tags to 24-bit terminal colours.</summary>
-public static class ColorTags
-{
-    public static string ToAnsi(string message)
-    {
-        if (!message.Contains("<color", StringComparison.Ordinal)) return message;
-        var sb = new System.Text.StringBuilder(message.Length + 16);
-        int i = 0;
-        while (i < message.Length)
-        {
-            if (message[i] == '<')
-            {
-                int close = message.IndexOf('>', i);
-                if (close > 0)
-                {
-                    var tag = message.AsSpan(i + 1, close - i - 1);
-                    if (tag.StartsWith("color=", StringComparison.Ordinal))
-                    {
-                        var value = tag[6..].Trim('"');
-                        if (TryParseHex(value, out var r, out var g, out var b)) sb.Append($"\u001b[38;2;{r};{g};{b}m");
-                        i = close + 1;
-                        continue;
-                    }
-                    if (tag.SequenceEqual("/color")) { sb.Append("\u001b[0m"); i = close + 1; continue; }
-                }
-            }
-            sb.Append(message[i]);
-            i++;
-        }
-        return sb.ToString();
-    }
-
-    private static bool TryParseHex(ReadOnlySpan<char> v, out int r, out int g, out int b)
-    {
-        r = g = b = 0;
-        if (v.Length < 7 || v[0] != '#') return false;
-        return int.TryParse(v.Slice(1, 2), System.Globalization.NumberStyles.HexNumber, null, out r)
-            && int.TryParse(v.Slice(3, 2), System.Globalization.NumberStyles.HexNumber, null, out g)
-            && int.TryParse(v.Slice(5, 2), System.Globalization.NumberStyles.HexNumber, null, out b);
-    }
 }

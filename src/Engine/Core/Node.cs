@@ -24,8 +24,23 @@ public sealed class Node
     public Scene? Scene { get; internal set; }
     public IReadOnlyList<Node> Children => _children;
     public IReadOnlyList<Component> Components => _components;
+    /// <summary>Set when the end-of-frame flush has destroyed it.</summary>
     public bool IsDestroyed { get; private set; }
     internal bool DestroyQueued { get; set; }
+
+    /// <summary>
+    /// True from the moment it (or a node above it) was asked to be destroyed: destruction waits for the
+    /// end of the frame, but a node on its way out must not count as live for the rest of it.
+    /// </summary>
+    public bool IsBeingDestroyed
+    {
+        get
+        {
+            for (var n = this; n != null; n = n.Parent)
+                if (n.IsDestroyed || n.DestroyQueued) return true;
+            return false;
+        }
+    }
 
     // ---- activation ----
     public bool ActiveSelf => _activeSelf;

@@ -55,6 +55,8 @@ public sealed class World
     public RenderRegistry Rendering { get; }
     public UISystem UI { get; }
     public Pointer Input { get; }
+    public Keyboard Keys { get; } = new();
+    public WindowState Window { get; } = new();
     public AudioSystem Audio { get; }
     public DataStore Data { get; set; }
     public Random Random { get; set; } = new();
@@ -183,6 +185,7 @@ public sealed class World
         _current = this;
         Time.Advance(realDelta);
         Input.BeginFrame();
+        Keys.BeginFrame();
         UI.ProcessPointer(Input);
         FrameBegun?.Invoke();
         Scenes.DeliverLoaded();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.Storage;
 
 namespace Engine.Hosting;
@@ -56,6 +57,8 @@ public sealed class HeadlessHost : IDisposable
         Recorder?.Add(input);
         if (input.Width != World.Screen.Width || input.Height != World.Screen.Height) World.Screen.Resize(input.Width, input.Height);
         World.Input.SetRaw(input.Pressed, input.Position);
+        // Tests set keys and the window on the world directly; a replay brings its own.
+        if (InputSource != null) input.ApplyDevices(World);
         World.Step(input.Delta);
         World.Rendering.RunEffectsWithoutDevice();
     }
@@ -90,6 +93,26 @@ public sealed class HeadlessHost : IDisposable
     public void Hold(float seconds) { RunSeconds(seconds); }
     public void Release() { _pressed = false; Step(); }
     public void Release(Vector2 at) { _position = at; _pressed = false; Step(); }
+
+    // ---- keys, wheel and window ----
+    /// <summary>A key pressed and released between two frames (seen as down on the next frame).</summary>
+    public void TapKey(Key key, params Key[] held)
+    {
+        for (int i = 0; i < held.Length; i++) World.Keys.SetRaw(held[i], true);
+        World.Keys.SetRaw(key, held: false, pressedSinceLastFrame: true);
+        Step();
+        for (int i = 0; i < held.Length; i++) World.Keys.SetRaw(held[i], false);
+        Step();
+    }
+
+    public void HoldKey(Key key) { World.Keys.SetRaw(key, true); Step(); }
+    public void ReleaseKey(Key key) { World.Keys.SetRaw(key, false); Step(); }
+
+    /// <summary>Turns the wheel by some notches over the pointer (positive away from the user).</summary>
+    public void Scroll(float notches) { World.Input.AddWheel(notches); Step(); }
+
+    /// <summary>Reports the window's focus (and minimised state) and runs a frame.</summary>
+    public void SetWindow(bool focused, bool minimized = false) { World.Window.Report(focused, minimized); Step(); }
 
     /// <summary>Down on one frame, up on the next.</summary>
     public void Tap(Vector2 at)

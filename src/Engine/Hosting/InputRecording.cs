@@ -107,10 +107,23 @@ public sealed class InputRecording
             w.Write(f.Position.Y.ToString("R", inv)); w.Write(' ');
             w.Write(f.Delta.ToString("R", inv)); w.Write(' ');
             w.Write(f.Width.ToString(inv)); w.Write(' ');
-            w.Write(f.Height.ToString(inv)); w.Write('\n');
+            w.Write(f.Height.ToString(inv)); w.Write(' ');
+            w.Write(f.Wheel.ToString("R", inv)); w.Write(' ');
+            w.Write(f.KeysHeld.ToString(inv)); w.Write(' ');
+            w.Write(f.KeysPressed.ToString(inv)); w.Write(' ');
+            w.Write(WindowCode(f)); w.Write('\n');
         }
         w.Write("end\n");
     }
+
+    // f: focused, u: unfocused, m: minimised, b: both.
+    private static char WindowCode(in FrameInput f) => (f.Unfocused, f.Minimized) switch
+    {
+        (false, false) => 'f',
+        (true, false) => 'u',
+        (false, true) => 'm',
+        _ => 'b',
+    };
 
     public static InputRecording Load(string path)
     {
@@ -164,16 +177,27 @@ public sealed class InputRecording
         {
             if (line == "end") { ended = true; break; }
             var parts = line.Split(' ');
-            if (parts.Length != 7
+            if (parts.Length != 11
                 || !int.TryParse(parts[0], NumberStyles.None, inv, out int count) || count <= 0
                 || parts[1] is not ("p" or "r")
                 || !float.TryParse(parts[2], NumberStyles.Float, inv, out float x)
                 || !float.TryParse(parts[3], NumberStyles.Float, inv, out float y)
                 || !float.TryParse(parts[4], NumberStyles.Float, inv, out float dt) || dt < 0 || float.IsNaN(dt)
                 || !int.TryParse(parts[5], NumberStyles.None, inv, out int width) || width <= 0
-                || !int.TryParse(parts[6], NumberStyles.None, inv, out int height) || height <= 0)
+                || !int.TryParse(parts[6], NumberStyles.None, inv, out int height) || height <= 0
+                || !float.TryParse(parts[7], NumberStyles.Float, inv, out float wheel) || !float.IsFinite(wheel)
+                || !int.TryParse(parts[8], NumberStyles.None, inv, out int held)
+                || !int.TryParse(parts[9], NumberStyles.None, inv, out int pressed)
+                || parts[10] is not ("f" or "u" or "m" or "b"))
                 throw Bad($"bad frame line '{line}'.");
-            var input = new FrameInput(parts[1] == "p", new System.Numerics.Vector2(x, y), dt, width, height);
+            var input = new FrameInput(parts[1] == "p", new System.Numerics.Vector2(x, y), dt, width, height)
+            {
+                Wheel = wheel,
+                KeysHeld = held,
+                KeysPressed = pressed,
+                Unfocused = parts[10] is "u" or "b",
+                Minimized = parts[10] is "m" or "b",
+            };
             rec._runs.Add(new Run(count, input));
             rec.FrameCount += count;
         }

@@ -17,6 +17,9 @@ public sealed class Pointer
     public bool Up { get; private set; }
     public Vector2 Position { get; private set; }
     public Vector2 Delta { get; private set; }
+    /// <summary>Wheel notches this frame (positive away from the user).</summary>
+    public float Wheel { get; private set; }
+    private float _rawWheel;
 
     /// <summary>What the device reports now; read at the start of the next frame.</summary>
     public void SetRaw(bool pressed, Vector2 position)
@@ -25,8 +28,13 @@ public sealed class Pointer
         _rawPosition = position;
     }
 
+    /// <summary>Adds wheel notches seen since the last frame.</summary>
+    public void AddWheel(float notches) => _rawWheel += notches;
+
     internal void BeginFrame()
     {
+        Wheel = _rawWheel;
+        _rawWheel = 0;
         Delta = _rawPosition - Position;
         Position = _rawPosition;
         Held = _rawPressed;

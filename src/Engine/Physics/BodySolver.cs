@@ -163,12 +163,25 @@ internal static class BodySolver
         b.SetVelocityRaw(v);
         b.SetAngularRaw(om);
 
+        if (b.JointStep == w.StepCount) return; // jointed: judged by its motion after the step
         if (grounded && v.LengthSquared() < SleepSpeed * SleepSpeed && om.LengthSquared() < SleepSpin * SleepSpin)
         {
             b.SleepTimer += dt;
             if (b.SleepTimer >= SleepDelay) b.Sleep();
         }
         else b.SleepTimer = 0f;
+    }
+
+    public const float SleepDelaySeconds = SleepDelay;
+
+    /// <summary>Moves a body up out of the ground plane, leaving its velocity alone.</summary>
+    public static void LiftOutOfGround(Rigidbody b, PhysicsWorld w)
+    {
+        if (!w.GroundEnabled) return;
+        Span<Vector3> pts = stackalloc Vector3[MaxPoints];
+        int n = GatherPoints(b, pts);
+        float minY = MinY(pts[..n]);
+        if (minY < w.GroundHeight) b.Node.Position += new Vector3(0, w.GroundHeight - minY, 0);
     }
 
     private static int GatherPoints(Rigidbody b, Span<Vector3> pts)

@@ -6,7 +6,8 @@ namespace Engine.Physics;
 /// <summary>
 /// Colliders, rigid bodies and queries of one world. Queries see enabled colliders only; the array
 /// overloads allocate nothing. Bodies integrate in <see cref="Step"/> (after LateUpdate) and rest on a
-/// horizontal ground plane at <see cref="GroundHeight"/>; bodies do not collide with each other.
+/// horizontal ground plane at <see cref="GroundHeight"/>; bodies do not collide with each other,
+/// but point joints hold linked bodies together.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -16,6 +17,7 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly SlotList<Collider> _colliders = new();
     private readonly SlotList<Rigidbody> _bodies = new();
+    private readonly SlotList<PointJoint> _joints = new();
 
     internal PhysicsWorld(World world) { _world = world; }
 
@@ -27,11 +29,16 @@ public sealed class PhysicsWorld
 
     public IReadOnlyList<Collider> Colliders => _colliders;
     public IReadOnlyList<Rigidbody> Bodies => _bodies;
+    public IReadOnlyList<PointJoint> Joints => _joints;
+    /// <summary>Physics sub-steps taken so far.</summary>
+    internal long StepCount { get; private set; }
 
     internal void Add(Collider c) => _colliders.Add(c);
     internal void Remove(Collider c) => _colliders.Remove(c);
     internal void Add(Rigidbody b) => _bodies.Add(b);
     internal void Remove(Rigidbody b) => _bodies.Remove(b);
+    internal void Add(PointJoint j) => _joints.Add(j);
+    internal void Remove(PointJoint j) => _joints.Remove(j);
 
     // ---- queries ----
     private bool Accepts(Collider c, int layerMask) =>
@@ -115,11 +122,18 @@ public sealed class PhysicsWorld
         if (steps < 1) steps = 1;
         float h = dt / steps;
         for (int s = 0; s < steps; s++)
+        {
+            StepCount++;
+            JointSolver.Begin(_joints, StepCount);
+            JointSolver.SolveVelocities(_joints);
+            JointSolver.SolvePositions(_joints, this);
             for (int i = 0; i < _bodies.Count; i++)
             {
                 var b = _bodies[i];
                 if (b.IsKinematic) continue;
                 BodySolver.Step(b, this, h, clearForces: s == steps - 1);
             }
+            JointSolver.End(_joints, StepCount, h);
+        }
     }
 }

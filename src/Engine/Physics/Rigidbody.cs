@@ -18,6 +18,12 @@ public sealed class Rigidbody : Component, ISlotted
     private Vector3 _velocity, _angularVelocity;
     internal Vector3 PendingForce, PendingTorque;  // cleared every step
     internal float SleepTimer;
+    // A body held by joints: its rest is judged by how far it actually moved over a step (the links
+    // and the ground cancel each other's velocity changes), not by the velocity left over.
+    internal long JointStep = -1;
+    internal Vector3 StepStartPosition;
+    internal Quaternion StepStartRotation;
+    internal bool MayRest;
 
     public bool IsKinematic
     {

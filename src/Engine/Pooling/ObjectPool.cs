@@ -138,8 +138,8 @@ public sealed class ObjectPool<T> where T : class
 
     private static bool IsGone(T item) => item switch
     {
-        Node n => n.IsDestroyed,
-        Component c => c.IsDestroyed,
+        Node n => n.IsBeingDestroyed,
+        Component c => c.IsBeingDestroyed,
         _ => false,
     };
 }

@@ -28,6 +28,7 @@ public sealed class TimedMotion : IEnumerator
     private Curve? _speed;
     private Node? _owner;
     private float _duration;
+    private float _windowStart, _windowSpan = 1f;
     private float _elapsed;
     private bool _realTime;
     private bool _started;
@@ -37,9 +38,10 @@ public sealed class TimedMotion : IEnumerator
 
     public TimedMotion() { }
 
-    public TimedMotion(float duration, Action<float> apply, Curve? speed = null, Node? owner = null, bool realTime = false, Action? onEnd = null)
+    public TimedMotion(float duration, Action<float> apply, Curve? speed = null, Node? owner = null, bool realTime = false,
+        Action? onEnd = null, float startProgress = 0f)
     {
-        Set(duration, apply, speed, owner, realTime, onEnd);
+        Set(duration, apply, speed, owner, realTime, onEnd, startProgress);
     }
 
     public float Duration => _duration;
@@ -68,11 +70,24 @@ public sealed class TimedMotion : IEnumerator
         _duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
         float p = float.IsFinite(startProgress) ? Math.Clamp(startProgress, 0f, 1f) : 0f;
         _elapsed = p * _duration;
+        _windowStart = 0f;
+        _windowSpan = 1f;
         Progress = p;
         _started = false;
         IsDone = false;
         IsCancelled = false;
         Clock = null;
+        return this;
+    }
+
+    /// <summary>
+    /// Reads the speed curve over [start, end] instead of [0, 1] (progress 0 reads start, 1 reads end),
+    /// so one curve can serve as two halves of a motion. Call after <see cref="Set"/>.
+    /// </summary>
+    public TimedMotion SpeedWindow(float start, float end)
+    {
+        _windowStart = float.IsFinite(start) ? start : 0f;
+        _windowSpan = float.IsFinite(end) ? end - _windowStart : 1f - _windowStart;
         return this;
     }
 
@@ -139,12 +154,12 @@ public sealed class TimedMotion : IEnumerator
         _speed = null;
     }
 
-    private bool OwnerGone() => _owner != null && (_owner.IsDestroyed || !_owner.ActiveInHierarchy);
+    private bool OwnerGone() => _owner != null && (_owner.IsBeingDestroyed || !_owner.ActiveInHierarchy);
 
     private float Rate(float progress)
     {
         if (_speed == null) return 1f;
-        float r = _speed.Evaluate(progress);
+        float r = _speed.Evaluate(_windowStart + progress * _windowSpan);
         return r >= MinRate ? r : MinRate; // NaN lands here too
     }
 

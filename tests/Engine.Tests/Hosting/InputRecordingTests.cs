@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
 
 namespace Engine.Tests.Hosting;
 
@@ -16,6 +17,8 @@ public sealed class InputRecordingTests
         rec.Add(up with { Pressed = true, Position = new Vector2(0.1f, 1e-3f) });
         rec.Add(up with { Pressed = true, Position = new Vector2(0.1f, 1e-3f) });
         rec.Add(up with { Delta = 0.05f, Width = 720, Height = 1280 });
+        rec.Add(up with { Wheel = -1.5f, KeysHeld = FrameInput.Bit(Key.Tab), KeysPressed = FrameInput.Bit(Key.Tab) | FrameInput.Bit(Key.Escape), Unfocused = true });
+        rec.Add(up with { Minimized = true });
         return rec;
     }
 
@@ -30,8 +33,8 @@ public sealed class InputRecordingTests
     public void Identical_frames_are_kept_as_one_run_and_every_frame_reads_back_exactly()
     {
         var rec = Sample();
-        Assert.Equal(8, rec.FrameCount);
-        Assert.Equal(3, rec.Runs.Count);
+        Assert.Equal(10, rec.FrameCount);
+        Assert.Equal(5, rec.Runs.Count);
 
         var back = RoundTrip(rec);
         Assert.Equal(-42, back.Seed);
@@ -60,19 +63,22 @@ public sealed class InputRecordingTests
         Assert.Equal(new Vector2(0.1f, 1e-3f), seen[6].Position);
         Assert.Equal(720, seen[7].Width);
         // Past the end: released at the last position, the host's own delta and size kept.
-        Assert.False(seen[9].Pressed);
-        Assert.Equal(seen[7].Position, seen[9].Position);
-        Assert.Equal(1f, seen[9].Delta);
+        Assert.False(seen[11].Pressed);
+        Assert.Equal(seen[9].Position, seen[11].Position);
+        Assert.Equal(1f, seen[11].Delta);
     }
 
     [Theory]
     [InlineData("not a recording\nseed 1\nframes 0\nend\n", "not an input recording")]
     [InlineData("talvenor-input 1\nseed x\nframes 0\nend\n", "bad seed")]
-    [InlineData("talvenor-input 1\nseed 1\nframes 2\n1 r 1 2 0.016 1280 720\nend\n", "1 frames where 2 were declared")]
-    [InlineData("talvenor-input 1\nseed 1\nframes 1\n1 r 1 2 0.016 1280 720\n", "cut short")]
-    [InlineData("talvenor-input 1\nseed 1\nframes 1\n1 q 1 2 0.016 1280 720\nend\n", "bad frame line")]
-    [InlineData("talvenor-input 1\nseed 1\nframes 1\n1 r 1 2 -1 1280 720\nend\n", "bad frame line")]
-    [InlineData("talvenor-input 1\nseed 1\nframes 1\n1 r 1 2 0.016 0 720\nend\n", "bad frame line")]
+    [InlineData("talvenor-input 1\nseed 1\nframes 2\n1 r 1 2 0.016 1280 720 0 0 0 f\nend\n", "1 frames where 2 were declared")]
+    [InlineData("talvenor-input 1\nseed 1\nframes 1\n1 r 1 2 0.016 1280 720 0 0 0 f\n", "cut short")]
+    [InlineData("talvenor-input 1\nseed 1\nframes 1\n1 q 1 2 0.016 1280 720 0 0 0 f\nend\n", "bad frame line")]
+    [InlineData("talvenor-input 1\nseed 1\nframes 1\n1 r 1 2 -1 1280 720 0 0 0 f\nend\n", "bad frame line")]
+    [InlineData("talvenor-input 1\nseed 1\nframes 1\n1 r 1 2 0.016 0 720 0 0 0 f\nend\n", "bad frame line")]
+    [InlineData("talvenor-input 1\nseed 1\nframes 1\n1 r 1 2 0.016 1280 720 0 0 0 x\nend\n", "bad frame line")]
+    [InlineData("talvenor-input 1\nseed 1\nframes 1\n1 r 1 2 0.016 1280 720 NaN 0 0 f\nend\n", "bad frame line")]
+    [InlineData("talvenor-input 1\nseed 1\nframes 1\n1 r 1 2 0.016 1280 720\nend\n", "bad frame line")]
     [InlineData("talvenor-input 1\nseed 1\nfile ../evil.json e30=\nframes 0\nend\n", "not a plain file name")]
     [InlineData("talvenor-input 1\nseed 1\nfile save.json %%%\nframes 0\nend\n", "damaged")]
     [InlineData("talvenor-input 1\nseed 1\n", "no frames")]
@@ -109,5 +115,30 @@ public sealed class InputRecordingTests
         Assert.Equal(new[] { (true, new Vector2(5, 6), false), (true, new Vector2(7, 8), false), (false, new Vector2(7, 8), true), (false, new Vector2(7, 8), false) }, positions);
         Assert.Equal(320, replay.World.Screen.Width);
         Assert.Equal(0.03f, replay.World.Time.UnscaledDeltaTime);
+    }
+
+    [Fact]
+    public void A_replay_hands_the_recorded_keys_wheel_and_focus_to_the_world()
+    {
+        var rec = new InputRecording();
+        var f = new FrameInput(false, Vector2.Zero, 1f / 60f, 320, 200);
+        rec.Add(f);
+        rec.Add(f with { KeysPressed = FrameInput.Bit(Key.Tab), Wheel = 2f });
+        rec.Add(f with { KeysHeld = FrameInput.Bit(Key.Escape), KeysPressed = FrameInput.Bit(Key.Escape), Unfocused = true });
+        rec.Add(f);
+
+        using var host = new HeadlessHost(320, 200);
+        int deactivated = 0, activated = 0;
+        host.World.Window.Deactivated += () => deactivated++;
+        host.World.Window.Activated += () => activated++;
+        host.InputSource = new ReplaySource(rec);
+        var seen = new List<(bool Tab, float Wheel, bool Esc, bool Focused)>();
+        for (int i = 0; i < 4; i++)
+        {
+            host.Step();
+            seen.Add((host.World.Keys.WentDown(Key.Tab), host.World.Input.Wheel, host.World.Keys.IsHeld(Key.Escape), host.World.Window.IsFocused));
+        }
+        Assert.Equal(new[] { (false, 0f, false, true), (true, 2f, false, true), (false, 0f, true, false), (false, 0f, false, true) }, seen);
+        Assert.Equal((1, 1), (deactivated, activated));
     }
 }

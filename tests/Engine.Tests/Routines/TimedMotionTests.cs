@@ -166,4 +166,21 @@ public class TimedMotionTests
         Assert.True(motion.IsDone);
         Assert.True(host.Log.Contains("boom"));
     }
+
+    [Theory]
+    [InlineData(0f, 0.5f, 32, 32)] // the slow half of the curve
+    [InlineData(0.5f, 1f, 16, 16)] // the fast half
+    [InlineData(0f, 1f, 24, 25)]   // the whole curve: half the way slow, half fast
+    public void A_speed_window_reads_only_its_part_of_the_curve(float from, float to, int minFrames, int maxFrames)
+    {
+        var (host, owner) = Setup();
+        using var _ = host;
+        // A step: rate 0.5 before the middle, 1 from it on.
+        var step = new Curve(new Keyframe(0f, 0.5f, 0f, float.PositiveInfinity), new Keyframe(0.5f, 1f, float.PositiveInfinity, 0f), new Keyframe(1f, 1f));
+        var motion = new TimedMotion(1f, _ => { }, step).SpeedWindow(from, to);
+        owner.StartRoutine(motion);
+        int frames = 0;
+        while (!motion.IsDone && frames < 100) { host.Step(); frames++; }
+        Assert.InRange(frames, minFrames, maxFrames);
+    }
 }

@@ -17,6 +17,8 @@ public sealed class AutoplayTests
         int maxReady = 0;
         bool wentShooting = false;
         float smelt = GlobalContainerMainConfigSmeltTime(session);
+        // A returning player: a new game's tutorial sends the player shooting after the first product.
+        GlobalData.DidPlayTutorials = true;
         int frames = (int)((smelt * 2 + 20) * 60);
         for (int i = 0; i < frames && !wentShooting; i++)
         {
@@ -38,6 +40,37 @@ public sealed class AutoplayTests
     {
         session.Host.RunUntil(() => HeadlessSession.LevelReady, 5f);
         return GlobalContainer.MainConfig.FurnacePrepareTime;
+    }
+
+    [Fact]
+    public void From_a_fresh_data_folder_the_player_follows_the_tutorial_hand_through_its_first_phases()
+    {
+        using var session = new HeadlessSession(seed: 5);
+        var player = session.Autoplay(new SensibleStrategy());
+        Assert.True(session.Host.RunUntil(() => HeadlessSession.LevelReady, 5f));
+        var tutor = Talvenor.Content.Scenes.LevelScene.Last!.LevelWide.Tutorial.Tutor;
+        var phases = new List<int>();
+        tutor.PhaseStarted += phases.Add;
+        int handGestures = 0;
+        bool wasShowing = false;
+
+        // Smelting takes its time: the first phases end once a product is collected.
+        float limit = GlobalContainer.MainConfig.FurnacePrepareTime + 30f;
+        session.Host.RunUntil(() =>
+        {
+            bool showing = GameCore.GameUI.Additional.Hand.Registered?.Gesture is GameCore.GameUI.Additional.HandGesture.Tapping or GameCore.GameUI.Additional.HandGesture.Dragging;
+            if (showing && !wasShowing) handGestures++;
+            wasShowing = showing;
+            // Phase 4 moves on to the shooting stage.
+            return phases.Contains(4) || (phases.Count >= 3 && !tutor.IsRunning);
+        }, limit);
+
+        Assert.False(GlobalData.DidPlayTutorials && phases.Count == 0, "the tutorial did not run on a fresh save");
+        Assert.Equal(new[] { 1, 2, 3 }, phases.Take(3));
+        Assert.True(AmmoStockManager.IsInitialised && (MakingView.ReadyAmmo() > 0 || GlobalData.GameStage == 2), "no product was collected");
+        Assert.True(handGestures >= 3, $"the hand showed only {handGestures} gestures");
+        Assert.True(player.Presses >= handGestures, $"{player.Presses} presses for {handGestures} gestures");
+        Assert.DoesNotContain(session.Host.Log.Lines, l => l.Level == Engine.Core.LogLevel.Error);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class FurnaceSmeltingTests : IDisposable
     [Fact]
     public void A_tap_loads_the_current_ore_and_the_product_appears_after_the_smelting_time()
     {
-        var furnace = FurnacePlay.At(0, 0);
+        var furnace = FurnacePlay.At(0, 2);
         var ore = FurnacePlay.CurrentOre!;
         Assert.Equal(FurnaceColor.Default, ore.GetColor());
         _play.WaitReady(furnace, FurnaceColor.Default);
@@ -45,7 +45,7 @@ public sealed class FurnaceSmeltingTests : IDisposable
     [Fact]
     public void A_tap_collects_the_product_into_the_ready_queue_and_releases_its_ore_unit()
     {
-        var furnace = FurnacePlay.At(0, 1);
+        var furnace = FurnacePlay.At(1, 1);
         var ore = (IronOre)FurnacePlay.CurrentOre!;
         var unit = ore.Settings!;
         _play.WaitReady(furnace, FurnaceColor.Default);
@@ -74,7 +74,7 @@ public sealed class FurnaceSmeltingTests : IDisposable
     [Fact]
     public void A_furnace_of_another_colour_refuses_the_ore_and_a_tap_collects_its_product_instead()
     {
-        var black = FurnacePlay.At(1, 0);
+        var black = FurnacePlay.At(0, 0);
         Assert.Equal(FurnaceColor.Black, black.color);
         _play.WaitReady(black, FurnaceColor.Black);
 

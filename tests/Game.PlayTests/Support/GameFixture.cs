@@ -14,12 +14,16 @@ namespace Game.PlayTests.Support;
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(int width = 1280, int height = 720, bool boot = true, int seed = 12345)
+    /// <param name="tutorial">Whether a new game shows its tutorial; other tests play as someone who has seen it.</param>
+    public GameFixture(int width = 1280, int height = 720, bool boot = true, int seed = 12345, bool tutorial = false)
     {
+        _tutorial = tutorial;
         Host = new HeadlessHost(width, height, seed);
         GameScenes.Register(Host.World);
         if (boot) Boot();
     }
+
+    private readonly bool _tutorial;
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
@@ -34,6 +38,8 @@ public sealed class GameFixture : IDisposable
         World.Scenes.LoadNow(GameScenes.DefaultScene);
         if (!Host.RunUntil(() => LevelScene.Last != null && LevelContainer.level == LevelScene.Last.Level, 5f))
             throw new InvalidOperationException("The first level did not load:\n" + string.Join("\n", Log.Texts));
+        // After the level has read the save, before the tutorial looks at the flag.
+        if (!_tutorial) GlobalData.DidPlayTutorials = true;
         Host.Step();
     }
 

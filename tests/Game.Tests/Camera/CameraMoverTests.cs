@@ -40,6 +40,30 @@ public sealed class CameraMoverTests : IDisposable
         Assert.Equal(1, ends);
     }
 
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(0.75f)]
+    public void A_linear_glide_follows_its_path_not_only_its_end(float fraction)
+    {
+        Mover._moveCurve = Engine.Tweening.Curve.Constant(1f);
+        _fx.Host.Delta = 1f / 64f; // exact steps: the fraction lands on a frame
+        var start = new Vector3(0, 10, -10);
+        var end = new Vector3(8, 2, 6);
+        var startRot = Quaternion.Identity;
+        var endRot = Quaternion.CreateFromYawPitchRoll(1.2f, -0.6f, 0f);
+        Mover.SetPosition(start);
+        _rig.Root.Rotation = startRot;
+        const float time = 1f;
+        Mover.ChangePosition(end, time, null);
+        Mover.ChangeRotation(endRot, time, null);
+        _fx.Host.Steps((int)MathF.Round(fraction * 64f));
+
+        Near(Vector3.Lerp(start, end, fraction), _rig.Root.Position);
+        var expectedRot = Quaternion.Normalize(Quaternion.Lerp(startRot, endRot, fraction));
+        Assert.True(MathF.Abs(Quaternion.Dot(expectedRot, _rig.Root.Rotation)) > 0.99999f, $"rotation off the path at {fraction}");
+    }
+
     [Fact]
     public void A_glide_of_time_zero_jumps_and_never_calls_back()
     {

@@ -101,6 +101,32 @@ public sealed class MoneyUITests : IDisposable
         Assert.Equal(10, _pool.IdleCount);
     }
 
+    [Theory]
+    [InlineData(1f / 3f, "0.3333333")]
+    [InlineData(2f / 3f, "0.6666667")]
+    [InlineData(5f, "5")]
+    [InlineData(2.5f, "2.5")]
+    [InlineData(1234.5678f, "1234.568")]
+    [InlineData(0.1f, "0.1")]
+    public void A_drop_label_shows_seven_significant_digits(float amount, string expected)
+    {
+        MoneyCounter.AddWithUI(amount, new Vector3(600, 300, 0));
+        var label = _fx.World.FindAll<MoneyDropUI>().Single(l => l.Node.ActiveSelf);
+        Assert.Equal(expected, label.text!.Value);
+    }
+
+    [Fact]
+    public void A_label_returned_twice_is_handed_out_once()
+    {
+        var label = _pool.Get();
+        _pool.Return(label);
+        _pool.Return(label);
+        Assert.Equal(10, _pool.IdleCount);
+        var taken = new HashSet<IMoneyDropUI>();
+        for (int i = 0; i < 10; i++) Assert.True(taken.Add(_pool.Get()));
+        Assert.Equal(10, _pool.CreatedCount);
+    }
+
     [Fact]
     public void Hidden_counter_no_longer_follows_the_balance()
     {

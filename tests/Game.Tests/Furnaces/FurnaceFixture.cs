@@ -74,7 +74,7 @@ public sealed class FurnaceFixture : IDisposable
 
     public Furnace NewFurnace(FurnaceColor color, Vector3 at = default)
     {
-        var furnace = (Furnace)World.Instantiate(FurnaceTemplate.Furnace);
+        var furnace = (Furnace)World.Instantiate(FurnaceTemplate.For(Config));
         furnace.Node.Position = at;
         furnace.SetColor(color);
         furnace.Init();

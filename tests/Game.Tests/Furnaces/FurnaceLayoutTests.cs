@@ -20,7 +20,7 @@ public sealed class FurnaceLayoutTests : IDisposable
         Logger.Init();
         var level = _fx.World.CreateNode("Level");
         CostLabelTemplates.BuildFactory(level);
-        _area = FurnaceArea.Build(level, Vector3.Zero);
+        _area = FurnaceArea.Build(level, Vector3.Zero, FurnaceTemplate.For(_fx.Config));
     }
 
     public void Dispose() => _fx.Dispose();
@@ -35,6 +35,42 @@ public sealed class FurnaceLayoutTests : IDisposable
             rowData.furnaces.Add(new FurnaceData { colonIndex = col, cost = cost, color = color });
         }
         return reward;
+    }
+
+    [Theory]
+    [InlineData("spot cleared directly")]
+    [InlineData("node destroyed")]
+    [InlineData("cleared and placed again")]
+    [InlineData("restored over a placed one")]
+    public void A_removed_furnace_stops_counting_as_live_in_the_same_frame(string how)
+    {
+        var row = _area.Manager.furnacesRows[0];
+        var old = row.SpawnAvailable(0, FurnaceColor.Default)!;
+        row.SpawnAvailable(1, FurnaceColor.Gold);
+        FurnaceBase? replacement = null;
+        switch (how)
+        {
+            case "spot cleared directly": row.spots[0].Clear(); break;
+            case "node destroyed": old.Node.Destroy(); break;
+            case "cleared and placed again":
+                row.ClearSpot(0);
+                replacement = row.SpawnAvailable(0, FurnaceColor.Black);
+                break;
+            case "restored over a placed one":
+                var saved = new List<GameCore.Services.Saving.FurnaceRowSD> { new() };
+                saved[0].furnaces.Add(new GameCore.Services.Saving.FurnaceSD { isSpawned = true, isAvailable = true, color = FurnaceColor.Black });
+                _area.Manager.LoadSaved(saved);
+                replacement = row.spots[0].spawned;
+                break;
+        }
+        // No frame has ended: the old furnace is only queued for destruction.
+        Assert.False(old.Node.IsDestroyed);
+        var live = _area.Manager.AllFurnaces().ToList();
+        Assert.DoesNotContain(old, live);
+        Assert.Equal(replacement == null ? 1 : 2, live.Count);
+        if (replacement != null) Assert.Contains(replacement, live);
+        row.Activate();
+        Assert.False(((Furnace)old).IsActivated);
     }
 
     [Fact]
@@ -102,7 +138,7 @@ public sealed class FurnaceLayoutTests : IDisposable
         var spot = _area.Manager.furnacesRows[0].spots[0];
         spot.prefab = new Template<FurnaceBase>("WithOre", () =>
         {
-            var f = FurnaceTemplate.Furnace.Build();
+            var f = FurnaceTemplate.For(_fx.Config).Build();
             f.Node.Add(new OreUnlocker
             {
                 targetColor = target,

@@ -89,6 +89,27 @@ public sealed class FurnaceStateTests : IDisposable
         Assert.Equal(0f, bar.LocalScale.X);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void A_furnace_smelts_for_the_time_of_the_configuration_its_template_was_given(float seconds)
+    {
+        // The run's container holds another configuration (15 s); the template's own must win.
+        var config = new GameCore.Data.MainConfig { _furnacePrepareTime = seconds };
+        config.OnEnable();
+        var furnace = (Furnace)_fx.World.Instantiate(FurnaceTemplate.For(config));
+        furnace.SetColor(FurnaceColor.Default);
+        furnace.Init();
+        furnace.Activate();
+        _fx.Run(DoorSwingSeconds(furnace));
+        furnace.LoadOre(_fx.NewOre(FurnaceColor.Default));
+
+        Assert.True(_fx.RunUntil(() => furnace.Progress > 0f, 3f));
+        _fx.Run(seconds * 0.8f);
+        Assert.False(furnace.HasProduct);
+        Assert.True(_fx.RunUntil(() => furnace.HasProduct, seconds * 0.2f + 1.5f));
+    }
+
     [Fact]
     public void A_furnace_for_sale_refuses_ore_until_bought_with_exactly_enough_money()
     {

@@ -55,6 +55,30 @@ public sealed class PulseAndScalerTests : IDisposable
         Assert.Equal(held, pulse.Node.LocalScale);
     }
 
+    [Theory]
+    [InlineData(0.25f, 0.125f, 1f, 1, 48)]
+    [InlineData(0.25f, 0.125f, 1f, 3, 48)]
+    [InlineData(0.25f, 0.125f, 2f, 2, 24)]   // a curve at double speed halves the period
+    [InlineData(0.125f, 0.5f, 0.5f, 1, 160)] // and at half speed doubles it
+    public void A_pulse_is_back_on_its_base_scale_after_each_full_period(float up, float down, float rate, int periods, int framesPerPeriod)
+    {
+        _fx.Host.Delta = 1f / 64f; // exact steps, so each stage ends on a frame
+        var pulse = Pulse(false);
+        pulse._scaleUpTime = up;
+        pulse._scaleDownTime = down;
+        pulse._curveUp = Curve.Constant(rate);
+        pulse._curveDown = Curve.Constant(rate);
+        pulse.StartScaling();
+        _fx.Host.Steps(framesPerPeriod * periods - 1);
+        Assert.NotEqual(Vector3.One, pulse.Node.LocalScale);
+        _fx.Host.Step();
+        Assert.Equal(Vector3.One, pulse.Node.LocalScale);
+        // And it goes on: after the first stage of the next period it stands at the top.
+        _fx.Host.Steps((int)MathF.Round(framesPerPeriod * up / (2f * (up + down))));
+        Assert.Equal(new Vector3(1.2f), pulse.Node.LocalScale);
+        Assert.True(pulse.IsScaling);
+    }
+
     [Fact]
     public void Enabling_with_auto_start_restarts_from_the_base_scale()
     {

@@ -57,10 +57,11 @@ public sealed class DarkenerTests : IDisposable
         _ui.Fx.Host.RunSeconds(Dark.goDarkDuration + 0.1f);
         _ui.Fx.Host.Tap(centre);
         Assert.Equal(0, clicks);
-        // The block is screen-space UI on the UI layer, so the input manager treats the press as over UI.
+        // The block is the top-most element, on the blocker layer: it keeps taps from the pages under it
+        // and from the controls, not from a script that watches the pointer (see the input manager tests).
         var hit = _ui.World.UI.Raycast(centre);
         Assert.Same(Dark.block, hit!.Node);
-        Assert.Equal(UIPalette.UILayer, hit.Node.Layer);
+        Assert.Equal(UIPalette.BlockerLayer, hit.Node.Layer);
 
         _ui.World.Routines.Start(Dark.GetLighten());
         _ui.Fx.Host.RunSeconds(Dark.goLightDuration + 0.1f);
@@ -120,7 +121,7 @@ public sealed class DarkenerTests : IDisposable
         _ui.Fx.Host.Step();
         var part = Dark.whitePartParent.Children[0].Get<DarkenerHighlightPart>()!;
         Assert.True(part.Node.ActiveSelf);
-        Assert.Equal(new Vector2(600, 600), part.rect.Size);
+        Assert.Equal(new Vector2(part.defaultSize * 2f), part.rect.Size);
         var at = part.rect.ScreenPosition;
         Assert.Equal(321f, at.X, 2);
         Assert.Equal(123f, at.Y, 2);

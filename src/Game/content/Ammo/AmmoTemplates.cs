@@ -5,6 +5,8 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Talvenor.Cannons;
 using Talvenor.Furnaces;
+using Talvenor.Content.ScreenEffects;
+using Talvenor.Content.Marks;
 
 namespace Talvenor.Content.Ammo;
 
@@ -27,8 +29,8 @@ public static class AmmoTemplates
     /// <summary>Speeds up in the middle of a flight so it starts and lands softly.</summary>
     public static Curve FlightCurve() => new(new Keyframe(0f, 0.6f), new Keyframe(0.5f, 1.5f), new Keyframe(1f, 0.7f));
 
-    public static readonly Template<WeaponAmmoBase> NormalBall = new("NormalBall", () => BuildBall("NormalBall", BallType.Cannon, BallMat, BallLit));
-    public static readonly Template<WeaponAmmoBase> GoldenBall = new("GoldenBall", () => BuildBall("GoldenBall", BallType.GoldenCannon, GoldMat, GoldLit));
+    public static readonly Template<WeaponAmmoBase> NormalBall = new("NormalBall", () => BuildBall("NormalBall", BallType.Cannon, BallMat, BallLit, FurnaceColor.Black));
+    public static readonly Template<WeaponAmmoBase> GoldenBall = new("GoldenBall", () => BuildBall("GoldenBall", BallType.GoldenCannon, GoldMat, GoldLit, FurnaceColor.Gold));
     public static readonly Template<WeaponAmmoBase> TurretPack = new("TurretPack", BuildPack);
     public static readonly Template<AmmoForShooting> Bullet = new("Bullet", BuildBullet);
 
@@ -40,7 +42,7 @@ public static class AmmoTemplates
         _ => TurretPack,
     };
 
-    private static WeaponAmmoBase BuildBall(string name, BallType type, Material mat, Material lit)
+    private static WeaponAmmoBase BuildBall(string name, BallType type, Material mat, Material lit, FurnaceColor ore)
     {
         var root = new Node(name);
         var ball = root.Add<WeaponAmmo>();
@@ -57,6 +59,9 @@ public static class AmmoTemplates
         ball.highlighter.highlightedMat = lit;
         ball.fireParticles = Trail(root, type == BallType.GoldenCannon ? "#FFE28A" : "#C9CED6");
         ball.explodeParticles = Burst(root, type == BallType.GoldenCannon ? "#FFD23D" : "#FF8A3D");
+        // The shape of the ore it was smelted from, on top of the ball.
+        ColorMarkContent.ForColor(root, ore, new Vector3(0, 0.75f, 0), 0.42f, faceCamera: true);
+        ScreenEffectsContent.MarkForSilhouette(root);
         return ball;
     }
 
@@ -82,6 +87,9 @@ public static class AmmoTemplates
         pack.highlighter.renderers.Add(crate);
         pack.highlighter.normalMat = CrateMat;
         pack.highlighter.highlightedMat = CrateLit;
+        // Default ore's square on the crate's front, beside the strap.
+        ColorMarkContent.ForColor(root, FurnaceColor.Default, new Vector3(0.22f, 0.2f, -0.31f), 0.2f, faceCamera: false);
+        ScreenEffectsContent.MarkForSilhouette(root);
         return pack;
     }
 

@@ -15,7 +15,8 @@ public static class MainConfigs
     {
         var config = new MainConfig
         {
-            UseHand = true,
+            // The recording pointers stay off in the shipped build.
+            UseHand = false,
             PeriodicSave = true,
             DataSavePeriod = 5f,
             furnaceMask = 1 << FurnaceLayer,
@@ -42,11 +43,6 @@ public static class MainConfigs
         return columns;
     }
 
-    /// <summary>The boot settings preset in use.</summary>
-    public static BootSettings CreateBootSettings()
-    {
-        var settings = new BootSettings();
-        settings.SetupForMainBuild();
-        return settings;
-    }
+    /// <summary>The boot settings of a preset (the main build's unless the host picked another).</summary>
+    public static BootSettings CreateBootSettings(string? preset = null) => BootPresets.Create(preset);
 }

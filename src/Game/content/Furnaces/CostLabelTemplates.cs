@@ -18,8 +18,11 @@ public static class CostLabelTemplates
     private static readonly Color BuyColor = Color.FromHex("#FFFFFF");
     private static readonly Color NotEnoughColor = Color.FromHex("#FF5A4A");
 
-    public static readonly Sprite GoldMark = Disc("GoldMark", Color.FromHex("#FFD23D"), Color.FromHex("#B8860B"));
-    public static readonly Sprite BlackMark = Disc("BlackMark", Color.FromHex("#3A3F4B"), Color.FromHex("#C9CED6"));
+    // Each disc carries its ore's shape (gold a triangle, black a circle), as the ore and its furnaces do.
+    public static readonly Sprite GoldMark = Disc("GoldMark", Color.FromHex("#FFD23D"), Color.FromHex("#B8860B"), Glyph.Triangle, Color.FromHex("#2A1E00"));
+    public static readonly Sprite BlackMark = Disc("BlackMark", Color.FromHex("#3A3F4B"), Color.FromHex("#C9CED6"), Glyph.Circle, Color.FromHex("#FFF4D6"));
+
+    private enum Glyph { Triangle, Circle }
 
     public static readonly Template<CostDisplayUI> FurnaceCost = new("FurnaceCost", () => BuildCost("FurnaceCost", new Vector2(132, 50), 34));
     public static readonly Template<CostDisplayUI> OreCost = new("OreCost", () => BuildCost("OreCost", new Vector2(76, 34), 24));
@@ -95,8 +98,8 @@ public static class CostLabelTemplates
         });
     }
 
-    /// <summary>A shaded disc with a rim, drawn once into a small sprite.</summary>
-    private static Sprite Disc(string name, Color fill, Color rim)
+    /// <summary>A shaded disc with a rim and a shape in the middle, drawn once into a small sprite.</summary>
+    private static Sprite Disc(string name, Color fill, Color rim, Glyph glyph, Color glyphColor)
     {
         const int n = 64;
         var px = new byte[n * n * 4];
@@ -108,6 +111,8 @@ public static class CostLabelTemplates
             float d = MathF.Sqrt(dx * dx + dy * dy);
             float a = Math.Clamp(r - d + 0.5f, 0f, 1f);
             var col = d > r - 6f ? rim : Color.Lerp(fill, Color.White, Math.Clamp(-(dx + dy) / (2.5f * r), 0f, 0.35f));
+            // Sprite rows run bottom to top.
+            if (InGlyph(glyph, dx / r, dy / r)) col = glyphColor;
             int i = (y * n + x) * 4;
             px[i] = (byte)(col.R * 255);
             px[i + 1] = (byte)(col.G * 255);
@@ -115,5 +120,17 @@ public static class CostLabelTemplates
             px[i + 3] = (byte)(a * 255);
         }
         return new Sprite(name, n, n, px);
+    }
+
+    /// <summary>Whether a point of the disc (unit radius, y up) lies in the shape.</summary>
+    private static bool InGlyph(Glyph glyph, float x, float y)
+    {
+        if (glyph == Glyph.Circle) return x * x + y * y <= 0.42f * 0.42f;
+        // An upright triangle with its corners on a circle of radius 0.55.
+        const float R = 0.55f;
+        float bottom = -R * 0.5f, top = R;
+        if (y < bottom || y > top) return false;
+        float halfWidth = (top - y) / (top - bottom) * R * 0.866f;
+        return MathF.Abs(x) <= halfWidth;
     }
 }

@@ -18,8 +18,8 @@ public static class FurnaceArea
     public const int Columns = 3;
     public const float Spacing = 2.7f;
 
-    /// <summary>Builds the area under <paramref name="parent"/> with its origin at <paramref name="origin"/>.</summary>
-    public static FurnaceAreaParts Build(Node parent, Vector3 origin)
+    /// <summary>Builds the area under <paramref name="parent"/> with its origin at <paramref name="origin"/>; every spot makes its furnace from <paramref name="furnace"/>.</summary>
+    public static FurnaceAreaParts Build(Node parent, Vector3 origin, Template<FurnaceBase> furnace)
     {
         var root = new Node("FurnaceArea") { LocalPosition = origin };
         root.SetParent(parent);
@@ -43,7 +43,7 @@ public static class FurnaceArea
                 var spotNode = new Node($"Spot{r}{c}") { LocalPosition = new Vector3((c - 1) * Spacing, 0, 0) };
                 spotNode.SetParent(rowNode);
                 FurnaceTemplate.Box(spotNode, "Pad", new Vector3(0, 0.06f, 0), new Vector3(2.2f, 0.04f, 2.0f), FurnacePalette.SpotPad);
-                var spot = spotNode.Add(new FurnaceSpawnSpotBase { prefab = FurnaceTemplate.Furnace });
+                var spot = spotNode.Add(new FurnaceSpawnSpotBase { prefab = furnace });
                 row.spots.Add(spot);
             }
             manager.furnacesRows.Add(row);

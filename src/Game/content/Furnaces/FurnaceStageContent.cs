@@ -28,15 +28,17 @@ public static class FurnaceStageContent
     public const int InitialLayout = 0;
 
     /// <summary>
-    /// A new game: three default furnaces in the front row; in the back row a black one, a gold one for
-    /// sale and a default one for sale. The third row fills through level rewards.
+    /// A new game, laid out for the tutorial's walk through it: in the front row a black furnace (the first
+    /// ore becomes cannon balls), a default one for sale (the tutorial's first purchase) and a default one;
+    /// in the back row a gold one for sale (bought with the golden ore at the tutorial's end) and two
+    /// default ones. The third row fills through level rewards.
     /// </summary>
     public static AddFurnaceReward InitialFurnaces() => new()
     {
         rows =
         {
-            Row(0, (0, 0f, FurnaceColor.Default), (1, 0f, FurnaceColor.Default), (2, 0f, FurnaceColor.Default)),
-            Row(1, (0, 0f, FurnaceColor.Black), (1, 150f, FurnaceColor.Gold), (2, 60f, FurnaceColor.Default)),
+            Row(0, (0, 0f, FurnaceColor.Black), (1, 60f, FurnaceColor.Default), (2, 0f, FurnaceColor.Default)),
+            Row(1, (0, 150f, FurnaceColor.Gold), (1, 0f, FurnaceColor.Default), (2, 0f, FurnaceColor.Default)),
         },
     };
 
@@ -49,7 +51,7 @@ public static class FurnaceStageContent
     /// </summary>
     public static FurnaceStageParts Build(Node makingRoot, LevelStageMaking making, MainConfig config)
     {
-        var area = FurnaceArea.Build(makingRoot, AreaOrigin);
+        var area = FurnaceArea.Build(makingRoot, AreaOrigin, FurnaceTemplate.For(config));
 
         var levelZero = area.Root.Add(new LevelZero
         {

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using GameCore.Data;
 using Talvenor.Furnaces;
+using Talvenor.Content.Marks;
 
 namespace Talvenor.Content.Furnaces;
 
@@ -22,13 +23,14 @@ public static class FurnaceTemplate
     public const float Depth = 1.6f;
     private const float Front = -Depth / 2f;
 
-    public static readonly Template<FurnaceBase> Furnace = new("Furnace", Build);
+    /// <summary>The furnace template for a run; its furnaces read the smelting time and the ore grant from <paramref name="config"/>.</summary>
+    public static Template<FurnaceBase> For(MainConfig config) => new("Furnace", () => Build(config));
 
-    private static FurnaceBase Build()
+    private static FurnaceBase Build(MainConfig config)
     {
         var root = new Node("Furnace") { Layer = Layer };
         var furnace = root.Add(new Furnace { moveTime = 0.5f, oreMoveTime1 = 0.35f, oreMoveTime2 = 0.45f });
-        furnace.config = GlobalContainer.MainConfig ?? FallbackConfig;
+        furnace.config = config;
         root.Add(new BoxCollider { Size = new Vector3(Width + 0.2f, Height + 0.4f, Depth + 0.6f), Center = new Vector3(0, Height / 2f + 0.1f, -0.2f) });
 
         // Everything that shakes and bounces sits under the model node.
@@ -147,6 +149,18 @@ public static class FurnaceTemplate
         AddPart(unlocker, colorer, chimneyCap);
 
         furnace.furnaceUnlocker = unlocker;
+        // The ore colour's shape on the lintel, between the door and the band.
+        furnace.colorMark = ColorMarkContent.Build(model, new Vector3(0, 1.41f, Front - 0.015f), 0.33f, faceCamera: false);
+        // Buying a furnace that smelts the configured added ore grants one such unit. Added before the
+        // furnace is put up for sale, so the grant runs before the furnace's own purchase handler.
+        root.Add(new OreUnlocker
+        {
+            targetColor = furnace.config.addedOre.color,
+            furnace = furnace,
+            playerData = GlobalContainer.PlayerData,
+            mainConfig = furnace.config,
+            furnaceUnlocker = unlocker,
+        });
         // The ore rests on the sill and hops in through the middle of the opening, clear of the lintel.
         furnace.orePlace = Child(root, "OrePlace", new Vector3(0, 0.36f, Front + 0.56f));
         furnace.oreEntrance = Child(root, "OreEntrance", new Vector3(0, 0.45f, Front - 0.45f));
@@ -156,16 +170,6 @@ public static class FurnaceTemplate
         furnace.furnaceEffects = effect;
         furnace.shakeEffect = shake;
         return furnace;
-    }
-
-    /// <summary>Used only when a furnace is built outside a booted game (tools, fixtures).</summary>
-    private static readonly MainConfig FallbackConfig = CreateFallback();
-
-    private static MainConfig CreateFallback()
-    {
-        var c = new MainConfig();
-        c.OnEnable();
-        return c;
     }
 
     private static void AddPart(FurnaceUnlocker unlocker, FurnaceColorer colorer, MeshRenderer r)

@@ -6,6 +6,7 @@ using Engine.Tweening;
 using Talvenor.Cannons;
 using Talvenor.Furnaces;
 using Talvenor.Ores;
+using Talvenor.Content.Marks;
 
 namespace Talvenor.Content.Ores;
 
@@ -15,6 +16,9 @@ public static class OreTemplates
     /// <summary>Height of the ore's middle above the belt.</summary>
     public const float ModelHeight = 0.48f;
     public const float ModelSize = 1.1f;
+    /// <summary>Where the colour's shape floats: over the rock's front edge, below the price label.</summary>
+    public static readonly Vector3 MarkPosition = new(0, 1.0f, -0.45f);
+    public const float MarkSize = 0.42f;
 
     // Fast out of the door, easing in to its place inside.
     private static readonly Curve SlideCurve = new(new Keyframe(0f, 1.6f), new Keyframe(1f, 0.6f));
@@ -41,6 +45,8 @@ public static class OreTemplates
         root.AddChild(center);
         var colorPoint = new Node("ColorPoint") { LocalPosition = new Vector3(0, 1.6f, 0) };
         root.AddChild(colorPoint);
+        // The colour's shape rides above the rock, off the spinning model, turned to the camera.
+        ColorMarkContent.ForColor(root, color, MarkPosition, MarkSize, faceCamera: true);
 
         var collider = root.Add(new SphereCollider { Radius = 0.7f, Center = new Vector3(0, ModelHeight, 0) });
         var mover = root.Add(new OreMover

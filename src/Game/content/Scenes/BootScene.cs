@@ -9,6 +9,10 @@ using Engine.Rendering;
 using GameCore.GameUI.Additional;
 using Talvenor.Content.Camera;
 using Talvenor.Content.Config;
+using Talvenor.Content.Desktop;
+using Talvenor.Content.Cheats;
+using Talvenor.Content.Diagnostics;
+using GameCore.Cheats;
 using Talvenor.Content.UI;
 using Talvenor.Content.Sound;
 using Talvenor.Content.Levels;
@@ -35,6 +39,10 @@ public sealed class BootParts
     public required PeriodicDataSaver PeriodicSaver { get; init; }
     public required LevelProgress Progress { get; init; }
     public required LevelDisplayParts LevelDisplay { get; init; }
+    public required DesktopParts Desktop { get; init; }
+    public required CheatLoader Cheats { get; init; }
+    public required CheatParts CheatPanel { get; init; }
+    public required FrameRateParts FrameRate { get; init; }
 }
 
 /// <summary>
@@ -61,7 +69,7 @@ public static class BootScene
 
         var routines = services.Add(new RoutineService());
         var spawn = services.Add(new SpawnService());
-        var input = services.Add(new InputManager { UILayer = UIPalette.UILayer });
+        var input = services.Add(new InputManager { UILayer = UIPalette.UILayer, BlockerLayer = UIPalette.BlockerLayer });
         var sdk = services.Add(new SDKManager());
         var levelManager = services.Add(new SceneLevelManager());
         levelManager.Levels.Add(SceneNames.Level1);
@@ -77,6 +85,7 @@ public static class BootScene
         root.AddChild(uiRoot);
         var ui = UIContent.BuildPages(uiRoot);
         var money = MoneyUIContent.Build(ui);
+        var ballCount = Cannons.BallCountUIContent.Build(ui);
         var levelDisplay = ProgressDisplayContent.Build(ui.Progress.Node, uiRoot);
 
         var mainConfig = MainConfigs.Create();
@@ -90,6 +99,14 @@ public static class BootScene
             levelsRepo = LevelTable.Create(),
             playerData = playerData,
         });
+        // Before the boot node: the sound switches are read from their file before the music starts.
+        var desktop = DesktopContent.Build(root, sound, rig.Camera);
+        string? preset = GameRun.Of(scene.World).BootPreset;
+        var bootSettings = MainConfigs.CreateBootSettings(preset);
+        var cheats = CheatContent.BuildLoader(services, saver, uiRoot);
+        var cheatPanel = CheatContent.BuildPanel(mainConfig, bootSettings);
+        cheatPanel.Panel.Node.SetParent(uiRoot);
+        var frameRate = FrameRateContent.Build(uiRoot, BootPresets.ShowsFrameRate(preset), cheatPanel.PanelFrameRate);
 
         var locators = new Node("Locators");
         root.AddChild(locators);
@@ -103,6 +120,7 @@ public static class BootScene
             darkener = ui.Darkener,
             moneyUI = money.Counter,
             muiDropPool = money.Pool,
+            cannonBallCountUI = ballCount,
             levelRewardUI = levelDisplay.RewardUI,
         });
         var locator = locators.Add(new GlobalContainerLocator
@@ -118,6 +136,7 @@ public static class BootScene
             spawnService = spawn,
             routineService = routines,
             soundManager = sound,
+            cannonsRepository = Cannons.CannonsContent.Repository(),
             playerData = playerData,
             LevelProgress = progress,
             defaultParent = defaultParent,
@@ -127,7 +146,7 @@ public static class BootScene
         // Last, so every service above is awake when it runs.
         var bootNode = new Node("Boot");
         root.AddChild(bootNode);
-        var boot = bootNode.Add(new GameBoot { settings = MainConfigs.CreateBootSettings(), saver = saver, locator = locator });
+        var boot = bootNode.Add(new GameBoot { settings = bootSettings, saver = saver, locator = locator, cheats = cheats });
 
         GameRun.Of(scene.World).Built.Set(new BootParts
         {
@@ -145,6 +164,10 @@ public static class BootScene
             PeriodicSaver = periodicSaver,
             Progress = progress,
             LevelDisplay = levelDisplay,
+            Desktop = desktop,
+            Cheats = cheats,
+            CheatPanel = cheatPanel,
+            FrameRate = frameRate,
         });
         scene.Add(root);
     }

@@ -44,6 +44,8 @@ public static class UIContent
             SetLayer(node, UIPalette.UILayer);
             node.SetParent(uiRoot);
         }
+        // The shade keeps taps from the world and the pages under it, yet a script watching the pointer still sees them.
+        darkener.block.Layer = UIPalette.BlockerLayer;
 
         return new UIPages
         {
@@ -248,16 +250,29 @@ public static class UIContent
         });
     }
 
+    /// <summary>Side of a mark at size 1 in reference pixels: an ore, a ball or a button; size 2 frames a furnace.</summary>
+    public const float MarkSize = 130f;
+
+    private static Sprite? _ring;
+
+    // The shade cuts a soft hole where a mark shows (the spotlight); the mark itself is the glowing rim.
     private static DarkenerHighlightPart BuildMark()
     {
         var node = new Node("HighlightMark");
-        var rect = node.Add(new UIRect()).Place(UIBuild.Center, new Vector2(300, 300));
-        var image = node.Add(new Image { Color = UIPalette.Mark, Shape = ImageShape.RoundedRect, CornerRadius = 48, RaycastTarget = false });
-        var ring = UIBuild.Panel(node, new Color(1f, 0.9f, 0.5f, 0.35f), Vector2.Zero, Vector2.One, -6f, "Ring");
-        ring.Shape = ImageShape.RoundedRect;
-        ring.CornerRadius = 54;
+        var rect = node.Add(new UIRect()).Place(UIBuild.Center, new Vector2(MarkSize, MarkSize));
+        var image = node.Add(new Image { Color = UIPalette.Mark, Shape = ImageShape.Circle, RaycastTarget = false });
+        var ring = UIBuild.Panel(node, UIPalette.MarkRing, Vector2.Zero, Vector2.One, 0f, "Ring");
+        ring.Sprite = _ring ??= SpotRingSprite.Build();
         ring.RaycastTarget = false;
-        var part = node.Add(new DarkenerHighlightPart { image = image, rect = rect, defaultSize = 300f });
+        ring.Node.Add(new PulsingAnimator
+        {
+            AutoStart = true,
+            _scaleUp = new Vector3(1.07f),
+            _scaleDown = new Vector3(0.97f),
+            _scaleUpTime = 0.5f,
+            _scaleDownTime = 0.5f,
+        });
+        var part = node.Add(new DarkenerHighlightPart { image = image, rect = rect, defaultSize = MarkSize });
         SetLayer(node, UIPalette.UILayer);
         return part;
     }

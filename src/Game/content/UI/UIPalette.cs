@@ -7,6 +7,9 @@ public static class UIPalette
 {
     /// <summary>Layer of every screen-space UI node; the input manager's UILayer.</summary>
     public const int UILayer = 5;
+    /// <summary>Layer of the darkener's shade: it keeps the player's taps from the world and the pages under it
+    /// without hiding them from the tutorial, which watches the pointer itself.</summary>
+    public const int BlockerLayer = 6;
 
     public static readonly Color Backdrop = new(0.03f, 0.05f, 0.09f, 0.55f);
     public static readonly Color Band = new(0.05f, 0.07f, 0.12f, 0.6f);
@@ -22,6 +25,10 @@ public static class UIPalette
     public static readonly Color MoneyPill = new(0.06f, 0.08f, 0.13f, 0.8f);
     public static readonly Color Coin = new(1f, 0.8f, 0.2f);
     public static readonly Color Dark = new(0.02f, 0.03f, 0.06f, 0f);
-    public static readonly Color Mark = new(1f, 1f, 1f, 0.28f);
+    /// <summary>A faint warm wash inside a highlighted spot.</summary>
+    public static readonly Color Mark = new(1f, 0.95f, 0.8f, 0.08f);
+    /// <summary>Behind a tutorial text: dark enough to read on any scene, warm like the spot rims.</summary>
+    public static readonly Color TutorBubble = new(0.07f, 0.06f, 0.1f, 0.82f);
+    public static readonly Color MarkRing = new(1f, 1f, 1f, 0.95f);
     public static readonly Color BarBack = new(0.1f, 0.1f, 0.12f, 0.85f);
 }

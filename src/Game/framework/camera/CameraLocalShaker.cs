@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Routines;
@@ -41,17 +40,12 @@ public sealed class CameraLocalShaker : Component, ICameraShaker
         Target.LocalRotation = Quaternion.Identity;
     }
 
-    private IEnumerator Shaking(float duration, float magn)
+    private TimedMotion Shaking(float duration, float magn)
     {
-        float elapsed = 0f;
         var random = World.Random;
-        while (elapsed < duration)
-        {
-            Target.LocalPosition = RandomUnitVector(random) * magn;
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
-        Target.LocalPosition = Vector3.Zero;
+        var target = Target;
+        // A fresh random offset every frame; back at rest when the time is up.
+        return new TimedMotion(duration, p => target.LocalPosition = p >= 1f ? Vector3.Zero : RandomUnitVector(random) * magn);
     }
 
     internal static Vector3 RandomUnitVector(Random random)

@@ -64,46 +64,18 @@ public sealed class CameraPointMover : Component, ICameraPointMover
         _rotChange = default;
     }
 
-    private float SpeedFactor(float u) => _moveCurve?.Evaluate(u) ?? 1f;
-
-    private IEnumerator ChangingPosition(Vector3 endPos, float time, Action? onEnd)
+    private TimedMotion ChangingPosition(Vector3 endPos, float time, Action? onEnd)
     {
         var start = Node.Position;
-        if (time == 0f)
-        {
-            Node.Position = endPos;
-            yield break;
-        }
-        float elapsed = 0f;
-        while (elapsed <= time)
-        {
-            float u = elapsed / time;
-            Node.Position = start + (endPos - start) * MathUtil.Clamp01(u);
-            elapsed += Time.DeltaTime * SpeedFactor(u);
-            yield return null;
-        }
-        Node.Position = endPos;
-        onEnd?.Invoke();
+        // A glide of time 0 is a jump and does not call back.
+        return new TimedMotion(time, p => Node.Position = p >= 1f ? endPos : start + (endPos - start) * p, _moveCurve, onEnd: time == 0f ? null : onEnd);
     }
 
-    private IEnumerator ChangingRotation(Quaternion endRot, float time, Action? onEnd)
+    private TimedMotion ChangingRotation(Quaternion endRot, float time, Action? onEnd)
     {
         var start = Node.Rotation;
-        if (time == 0f)
-        {
-            Node.Rotation = endRot;
-            yield break;
-        }
-        float elapsed = 0f;
-        while (elapsed <= time)
-        {
-            float u = elapsed / time;
-            Node.Rotation = Quaternion.Normalize(Quaternion.Lerp(start, endRot, MathUtil.Clamp01(u)));
-            elapsed += Time.DeltaTime * SpeedFactor(u);
-            yield return null;
-        }
-        Node.Rotation = endRot;
-        onEnd?.Invoke();
+        return new TimedMotion(time, p => Node.Rotation = p >= 1f ? endRot : Quaternion.Normalize(Quaternion.Lerp(start, endRot, p)), _moveCurve,
+            onEnd: time == 0f ? null : onEnd);
     }
 
     private IEnumerator Following(CameraFollowArgs args)

@@ -9,6 +9,7 @@ public sealed class GameBoot : Component
     public const string MusicName = "Music";
 
     public BootSettings settings = new();
+    public GameCore.Cheats.CheatLoader? cheats;
     public GameCore.Services.Saving.DataSaver? saver;
     public GlobalContainerLocator? locator;
 
@@ -28,6 +29,8 @@ public sealed class GameBoot : Component
         _onClosing = () => Enabled = false;
         World.Closing += _onClosing;
         GlobalContainer.Sdk?.Init();
+        // Before anything reads the save: the cheat loader may clear and rewrite it.
+        if (settings.UseCheatSave) cheats?.Init(settings);
         var sound = GlobalContainer.SoundManager;
         if (sound != null)
         {

@@ -22,9 +22,15 @@ public sealed class GameRun
     public bool HaptiqueActive { get; set; }
     public AmmoStockManager? AmmoStock { get; set; }
     public CostDisplayFactory? CostLabels { get; set; }
+    /// <summary>The tutorial hand the static hand operations drive.</summary>
+    public GameCore.GameUI.Additional.Hand? TutorHand { get; set; }
     /// <summary>One counter shared by every level repository; not saved.</summary>
     public int LevelsIndex { get; set; }
     public int LocationsIndex { get; set; }
+    /// <summary>The boot settings preset the host picked; none means the main build's.</summary>
+    public string? BootPreset { get; set; }
+    /// <summary>The silhouette pass's texture, shared with the final composition; none until its first frame.</summary>
+    public Engine.Rendering.RenderTexture? SilhouetteTexture { get; set; }
     /// <summary>What the scene builders of this run made, by record type (the last of each kind).</summary>
     public SceneRecords Built { get; } = new();
 

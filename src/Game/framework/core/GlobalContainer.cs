@@ -33,7 +33,8 @@ public static class GlobalContainer
     public static ISoundManager SoundManager { get => E.SoundManager; set => E.SoundManager = value; }
     public static Talvenor.Player.PlayerData PlayerData { get => E.PlayerData; set => E.PlayerData = value; }
     public static Talvenor.Levels.LevelProgress LevelProgress { get => E.LevelProgress; set => E.LevelProgress = value; }
-    /// <summary>Set by the ore spawner each time it activates.</summary>
-    public static Talvenor.Ores.ISpecialOreSpawner SpecialOreSpawner { get => E.SpecialOreSpawner; set => E.SpecialOreSpawner = value; }
+    /// <summary>Set by the ore spawner each time it activates; empty until then.</summary>
+    public static Talvenor.Ores.ISpecialOreSpawner? SpecialOreSpawner { get => E.SpecialOreSpawner; set => E.SpecialOreSpawner = value; }
     public static SDKManager Sdk { get => E.Sdk; set => E.Sdk = value; }
+    public static Talvenor.Cannons.CannonsRepository CannonsRepository { get => E.CannonsRepository; set => E.CannonsRepository = value; }
 }

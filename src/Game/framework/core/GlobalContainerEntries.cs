@@ -27,6 +27,8 @@ public sealed class GlobalContainerEntries
     public ISoundManager SoundManager = null!;
     public Talvenor.Player.PlayerData PlayerData = null!;
     public Talvenor.Levels.LevelProgress LevelProgress = null!;
-    public Talvenor.Ores.ISpecialOreSpawner SpecialOreSpawner = null!;
+    /// <summary>Empty until the ore spawner first activates.</summary>
+    public Talvenor.Ores.ISpecialOreSpawner? SpecialOreSpawner;
     public SDKManager Sdk = null!;
+    public Talvenor.Cannons.CannonsRepository CannonsRepository = null!;
 }

@@ -24,13 +24,40 @@ public sealed class GlobalContainerLocator : Component
     public ISpawnService? spawnService;
     public IRoutineService? routineService;
     public ISoundManager? soundManager;
+    public Talvenor.Cannons.CannonsRepository? cannonsRepository;
     public Talvenor.Player.PlayerData? playerData;
     public Talvenor.Levels.LevelProgress? LevelProgress;
     public Node? defaultParent;
     public Node? bulletsParent;
 
+    /// <summary>Names every reference this locator lacks, in one error line; true when all are set.</summary>
+    public bool CheckReferences() => new ReferenceCheck(nameof(GlobalContainerLocator))
+        .Need(World.Rendering.MainCamera, "main camera")
+        .Need(uiLocator, nameof(uiLocator))
+        .Need(sdk, nameof(sdk))
+        .Need(cameraShaker, nameof(cameraShaker))
+        .Need(cameraPointMover, nameof(cameraPointMover))
+        .Need(mainConfig, nameof(mainConfig))
+        .Need(dataSaver, nameof(dataSaver))
+        .Need(levelManager, nameof(levelManager))
+        .Need(input, nameof(input))
+        .Need(spawnService, nameof(spawnService))
+        .Need(routineService, nameof(routineService))
+        .Need(soundManager, nameof(soundManager))
+        .Need(cannonsRepository, nameof(cannonsRepository))
+        .Need(playerData, nameof(playerData))
+        .Need(LevelProgress, nameof(LevelProgress))
+        .Need(defaultParent, nameof(defaultParent))
+        .Need(bulletsParent, nameof(bulletsParent))
+        .Report();
+
+    /// <summary>
+    /// Fills the global container, then the UI container. A missing reference is named once here and
+    /// its entry stays empty; the operation that needs it fails where it is used.
+    /// </summary>
     public void Init()
     {
+        CheckReferences();
         GlobalContainer.ActiveCamera = World.Rendering.MainCamera!;
         GlobalContainer.ActiveCameraNode = GlobalContainer.ActiveCamera?.Node!;
         GlobalContainer.LevelManager = levelManager!;
@@ -42,11 +69,11 @@ public sealed class GlobalContainerLocator : Component
         GlobalContainer.RoutineService = routineService!;
         GlobalContainer.DataSaver = dataSaver!;
         GlobalContainer.SoundManager = soundManager!;
+        GlobalContainer.CannonsRepository = cannonsRepository!;
         GlobalContainer.PlayerData = playerData!;
         GlobalContainer.LevelProgress = LevelProgress!;
         GlobalContainer.Sdk = sdk!;
         GlobalContainer.ParentService = new ParentService { DefaultParent = defaultParent, BulletsParent = bulletsParent };
-        if (uiLocator == null) Log.Warn("[GlobalContainerLocator] no UI locator set");
-        else uiLocator.Init();
+        uiLocator?.Init();
     }
 }

@@ -22,4 +22,5 @@ public static class LevelContainer
     public static Talvenor.Ores.ConveyorOreSpawner oreSpawner { get => E.oreSpawner; set => E.oreSpawner = value; }
     public static Talvenor.Ores.ItemConveyor oreConveyor { get => E.oreConveyor; set => E.oreConveyor = value; }
     public static Talvenor.Ores.ItemConveyor ammoConveyor { get => E.ammoConveyor; set => E.ammoConveyor = value; }
+    public static Talvenor.Cannons.WeaponPlatformManager weaponManager { get => E.weaponManager; set => E.weaponManager = value; }
 }

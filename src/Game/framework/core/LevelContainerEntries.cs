@@ -19,4 +19,5 @@ public sealed class LevelContainerEntries
     public Talvenor.Ores.ConveyorOreSpawner oreSpawner = null!;
     public Talvenor.Ores.ItemConveyor oreConveyor = null!;
     public Talvenor.Ores.ItemConveyor ammoConveyor = null!;
+    public Talvenor.Cannons.WeaponPlatformManager weaponManager = null!;
 }

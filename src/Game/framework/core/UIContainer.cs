@@ -15,6 +15,7 @@ public static class UIContainer
     public static IWinPage WinPage { get => E.WinPage; set => E.WinPage = value; }
     public static IFailPage FaiPage { get => E.FaiPage; set => E.FaiPage = value; }
     public static IStageSwitchUI StageSwitchUI { get => E.StageSwitchUI; set => E.StageSwitchUI = value; }
+    public static Talvenor.Cannons.ICannonBallUI CannonBallCountUI { get => E.CannonBallCountUI; set => E.CannonBallCountUI = value; }
     public static IUIDarkener Darkener { get => E.Darkener; set => E.Darkener = value; }
     public static IMoneyDropUIPool MUIDropPool { get => E.MUIDropPool; set => E.MUIDropPool = value; }
     public static IMoneyUI MoneyUI { get => E.MoneyUI; set => E.MoneyUI = value; }

@@ -13,6 +13,7 @@ public sealed class UIContainerEntries
     public IWinPage WinPage = null!;
     public IFailPage FaiPage = null!;
     public IStageSwitchUI StageSwitchUI = null!;
+    public Talvenor.Cannons.ICannonBallUI CannonBallCountUI = null!;
     public IUIDarkener Darkener = null!;
     public IMoneyDropUIPool MUIDropPool = null!;
     public IMoneyUI MoneyUI = null!;

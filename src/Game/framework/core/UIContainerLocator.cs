@@ -13,13 +13,30 @@ public sealed class UIContainerLocator : Component
     public IProgressPage? ProgPage;
     public IWinPage? WinPage;
     public IFailPage? FailPage;
+    public Talvenor.Cannons.ICannonBallUI? cannonBallCountUI;
     public IUIDarkener? darkener;
     public IMoneyUI? moneyUI;
     public IMoneyDropUIPool? muiDropPool;
     public Talvenor.Levels.LevelRewardUI? levelRewardUI;
 
+    /// <summary>Names every reference this locator lacks, in one error line; true when all are set.</summary>
+    public bool CheckReferences() => new ReferenceCheck(nameof(UIContainerLocator))
+        .Need(uiManager, nameof(uiManager))
+        .Need(StartPage, nameof(StartPage))
+        .Need(ProgPage, nameof(ProgPage))
+        .Expect(ProgPage == null || ProgPage is IStageSwitchUI, nameof(ProgPage) + " as the stage switch control")
+        .Need(WinPage, nameof(WinPage))
+        .Need(FailPage, nameof(FailPage))
+        .Need(cannonBallCountUI, nameof(cannonBallCountUI))
+        .Need(darkener, nameof(darkener))
+        .Need(moneyUI, nameof(moneyUI))
+        .Need(muiDropPool, nameof(muiDropPool))
+        .Need(levelRewardUI, nameof(levelRewardUI))
+        .Report();
+
     public void Init()
     {
+        CheckReferences();
         UIContainer.UIManager = uiManager!;
         UIContainer.StartPage = StartPage!;
         UIContainer.ProgressPage = ProgPage!;
@@ -27,6 +44,7 @@ public sealed class UIContainerLocator : Component
         UIContainer.FaiPage = FailPage!;
         // The progress page is also the stage switch control.
         UIContainer.StageSwitchUI = (ProgPage as IStageSwitchUI)!;
+        UIContainer.CannonBallCountUI = cannonBallCountUI!;
         UIContainer.Darkener = darkener!;
         UIContainer.MoneyUI = moneyUI!;
         UIContainer.MUIDropPool = muiDropPool!;

@@ -17,9 +17,28 @@ public sealed class LevelContainerInit : Component
     public Talvenor.Ores.ConveyorOreSpawner? oreSpawner;
     public Talvenor.Ores.ItemConveyor? oreConveyor;
     public Talvenor.Ores.ItemConveyor? ammoConveyor;
+    public Talvenor.Cannons.WeaponPlatformManager? platformManager;
+    public Talvenor.Enemies.EnemyManager? enemyManager;
 
+    /// <summary>Names every reference this level lacks, in one error line; true when all are set.</summary>
+    public bool CheckReferences() => new ReferenceCheck(nameof(LevelContainerInit))
+        .Need(level, nameof(level))
+        .Need(stage2, nameof(stage2))
+        .Need(stage1, nameof(stage1))
+        .Need(furnacesManager, nameof(furnacesManager))
+        .Need(furnacesPlacer, nameof(furnacesPlacer))
+        .Need(levelSaver, nameof(levelSaver))
+        .Need(oreSpawner, nameof(oreSpawner))
+        .Need(oreConveyor, nameof(oreConveyor))
+        .Need(ammoConveyor, nameof(ammoConveyor))
+        .Need(platformManager, nameof(platformManager))
+        .Need(enemyManager, nameof(enemyManager))
+        .Report();
+
+    /// <summary>Fills the level container; a missing reference is named once here and its entry stays empty.</summary>
     public void Init()
     {
+        CheckReferences();
         LevelContainer.level = level!;
         // The level is its own stage switcher.
         LevelContainer.levelStageSwitcher = level!;
@@ -31,5 +50,7 @@ public sealed class LevelContainerInit : Component
         LevelContainer.oreSpawner = oreSpawner!;
         LevelContainer.oreConveyor = oreConveyor!;
         LevelContainer.ammoConveyor = ammoConveyor!;
+        LevelContainer.weaponManager = platformManager!;
+        LevelContainer.enemyWaves = enemyManager;
     }
 }

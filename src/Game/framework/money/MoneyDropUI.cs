@@ -25,6 +25,11 @@ public sealed class MoneyDropUI : Component, IMoneyDropUI
     private Vector3 _toPosition;
     private IMoneyDropUIPool? _pool;
     private WaitSeconds? _delay;
+    // One flight at a time (a new value restarts it), so one motion and its delegates are reused.
+    private readonly TimedMotion _flight = new();
+    private Action<float>? _applyFlight;
+    private Action? _landed;
+    private Vector2 _start, _end;
 
     public Vector3 Target => _toPosition;
     public bool IsFlying => _moving.IsRunning;
@@ -50,7 +55,8 @@ public sealed class MoneyDropUI : Component, IMoneyDropUI
     public void SetValue(float value)
     {
         Show();
-        if (text != null) text.Value = value.ToString(CultureInfo.InvariantCulture);
+        // Seven significant digits, as the other labels: a third reads 0.3333333, not 0.33333334.
+        if (text != null) text.Value = value.ToString("G7", CultureInfo.InvariantCulture);
         _moving.Stop();
         _moving = StartRoutine(Fly());
     }
@@ -66,19 +72,20 @@ public sealed class MoneyDropUI : Component, IMoneyDropUI
         _delay ??= new WaitSeconds(flyDelay);
         _delay.Seconds = flyDelay;
         yield return _delay;
-        var start = movable != null ? movable.ScreenPosition : Vector2.Zero;
-        var end = new Vector2(_toPosition.X, _toPosition.Y);
-        float elapsed = 0, total = flyTime;
-        while (elapsed <= total)
-        {
-            float t = total > 0 ? Math.Clamp(elapsed / total, 0f, 1f) : 1f;
-            if (movable != null) movable.ScreenPosition = start + (end - start) * t;
-            float rate = curve?.Evaluate(t) ?? 1f;
-            // A curve that stalls at zero would keep the label in the air for ever.
-            elapsed += Time.DeltaTime * (rate > 0.01f ? rate : 0.01f);
-            yield return null;
-        }
-        if (movable != null) movable.ScreenPosition = end;
+        _start = movable != null ? movable.ScreenPosition : Vector2.Zero;
+        _end = new Vector2(_toPosition.X, _toPosition.Y);
+        _applyFlight ??= ApplyFlight;
+        _landed ??= Landed;
+        yield return _flight.Set(flyTime, _applyFlight, curve, onEnd: _landed);
+    }
+
+    private void ApplyFlight(float p)
+    {
+        if (movable != null) movable.ScreenPosition = p >= 1f ? _end : _start + (_end - _start) * p;
+    }
+
+    private void Landed()
+    {
         Hide();
         _pool?.Return(this);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Pooling;
 using Engine.UI;
 using GameCore.Stats.Money;
 
@@ -13,39 +14,46 @@ public sealed class MoneyDropUIPool : Component, IMoneyDropUIPool
     public Node? parent;
     public Node? flyToPos;
 
-    private readonly Queue<IMoneyDropUI> _pool = new();
-    private int _count;
+    private ObjectPool<MoneyDropUI>? _pool;
 
-    public int CreatedCount => _count;
-    public int IdleCount => _pool.Count;
+    public int CreatedCount => _pool?.Count ?? 0;
+    public int IdleCount => _pool?.FreeCount ?? 0;
 
     protected override void Awake() => Create();
 
+    /// <summary>Makes one more batch of idle labels.</summary>
     public void Create()
     {
-        if (startCount <= 0 || prefab == null) return;
-        for (int i = 0; i < startCount; i++)
-        {
-            var ui = World.Instantiate(prefab, parent ?? Node);
-            ui.Node.Name = string.Format("$UI drop {0}", _count);
-            ui.SetTarget(TargetNow());
-            ui.SetPool(this);
-            _pool.Enqueue(ui);
-            ui.Node.SetActive(false);
-            _count++;
-        }
+        if (prefab == null) return;
+        _pool ??= new ObjectPool<MoneyDropUI>(NewLabel, startCount, onCreate: ui => ui.Node.SetActive(false));
+        _pool.Grow(startCount);
     }
 
     public IMoneyDropUI Get()
     {
-        if (_pool.Count == 0) Create();
-        var ui = _pool.Dequeue();
+        if (_pool == null) throw new InvalidOperationException("The money drop pool has no label template.");
+        // A batch more when every label is busy (never fewer than one).
+        var ui = _pool.Take();
         // The counter moves when the window is resized; aim at where it is now.
         ui.SetTarget(TargetNow());
         return ui;
     }
 
-    public void Return(IMoneyDropUI ui) => _pool.Enqueue(ui);
+    /// <summary>Back to idle; a label already idle is not queued twice.</summary>
+    public void Return(IMoneyDropUI ui)
+    {
+        if (ui is MoneyDropUI label) _pool?.Return(label);
+        else Log.Warn("A money drop label this pool cannot hold was returned to it.");
+    }
+
+    private MoneyDropUI NewLabel()
+    {
+        var ui = World.Instantiate(prefab!, parent ?? Node);
+        ui.Node.Name = string.Format("$UI drop {0}", CreatedCount);
+        ui.SetTarget(TargetNow());
+        ui.SetPool(this);
+        return ui;
+    }
 
     private Vector3 TargetNow()
     {

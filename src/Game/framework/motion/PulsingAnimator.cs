@@ -61,56 +61,29 @@ public sealed class PulsingAnimator : Component
 
     private void StartScalingTo(Vector3 start, Vector3 end, float time, Action? onEnd)
     {
-        if (time <= 0.00001f)
-        {
-            Target!.LocalScale = end;
-            onEnd?.Invoke();
-            return;
-        }
-        _scaling = StartRoutine(Scaling(start, end, time, onEnd));
+        var target = Target!;
+        var motion = new TimedMotion(time, p => target.LocalScale = p >= 1f ? end : start + (end - start) * p, onEnd: onEnd);
+        // A zero time ends at once, on the end scale, with its callback.
+        if (time <= 0f) { motion.MoveNext(); return; }
+        _scaling = StartRoutine(motion);
     }
 
-    private IEnumerator Scaling(Vector3 start, Vector3 end, float time, Action? onEnd)
-    {
-        float elapsed = 0f;
-        while (elapsed <= time)
-        {
-            Target!.LocalScale = start + (end - start) * MathUtil.Clamp01(elapsed / time);
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
-        Target!.LocalScale = end;
-        onEnd?.Invoke();
-    }
-
-    // One routine walks the four stages in place, so an endless pulse makes no garbage.
+    // One routine walks the four stages in place with one motion, so an endless pulse makes no garbage.
     private IEnumerator Pulse()
     {
         var target = Target!;
+        var motion = new TimedMotion();
+        Vector3 from = default, to = default;
+        Action<float> apply = p => target.LocalScale = p >= 1f ? to : from + (to - from) * p;
         int stage = 0;
         while (true)
         {
-            GetStage(stage, out var end, out float duration, out var curve, out float curveHalf);
-            if (duration <= 0f)
-            {
-                // A zero-length stage still takes a frame, so an all-zero pulse cannot spin inside one frame.
-                target.LocalScale = end;
-                yield return null;
-            }
-            else
-            {
-                var start = target.LocalScale;
-                float elapsed = 0f;
-                while (elapsed <= duration)
-                {
-                    float u = elapsed / duration;
-                    target.LocalScale = start + (end - start) * MathUtil.Clamp01(u);
-                    float speed = curve?.Evaluate(curveHalf + u / 2f) ?? 1f;
-                    elapsed += Time.DeltaTime * speed;
-                    yield return null;
-                }
-                target.LocalScale = end;
-            }
+            GetStage(stage, out to, out float duration, out var curve, out float curveHalf);
+            from = target.LocalScale;
+            // Each stage reads one half of its curve.
+            yield return motion.Set(duration, apply, curve).SpeedWindow(curveHalf, curveHalf + 0.5f);
+            // A zero-length stage still takes a frame, so an all-zero pulse cannot spin inside one frame.
+            if (duration <= 0f) yield return null;
             stage = (stage + 1) & 3;
         }
     }

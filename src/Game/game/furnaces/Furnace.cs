@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Routines;
 using Game.Sound;
 using Game.Sound.Data;
 using GameCore.Data;
@@ -21,6 +22,8 @@ public sealed class Furnace : FurnaceBase
     public float oreMoveTime2 = 0.15f;
     public MainConfig config = null!;
     public FurnaceUnlocker furnaceUnlocker = null!;
+    /// <summary>The ore colour's shape on the furnace front; none on furnaces built without one.</summary>
+    public Talvenor.UI.ColorMark? colorMark;
     public Node orePlace = null!;
     public Node oreEntrance = null!;
     public FurnaceDoor door = null!;
@@ -64,6 +67,7 @@ public sealed class Furnace : FurnaceBase
     {
         this.color = color;
         furnaceUnlocker.SetColor(color);
+        colorMark?.Show(color);
     }
 
     public override bool CanPut(OreBase ore) => _canPut && ore.GetColor() == color;
@@ -165,21 +169,12 @@ public sealed class Furnace : FurnaceBase
         furnaceProgBar.ShowBar();
         shakeEffect.ShakeSmelting(T);
         _bakingSound = Sound?.PlaySound3D(new SoundPlayArgs().Name("Baking").Loop(true).AutoPlay(true));
-        if (T > 0f)
+        // Resumes from the progress already made (a restored furnace); a zero time is done at once.
+        yield return new TimedMotion(T, p =>
         {
-            float elapsed = _progress * T;
-            while (elapsed <= T)
-            {
-                _progress = elapsed / T;
-                furnaceProgBar.SetValue(_progress);
-                elapsed += World.Current.Time.DeltaTime;
-                yield return null;
-            }
-        }
-        else
-        {
-            _progress = 1f;
-        }
+            _progress = p;
+            furnaceProgBar.SetValue(p);
+        }, startProgress: _progress);
         furnaceProgBar.SetValue(_progress);
         _progress = 0f;
         _bakingSound?.Kill();

@@ -28,6 +28,12 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
     public override void Init()
     {
         _client = new DoTaskClient();
+        // Without its stages and container init there is no level to run; the check names what is missing.
+        if (!new ReferenceCheck(nameof(TalvenorLevel))
+                .Need(levelContainerInit, nameof(levelContainerInit))
+                .Need(stage1, nameof(stage1))
+                .Need(stage2, nameof(stage2))
+                .Report()) return;
         levelContainerInit!.Init();
         AmmoStockManager.Init();
         stage1!.Init();
@@ -84,6 +90,7 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
     {
         GlobalContainer.Sdk?.LevelFailed(GlobalData.LevelsPassed + 1);
         CleanStages();
+        Shooting?.enemyManager?.StopAll();
         UIContainer.UIManager.ShowFail();
         GlobalData.GameState = EGameState.Fail;
     }
@@ -100,6 +107,8 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
         _client.Add(darkener.Darken());
         _client.Add(() =>
         {
+            Shooting?.linesManager?.HideAndRefresh();
+            Shooting?.linesManager?.BuildLines();
             LevelContainer.levelSaver?.LoadSaved();
             stage1!.Activate(false);
             _stage = 1;
@@ -117,6 +126,8 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
     }
 
     public override void Unload() { }
+
+    private LevelStageShooting? Shooting => stage2 as LevelStageShooting;
 
     private static void PlaySwitchSound() => GlobalContainer.SoundManager?.PlaySound(StageSwitchSound);
 }

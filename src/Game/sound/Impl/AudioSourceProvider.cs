@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
+using Engine.Pooling;
 using Game.Sound.Data;
 
 namespace Game.Sound.Impl;
@@ -11,40 +12,29 @@ public sealed class AudioSourceProvider : Component, IAudioSourceProvider
     internal Node? _soundParent;
 
     private List<SoundSource> _sources = new();
-    private int _spawnedCount;
-    // Free sources in the order they became free; the set guards against a double return.
-    private readonly Queue<SoundSource> _freeOrder = new();
-    private readonly HashSet<SoundSource> _availableSources = new();
+    private ObjectPool<SoundSource>? _pool;
 
-    public int SpawnedCount => _spawnedCount;
-    public int FreeCount => _availableSources.Count;
+    public int SpawnedCount => _pool?.Count ?? 0;
+    public int FreeCount => _pool?.FreeCount ?? 0;
     /// <summary>The sources of the latest batch.</summary>
     public IReadOnlyList<SoundSource> LatestBatch => _sources;
 
+    /// <summary>Creates one batch of free sources.</summary>
     public void Init()
     {
-        var parent = _soundParent ?? Node;
+        _pool ??= new ObjectPool<SoundSource>(NewSource, Math.Max(1, _intiialCount));
         _sources = new List<SoundSource>(_intiialCount);
-        for (int i = 0; i < _intiialCount; i++)
-        {
-            var node = new Node("SoundSource_" + _spawnedCount);
-            var audio = node.Add<AudioSource>(a => a.PlayOnAwake = false);
-            node.SetParent(parent);
-            var sound = new SoundSource(audio, node, parent);
-            _sources.Add(sound);
-            MakeFree(sound);
-            _spawnedCount++;
-        }
+        _pool.Grow(_intiialCount);
     }
 
     public SoundSource GetFreeAudioSource()
     {
-        if (_availableSources.Count == 0) Init();
-        var source = _freeOrder.Dequeue();
-        _availableSources.Remove(source);
-        return source;
+        // A further batch when every source is busy; the first free one in creation order goes out.
+        if (_pool == null || _pool.FreeCount == 0) Init();
+        return _pool!.Take();
     }
 
+    /// <summary>Back to the free sources; a second return of the same source is ignored.</summary>
     public void ReturnSource(SoundSource source)
     {
         var audio = source.source;
@@ -52,11 +42,17 @@ public sealed class AudioSourceProvider : Component, IAudioSourceProvider
         audio.SpatialBlend = 0f;
         audio.Rolloff = RolloffMode.Logarithmic;
         audio.Clip = null;
-        MakeFree(source);
+        _pool?.Return(source);
     }
 
-    private void MakeFree(SoundSource source)
+    private SoundSource NewSource()
     {
-        if (_availableSources.Add(source)) _freeOrder.Enqueue(source);
+        var parent = _soundParent ?? Node;
+        var node = new Node("SoundSource_" + SpawnedCount);
+        var audio = node.Add<AudioSource>(a => a.PlayOnAwake = false);
+        node.SetParent(parent);
+        var sound = new SoundSource(audio, node, parent);
+        _sources.Add(sound);
+        return sound;
     }
 }

@@ -20,6 +20,8 @@ public sealed class SoundManager : Component, ISoundManager
     private readonly HashSet<PlayingSound> _playingSounds = new();
     private readonly HashSet<PlayingSound> _loopedSounds = new();
     private readonly HashSet<PlayingSound> _killSound = new();
+    // Started by PlayMusic: the music switch reaches them although their type is Default.
+    private readonly HashSet<PlayingSound> _music = new();
     private readonly Action<PlayingSound> _killCommand;
 
     public SoundManager() { _killCommand = KillSound; }
@@ -43,8 +45,28 @@ public sealed class SoundManager : Component, ISoundManager
     public void PlaySound(string soundName) =>
         AddSimpleSound(soundName, _globalSoundSettings.MasterVolume, !_globalSoundSettings.SoundEnabled, false);
 
-    public void PlayMusic(string soundName) =>
-        AddSimpleSound(soundName, _globalSoundSettings.MusicVolume, !_globalSoundSettings.MusicEnabled, true);
+    public void PlayMusic(string soundName)
+    {
+        var music = AddSimpleSound(soundName, _globalSoundSettings.MusicVolume, !_globalSoundSettings.MusicEnabled, true);
+        if (music != null) _music.Add(music);
+    }
+
+    /// <summary>
+    /// Mutes or unmutes every sound that is playing by the switches now in force: music (played as music
+    /// or of the music type) by the music switch, the rest by the sound switch.
+    /// </summary>
+    public void RefreshMutes()
+    {
+        if (!_inited) return;
+        foreach (var sound in _playingSounds) RefreshMute(sound);
+        foreach (var sound in _loopedSounds) RefreshMute(sound);
+    }
+
+    private void RefreshMute(PlayingSound sound)
+    {
+        bool music = sound.Type == ESoundType.Music || _music.Contains(sound);
+        sound.Source.source.Mute = music ? !_globalSoundSettings.MusicEnabled : !_globalSoundSettings.SoundEnabled;
+    }
 
     public PlayingSound? AddSimpleSound(string soundName, float volumeMod, bool isMuted, bool loop)
     {
@@ -139,6 +161,7 @@ public sealed class SoundManager : Component, ISoundManager
         foreach (var sound in _killSound)
         {
             bool tracked = _playingSounds.Remove(sound) | _loopedSounds.Remove(sound);
+            _music.Remove(sound);
             if (!tracked) continue;
             sound.Source.source.Stop();
             sound.IsReleased = true;

@@ -107,13 +107,20 @@ public static class LevelScene
 
     private static CameraPoint CameraPointAt(Node stage, string name, Vector3 position, Vector3 lookAt)
     {
+        // The point's own node stands where the camera stands and faces its target, as a designer would
+        // turn it: a glide (MoveToThisPoint) takes this rotation, so it ends with the same tilt as SetToThisPoint.
         var node = new Node(name);
         stage.AddChild(node);
-        var point = new Node("Point") { LocalPosition = position };
-        var look = new Node("Look target") { LocalPosition = lookAt };
+        var point = new Node("Point");
+        var look = new Node("Look target");
         node.AddChild(point);
         node.AddChild(look);
-        node.LocalRotation = Quaternion.Identity;
+        var pointWorld = stage.TransformPoint(position);
+        var lookWorld = stage.TransformPoint(lookAt);
+        node.Position = pointWorld;
+        node.Rotation = CameraPointMover.LookRotationFrom(pointWorld, lookWorld);
+        point.Position = pointWorld;
+        look.Position = lookWorld;
         return node.Add(new CameraPoint { Point = point, LookTarget = look });
     }
 }

@@ -9,4 +9,6 @@ public sealed class LevelWideParts
     public required CostDisplayFactory CostLabels { get; init; }
     /// <summary>The level restore and the save operation of level progress.</summary>
     public required Talvenor.Levels.LevelSaver Saver { get; init; }
+    /// <summary>The first-level tutorial: the tutor, its hand and texts.</summary>
+    public required Tutorial.TutorialParts Tutorial { get; init; }
 }

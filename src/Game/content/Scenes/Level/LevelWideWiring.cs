@@ -15,9 +15,10 @@ public static class LevelWideWiring
     {
         // Labels are asked for when the level initialises, after the whole scene is awake.
         var labels = CostLabelTemplates.BuildFactory(level.Root);
+        var tutorial = TutorialWiring.Build(level, shooting);
 
         var saver = LevelSaverContent.Build(level, GlobalContainer.LevelProgress);
 
-        return new LevelWideParts { CostLabels = labels, Saver = saver };
+        return new LevelWideParts { CostLabels = labels, Saver = saver, Tutorial = tutorial };
     }
 }

@@ -1,3 +1,4 @@
+using Talvenor.Content.Enemies;
 using Talvenor.Content.Ores;
 
 namespace Talvenor.Content.Scenes;
@@ -6,4 +7,6 @@ namespace Talvenor.Content.Scenes;
 public sealed class ShootingStageParts
 {
     public required AmmoConveyorParts AmmoConveyor { get; init; }
+    public required Cannons.WeaponStageParts Weapons { get; init; }
+    public required EnemyLanesParts Enemies { get; init; }
 }

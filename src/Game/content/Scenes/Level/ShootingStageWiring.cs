@@ -1,3 +1,4 @@
+using Talvenor.Content.Enemies;
 using Talvenor.Content.Ores;
 
 namespace Talvenor.Content.Scenes;
@@ -13,7 +14,16 @@ public static class ShootingStageWiring
     {
         var ammo = AmmoConveyorContent.Build(level.ShootingRoot, OreStageContent.AmmoConveyorPosition);
         level.ContainerInit.ammoConveyor = ammo.Conveyor;
+        var weapons = Cannons.WeaponStageContent.Build(level.ShootingRoot, level.Shooting, level.ContainerInit, ammo, level.ScreenWidth, level.ScreenHeight);
 
-        return new ShootingStageParts { AmmoConveyor = ammo };
+        var enemies = EnemyLanesContent.Build(level.ShootingRoot);
+        level.Shooting.linesManager = enemies.LinesManager;
+        level.Shooting.enemyManager = enemies.Manager;
+        level.ContainerInit.enemyManager = enemies.Manager;
+        // Each lane's platforms stand on it: the lane builder tells them their line.
+        for (int lane = 0; lane < enemies.Builders.Count; lane++)
+            enemies.Builders[lane].platforms.AddRange(weapons.Lane(lane));
+
+        return new ShootingStageParts { AmmoConveyor = ammo, Weapons = weapons, Enemies = enemies };
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Routines;
@@ -35,33 +34,26 @@ public sealed class ShakerOneDim : Component
         _target.LocalPosition = _startPos;
     }
 
-    private IEnumerator Shaking(float d)
+    private TimedMotion Shaking(float d)
     {
         float half = 0.5f / Frequency.Value;
-        int phase = World.Random.NextDouble() < 0.5 ? 1 : 3;
+        int firstPhase = World.Random.NextDouble() < 0.5 ? 0 : 2;
         var axis = Vector3.Transform(LocalAxis * Node.LossyScale, Node.Rotation);
         var p1 = _startPos + axis * Distance.Value;
         var p2 = _startPos - axis * Distance.Value;
-        var pos = _startPos;
-        float elapsed = 0f;
-        float phaseTime = 0f;
-        while (elapsed <= d)
+        // Four legs of half a period each: out one way, back, out the other way, back.
+        return new TimedMotion(d, p =>
         {
-            GetPhase(phase, p1, p2, out var from, out var to);
-            float k = half > 0f ? phaseTime / half : 1f;
-            pos = from + (to - from) * MathUtil.Clamp01(k);
-            if (k >= 1f)
+            if (p >= 1f || !(half > 0f) || !float.IsFinite(half))
             {
-                phase = phase == 4 ? 1 : phase + 1;
-                phaseTime = 0f;
+                _target.LocalPosition = _startPos;
+                return;
             }
-            _target.LocalPosition = pos;
-            float dt = Time.DeltaTime;
-            phaseTime += dt;
-            elapsed += dt;
-            yield return null;
-        }
-        _target.LocalPosition = _startPos;
+            float legs = p * d / half;
+            int leg = (int)MathF.Floor(legs);
+            GetPhase((firstPhase + leg) % 4 + 1, p1, p2, out var from, out var to);
+            _target.LocalPosition = from + (to - from) * (legs - leg);
+        });
     }
 
     private void GetPhase(int phase, Vector3 p1, Vector3 p2, out Vector3 from, out Vector3 to)

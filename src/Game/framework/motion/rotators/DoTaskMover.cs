@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Routines;
 using GameCore.Sequences;
 
 namespace GameCore.LittleTricks.Rotators;
@@ -19,17 +20,17 @@ public sealed class DoTaskMover : Component
     {
         var startPos = movable.Position;
         var startRot = movable.Rotation;
-        float elapsed = 0f;
-        var clock = World.Current.Time;
-        while (elapsed < time)
+        // The point is read every frame: it may itself be moving.
+        yield return new TimedMotion(time, p =>
         {
-            float u = elapsed / time;
-            movable.Position = startPos + (point.Position - startPos) * MathUtil.Clamp01(u);
-            movable.Rotation = Quaternion.Normalize(Quaternion.Lerp(startRot, point.Rotation, MathUtil.Clamp01(u)));
-            elapsed += clock.DeltaTime;
-            yield return null;
-        }
-        movable.Position = point.Position;
-        movable.Rotation = point.Rotation;
+            if (p >= 1f)
+            {
+                movable.Position = point.Position;
+                movable.Rotation = point.Rotation;
+                return;
+            }
+            movable.Position = startPos + (point.Position - startPos) * p;
+            movable.Rotation = Quaternion.Normalize(Quaternion.Lerp(startRot, point.Rotation, p));
+        }, owner: movable);
     }
 }

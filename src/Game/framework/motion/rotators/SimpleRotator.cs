@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Routines;
@@ -62,17 +61,9 @@ public sealed class SimpleRotator : Component
         _rotating = StartRoutine(Turning(target, time, onEnd));
     }
 
-    private IEnumerator Turning(Quaternion target, float time, Action onEnd)
+    private TimedMotion Turning(Quaternion target, float time, Action onEnd)
     {
         var start = rotatable.Rotation;
-        float elapsed = 0f;
-        while (elapsed < time)
-        {
-            rotatable.Rotation = Quaternion.Normalize(Quaternion.Lerp(start, target, elapsed / time));
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
-        rotatable.Rotation = target;
-        onEnd?.Invoke();
+        return new TimedMotion(time, p => rotatable.Rotation = p >= 1f ? target : Quaternion.Normalize(Quaternion.Lerp(start, target, p)), onEnd: onEnd);
     }
 }

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Pooling;
+using Engine.Routines;
 using Engine.UI;
 using GameCore.Sequences;
 using GameCore.Utils;
@@ -9,7 +11,8 @@ namespace GameCore.GameUI.Additional;
 
 /// <summary>
 /// Full-screen dark overlay. Fades run in real time, so a stage switch still fades while the game's
-/// time scale is 0. While shown (dark or fading) the block node catches every pointer press.
+/// time scale is 0. While shown (dark or fading) the block node catches every pointer press. Shown marks
+/// cut soft holes in the shade, so what they point at stays lit.
 /// </summary>
 public sealed class Darkener : Component, IUIDarkener
 {
@@ -20,25 +23,57 @@ public sealed class Darkener : Component, IUIDarkener
     public float goDarkDuration = 0.35f;
     public float goLightDuration = 0.35f;
     public float endAlpha = 0.85f;
+    /// <summary>Marks cut holes in the shade; off, the shade is one flat colour.</summary>
+    public bool spotlights = true;
 
-    private Queue<DarkenerHighlightPart> _whiteParts = null!;
+    private readonly SpotlightMask _mask = new();
+    private ObjectPool<DarkenerHighlightPart> _whiteParts = null!;
     private Dictionary<int, DarkenerHighlightPart> _activeWhite = null!;
 
     /// <summary>Marks waiting to be shown.</summary>
-    public int IdleCount => _whiteParts.Count;
+    public int IdleCount => _whiteParts.FreeCount;
     public int ShownCount => _activeWhite.Count;
     public bool IsShown => block.ActiveSelf;
+    /// <summary>The shade's picture with its holes.</summary>
+    public SpotlightMask Mask => _mask;
+
+    /// <summary>The screen rectangles of the shown marks, added to the list (for placing texts clear of them).</summary>
+    public void GetShownRects(List<RectF> into)
+    {
+        foreach (var part in _activeWhite.Values) into.Add(part.rect.ScreenRect);
+    }
 
     protected override void Awake()
     {
-        _whiteParts = new Queue<DarkenerHighlightPart>();
-        for (int i = 0; i < 2; i++)
-        {
-            var part = CreatePart();
-            part.Node.SetActive(false);
-            _whiteParts.Enqueue(part);
-        }
+        // Two marks up front, one more whenever all are showing.
+        _whiteParts = new ObjectPool<DarkenerHighlightPart>(CreatePart, 1,
+            onCreate: part => part.Node.SetActive(false),
+            onTake: part =>
+            {
+                part.Node.SetActive(true);
+                part.image.Enabled = true;
+            },
+            onReturn: part => part.Node.SetActive(false));
+        _whiteParts.Grow(2);
         _activeWhite = new Dictionary<int, DarkenerHighlightPart>();
+        if (spotlights)
+        {
+            darkImage.Sprite = _mask.Sprite;
+            RepaintShade();
+        }
+    }
+
+    private Action? _onResized;
+
+    protected override void OnEnable()
+    {
+        _onResized ??= RepaintShade;
+        World.Screen.Resized += _onResized;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onResized != null) World.Screen.Resized -= _onResized;
     }
 
     public DoTask Darken() => new LongDoTask(ChangingAlpha(endAlpha, goDarkDuration));
@@ -59,6 +94,7 @@ public sealed class Darkener : Component, IUIDarkener
         float side = part.defaultSize * size;
         part.rect.Size = new Vector2(side, side);
         _activeWhite[code] = part;
+        RepaintShade();
         return code;
     }
 
@@ -74,24 +110,22 @@ public sealed class Darkener : Component, IUIDarkener
             _activeWhite[code] = part;
             codes.Add(code);
         }
+        RepaintShade();
         return codes;
     }
 
     public void HideHighlight(int code)
     {
         if (!_activeWhite.Remove(code, out var part)) return;
-        part.Node.SetActive(false);
-        _whiteParts.Enqueue(part);
+        _whiteParts.Return(part);
+        RepaintShade();
     }
 
     public void HideAllWhite()
     {
-        foreach (var part in _activeWhite.Values)
-        {
-            part.Node.SetActive(false);
-            _whiteParts.Enqueue(part);
-        }
+        foreach (var part in _activeWhite.Values) _whiteParts.Return(part);
         _activeWhite.Clear();
+        RepaintShade();
     }
 
     public int GetRandomCode() => GameRandom.Source.Next(-2147483647, 2147483647);
@@ -103,16 +137,8 @@ public sealed class Darkener : Component, IUIDarkener
         darkImage.Enabled = true;
         var color = darkImage.Color;
         float start = color.A;
-        float elapsed = 0f;
-        var time = World.Current.Time;
-        while (elapsed <= duration)
-        {
-            float u = duration > 0f ? elapsed / duration : 1f;
-            darkImage.Color = color.WithAlpha(start + MathUtil.Clamp01(u) * (endVal - start));
-            elapsed += time.UnscaledDeltaTime;
-            yield return null;
-        }
-        darkImage.Color = color.WithAlpha(endVal);
+        // Real time: a stage switch fades while the game's time scale is 0.
+        yield return new TimedMotion(duration, p => darkImage.Color = color.WithAlpha(p >= 1f ? endVal : start + p * (endVal - start)), realTime: true);
         if (endVal == 0f)
         {
             darkImage.Node.SetActive(false);
@@ -121,16 +147,22 @@ public sealed class Darkener : Component, IUIDarkener
         }
     }
 
+    private void RepaintShade()
+    {
+        if (!spotlights || _activeWhite == null) return;
+        _mask.Clear();
+        foreach (var part in _activeWhite.Values)
+        {
+            var r = part.rect.ScreenRect;
+            _mask.AddHole(part.rect.ScreenPosition, MathF.Max(r.Width, r.Height) * 0.5f);
+        }
+        var screen = World.Screen;
+        _mask.Paint(screen.Width, screen.Height);
+    }
+
     private DarkenerHighlightPart CreatePart() => World.Instantiate(whitePartPrefab, whitePartParent);
 
-    private DarkenerHighlightPart GetPart()
-    {
-        if (_whiteParts.Count == 0) return CreatePart();
-        var part = _whiteParts.Dequeue();
-        part.Node.SetActive(true);
-        part.image.Enabled = true;
-        return part;
-    }
+    private DarkenerHighlightPart GetPart() => _whiteParts.Take();
 
     private static void SetPlace(DarkenerHighlightPart part, Vector3 screenPoint) =>
         part.rect.ScreenPosition = new Vector2(screenPoint.X, screenPoint.Y);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine.Core;
 using Engine.Routines;
 using Engine.UI;
@@ -35,15 +34,6 @@ public class SimpleProgressBar : Component
         _filling = default;
     }
 
-    private IEnumerator Filling(float start, float end, float duration)
-    {
-        float elapsed = 0f;
-        while (elapsed < duration)
-        {
-            fillImage.FillAmount = start + MathUtil.Clamp01(elapsed / duration) * (end - start);
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
-        fillImage.FillAmount = end;
-    }
+    private TimedMotion Filling(float start, float end, float duration) =>
+        new(duration, p => fillImage.FillAmount = p >= 1f ? end : start + p * (end - start));
 }

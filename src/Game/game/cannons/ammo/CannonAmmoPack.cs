@@ -51,10 +51,31 @@ public sealed class CannonAmmoPack : WeaponAmmoBase
 
     public override DoTask LoadInto(Vector3 position, float scale, float time) => new LongDoTask(FlyingSequential(position, scale, time));
 
-    /// <summary>Only hides: the pack is filed in no stock and its ore unit stays out.</summary>
-    public override void Stock(bool forShoot) => Hide();
+    /// <summary>
+    /// A collected pack waits in the turret stock for the ammo belt like any other item. A spent one
+    /// gives its ore unit back and leaves: its models flew as bullets and now belong to the bullet queue,
+    /// so filed again it would come back from a furnace empty.
+    /// </summary>
+    public override void Stock(bool forShoot)
+    {
+        Hide();
+        if (_oreSpawnSettings != null) _oreSpawnSettings.IsSpawned = false;
+        if (forShoot)
+        {
+            AmmoStockManager.TurretStock().Add(this, true);
+            return;
+        }
+        if (!Node.IsDestroyed) Node.Destroy();
+    }
 
-    public override void UnStock() => Node.SetActive(true);
+    public override void UnStock()
+    {
+        if (_oreSpawnSettings != null) _oreSpawnSettings.IsSpawned = true;
+        Node.SetActive(true);
+        movable.SetActive(true);
+    }
+
+    public OreSpawnSettings? OreSettings => _oreSpawnSettings;
 
     public override void Hide()
     {
@@ -75,16 +96,7 @@ public sealed class CannonAmmoPack : WeaponAmmoBase
     {
         RaiseOnTaken();
         var start = movable.Position;
-        float elapsed = 0f;
-        while (elapsed < time)
-        {
-            if (AmmoFlight.Gone(movable)) yield break;
-            float u = elapsed / time;
-            movable.Position = start + (pos - start) * MathUtil.Clamp01(u);
-            elapsed += AmmoFlight.DeltaTime * AmmoFlight.Speed(loadingCurve, u);
-            yield return null;
-        }
-        if (!AmmoFlight.Gone(movable)) movable.Position = pos;
+        yield return new TimedMotion(time, p => movable.Position = p >= 1f ? pos : start + (pos - start) * p, loadingCurve, owner: movable);
     }
 
     private IEnumerator FlyingSequential(Vector3 pos, float scale, float time)

@@ -20,7 +20,7 @@ public class FurnaceSpawnSpotBase : Component
     public void Clear()
     {
         if (spawned == null) return;
-        if (!spawned.Node.IsDestroyed) spawned.Node.Destroy();
+        spawned.Node.Destroy();
         spawned = null;
     }
 }

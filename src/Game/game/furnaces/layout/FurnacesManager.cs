@@ -57,11 +57,11 @@ public sealed class FurnacesManager : LevelInitializer
             for (int i = 0; i < furnaces.Count; i++) furnaces[i].Activate();
         }
 
-        /// <summary>Cleared spots destroy their furnace; the list hands out live ones only.</summary>
+        /// <summary>Cleared spots destroy their furnace; the list hands out live ones only (destruction waits for the frame's end).</summary>
         private void DropCleared()
         {
             for (int i = furnaces.Count - 1; i >= 0; i--)
-                if (furnaces[i].IsDestroyed || furnaces[i].Node.IsDestroyed) furnaces.RemoveAt(i);
+                if (furnaces[i].IsBeingDestroyed) furnaces.RemoveAt(i);
         }
     }
 
@@ -126,7 +126,7 @@ public sealed class FurnacesManager : LevelInitializer
         {
             var list = furnacesRows[r].furnaces;
             for (int i = 0; i < list.Count; i++)
-                if (!list[i].IsDestroyed && !list[i].Node.IsDestroyed) yield return list[i];
+                if (!list[i].IsBeingDestroyed) yield return list[i];
         }
     }
 }

@@ -28,6 +28,11 @@ public sealed class OreUnlocker : Component
     {
         if (furnace.color != targetColor) return;
         furnaceUnlocker.onUnlocked -= OnUnlocked;
+        if (playerData == null || mainConfig == null)
+        {
+            Log.Error($"Ore unlocker on '{Node.Name}' has no player data or configuration: no ore granted.");
+            return;
+        }
         playerData.oreSpawnSettings.Add(new OreSpawnSettings(mainConfig.addedOre));
         LevelContainer.oreSpawner?.SpawnAll();
     }

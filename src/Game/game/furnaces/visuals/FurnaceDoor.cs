@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Routines;
 using Engine.Tweening;
 using GameCore.Sequences;
 
@@ -40,19 +41,6 @@ public sealed class FurnaceDoor : Component
         var e = door.LocalEulerAngles;
         float s = WrapAngle(e.Y);
         float x = e.X, z = e.Z;
-        float elapsed = 0f;
-        while (elapsed <= duration)
-        {
-            if (door.IsDestroyed) yield break;
-            float t = duration > 0f ? MathUtil.Clamp01(elapsed / duration) : 1f;
-            door.LocalEulerAngles = new Vector3(x, s + (target - s) * t, z);
-            float rate = closeCurve == null ? 1f : closeCurve.Evaluate(duration > 0f ? elapsed / duration : 1f);
-            elapsed += World.Current.Time.DeltaTime * rate;
-            if (duration <= 0f) break;
-            yield return null;
-        }
-        if (door.IsDestroyed) yield break;
-        var now = door.LocalEulerAngles;
-        door.LocalEulerAngles = new Vector3(now.X, target, now.Z);
+        yield return new TimedMotion(duration, p => door.LocalEulerAngles = new Vector3(x, p >= 1f ? target : s + (target - s) * p, z), closeCurve, owner: door);
     }
 }

@@ -70,21 +70,15 @@ public sealed class FurnaceProduceEffect : Component
         particles.Node.LocalScale = new Vector3(scale);
     }
 
+    // Lazy: a queued change starts from what the earlier tasks left.
     private IEnumerator Change(float intensity, float scale, float duration, Action? end)
     {
         float i0 = light.Intensity;
         float c0 = particles.Node.LocalScale.X;
-        float elapsed = 0f;
-        while (elapsed <= duration && duration > 0f)
+        yield return new TimedMotion(duration, p =>
         {
-            if (Node.IsDestroyed) yield break;
-            float t = MathUtil.Clamp01(elapsed / duration);
-            Apply(i0 + (intensity - i0) * t, c0 + (scale - c0) * t);
-            elapsed += World.Current.Time.DeltaTime;
-            yield return null;
-        }
-        if (Node.IsDestroyed) yield break;
-        Apply(intensity, scale);
-        end?.Invoke();
+            if (p >= 1f) Apply(intensity, scale);
+            else Apply(i0 + (intensity - i0) * p, c0 + (scale - c0) * p);
+        }, owner: Node, onEnd: end);
     }
 }

@@ -101,13 +101,7 @@ public sealed class LevelProgBar : Component
     private IEnumerator Filling()
     {
         float start = fillImage.FillAmount;
-        float elapsed = 0f;
-        while (elapsed < fillTime)
-        {
-            fillImage.FillAmount = start + Math.Clamp(elapsed / fillTime, 0f, 1f) * (_targetFill - start);
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
-        fillImage.FillAmount = _targetFill;
+        // The target is read each frame: a kill during the fill moves it on.
+        yield return new TimedMotion(fillTime, p => fillImage.FillAmount = p >= 1f ? _targetFill : start + p * (_targetFill - start));
     }
 }

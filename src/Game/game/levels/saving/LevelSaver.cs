@@ -145,6 +145,7 @@ public sealed class LevelSaver : Component
         {
             bool spawned = SavedPlatform(savedData, colon, order) || InitialPlatform(colon, order);
             _platforms[colon, order] = spawned;
+            Platforms?.InitPlatform(colon, order, spawned);
         }
     }
 
@@ -170,10 +171,20 @@ public sealed class LevelSaver : Component
         for (int colon = 0; colon < Colons; colon++)
         {
             var column = new PlatformColonSD();
-            for (int order = 0; order < PlatformsPerColon; order++) column.platforms.Add(new PlatformSD(_platforms[colon, order]));
+            for (int order = 0; order < PlatformsPerColon; order++) column.platforms.Add(new PlatformSD(HoldsWeapon(colon, order)));
             columns.Add(column);
         }
         return columns;
+    }
+
+    // The level's weapon grid when it has one; the restored flags stand in for it otherwise.
+    private static Talvenor.Cannons.WeaponPlatformManager? Platforms => LevelContainer.weaponManager;
+
+    private bool HoldsWeapon(int colon, int order)
+    {
+        var grid = Platforms?.grid;
+        var platform = grid?.Get(colon, order);
+        return platform != null ? platform.GetCannon() != null : _platforms[colon, order];
     }
 
     public void LoadOres(GameData savedData)

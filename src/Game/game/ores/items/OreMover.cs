@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Routines;
 using Engine.Tweening;
 using GameCore.Sequences;
 
@@ -37,30 +38,13 @@ public sealed class OreMover : Component
 
     private IEnumerator Arc(Vector3 end, float duration)
     {
-        var time = World.Current.Time;
         var start = movable.Position;
-        float elapsed = 0;
-        while (elapsed <= duration)
-        {
-            movable.Position = ArcPoint(start, end, duration > 0 ? elapsed / duration : 1f);
-            elapsed += time.DeltaTime;
-            yield return null;
-        }
-        movable.Position = end;
+        yield return new TimedMotion(duration, p => movable.Position = p >= 1f ? end : ArcPoint(start, end, p), owner: movable);
     }
 
     private IEnumerator Slide(Vector3 end, float duration)
     {
-        var time = World.Current.Time;
         var start = movable.Position;
-        float elapsed = 0;
-        while (elapsed <= duration)
-        {
-            float t = duration > 0 ? elapsed / duration : 1f;
-            movable.Position = start + (end - start) * Math.Clamp(t, 0f, 1f);
-            elapsed += time.DeltaTime * (moveCurve?.Evaluate(t) ?? 1f);
-            yield return null;
-        }
-        movable.Position = end;
+        yield return new TimedMotion(duration, p => movable.Position = p >= 1f ? end : start + (end - start) * p, moveCurve, owner: movable);
     }
 }

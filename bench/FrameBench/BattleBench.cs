@@ -1,0 +1,222 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Core;
+using GameCore.Data;
+using GameCore.Stats.Money;
+using Talvenor.Cannons;
+using Talvenor.Content;
+using Talvenor.Content.Ammo;
+using Talvenor.Content.Cannons;
+using Talvenor.Content.Scenes;
+using Talvenor.Ores;
+
+namespace FrameBench;
+
+/// <summary>
+/// A busy battle on the real level scene: every platform bought and firing, a crowd of enemies on the
+/// lanes, shots and debris in flight. The ammunition is kept coming as the furnaces would bring it: spent
+/// items go back on the belt. Headless it counts the bytes allocated per frame; in a window it times the
+/// frames and says where they go (update, drawing of scene and UI, present).
+/// </summary>
+public static class BattleBench
+{
+    private const int WarmUp = 240;
+
+    public static int Run(int frames, bool window, int enemies, string? screenshot)
+    {
+        using GameDriver? host = window ? WindowDriver.Open() : new HeadlessDriver();
+        if (host == null) return 2;
+        var world = host.World;
+        GameScenes.Register(world);
+        world.Scenes.LoadNow(GameScenes.DefaultScene);
+        if (!host.RunUntil(() => LevelScene.Last != null && LevelContainer.level == LevelScene.Last.Level, 5f))
+            return Fail("the first level did not load", host);
+        GlobalData.DidPlayTutorials = true;
+        var boot = BootScene.Last!;
+        var level = LevelScene.Last!;
+        var weapons = level.ShootingStage.Weapons;
+
+        host.Tap(Centre(boot.UI.Start.Button.Node));
+        if (!host.RunUntil(() => GlobalData.GameState == EGameState.Playing, 2f)) return Fail("the level did not start", host);
+        MakeReadyAmmo(packs: 8, balls: 14, golden: 6);
+        MoneyCounter.TotalMoney.Value = 1_000_000f;
+        if (!Switch(host, boot, 2)) return Fail("the switch to the shooting stage did not finish", host);
+
+        // Buy every empty platform with a tap, as a player would.
+        for (int c = 0; c < WeaponStageContent.Lanes; c++)
+            for (int o = 0; o < WeaponStageContent.PerLane; o++)
+            {
+                var p = weapons.Platform(c, o);
+                if (p.GetCannon() != null && p.HasSpawned) continue;
+                host.Tap(Screen(world, p.Node.Position + new Vector3(0, 0.3f, 0)));
+            }
+        host.Steps(30);
+        int armed = CountArmed(weapons);
+        if (armed < 9) return Fail($"only {armed} of 9 platforms hold a weapon", host);
+
+        var crowd = new BattleCrowd(world, level, enemies);
+        var keeper = new Keeper(weapons);
+        host.BeforeStep = () =>
+        {
+            keeper.Feed();
+            crowd.Keep();
+        };
+        host.Steps(WarmUp);
+        if (Environment.GetEnvironmentVariable("BATTLE_PROBE") == "2")
+        {
+            var balls = world.FindAll<WeaponAmmo>();
+            for (int f = 0; f < 200; f++)
+            {
+                host.Step();
+                foreach (var b in balls)
+                    if (b.fireParticles!.AliveCount > 0 || b.fireParticles.IsEmitting)
+                        Console.WriteLine($"f{f} {b.Node.Name}#{b.GetHashCode() % 1000} at {b.Node.Position} parent {b.Node.Parent?.Name} alive {b.fireParticles.AliveCount} emit {b.fireParticles.IsEmitting}");
+            }
+        }
+        if (Environment.GetEnvironmentVariable("BATTLE_PROBE") == "3")
+            foreach (var wpn in world.FindAll<Weapon>())
+                Console.WriteLine($"cannon {Path(wpn.Node)} root {wpn.Node.Position} scale {wpn.Node.LossyScale} muzzle {wpn.ballShootPos.Position} fwd {wpn.ballShootPos.Forward}");
+        if (Environment.GetEnvironmentVariable("BATTLE_PROBE") == "1")
+            foreach (var ps in world.FindAll<Engine.Rendering.ParticleSystem>())
+                if (ps.AliveCount > 0) Console.WriteLine($"PS {Path(ps.Node)} alive {ps.AliveCount} emitting {ps.IsEmitting} size {ps.StartSize} ws {ps.WorldSpace}");
+
+        var times = new List<double>(frames);
+        double update = 0, draw = 0, present = 0;
+        host.DrawBytes = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        for (int i = 0; i < frames; i++)
+        {
+            if (screenshot != null && i == frames / 2) host.ScreenshotPath = screenshot;
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            update += host.LastUpdate;
+            draw += host.LastDraw;
+            present += host.LastPresent;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        int gcs = GC.CollectionCount(0) - gcBefore;
+
+        Console.WriteLine($"battle: {armed} weapons armed, {crowd.Alive} enemies on the lanes at the end ({crowd.Spawned} spawned), " +
+                          $"{keeper.Loads} loads, {crowd.Kills} kills, {keeper.Breaks} weapons broken and bought again");
+        Console.WriteLine($"battle allocated per frame: {(double)bytes / frames:0.##} bytes over {frames} frames ({gcs} gen0 collections)");
+        if (window)
+        {
+            times.Sort();
+            double median = times[times.Count / 2];
+            double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
+            Console.WriteLine($"battle frame median: {median:0.00} ms, p99: {p99:0.00} ms");
+            Console.WriteLine($"  where it goes (mean per frame): update {update / frames * 1000:0.00} ms, " +
+                              $"drawing scene and UI {draw / frames * 1000:0.00} ms, present {present / frames * 1000:0.00} ms; " +
+                              $"{(double)host.DrawBytes / frames:0.##} bytes per frame drawing");
+        }
+        return 0;
+    }
+
+    private static string Path(Node n) => n.Parent == null ? n.Name : Path(n.Parent) + "/" + n.Name;
+
+    private static int CountArmed(WeaponStageParts weapons)
+    {
+        int n = 0;
+        for (int c = 0; c < WeaponStageContent.Lanes; c++)
+            for (int o = 0; o < WeaponStageContent.PerLane; o++)
+                if (weapons.Platform(c, o).HasSpawned) n++;
+        return n;
+    }
+
+    /// <summary>What the furnaces would have made: items filed as ready to shoot, each with its ore unit.</summary>
+    private static void MakeReadyAmmo(int packs, int balls, int golden)
+    {
+        void Make(Template<WeaponAmmoBase> t, int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var item = World.Current.Instantiate(t);
+                item.Init(new OreSpawnSettings { IsSpawned = true });
+                item.Stock(true);
+            }
+        }
+        Make(AmmoTemplates.TurretPack, packs);
+        Make(AmmoTemplates.NormalBall, balls);
+        Make(AmmoTemplates.GoldenBall, golden);
+    }
+
+    private static bool Switch(GameDriver host, BootParts boot, int target)
+    {
+        var control = target == 2 ? boot.UI.Progress.stage1 : boot.UI.Progress.stage2;
+        host.Tap(Centre(control.button.Node));
+        return host.RunUntil(() => GlobalData.GameStage == target && !boot.UI.Darkener.IsShown, 5f);
+    }
+
+    private static Vector2 Centre(Node uiNode)
+    {
+        var r = uiNode.Get<Engine.UI.UIRect>()!.ScreenRect;
+        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    private static Vector2 Screen(World world, Vector3 point)
+    {
+        var p = world.Rendering.MainCamera!.WorldToScreenPoint(point);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static int Fail(string what, GameDriver host)
+    {
+        Console.Error.WriteLine($"Battle bench stopped: {what}.");
+        foreach (var line in host.LogLines) Console.Error.WriteLine(line);
+        return 3;
+    }
+
+    /// <summary>
+    /// Keeps every weapon busy: a ready weapon gets the first belt item it takes, and spent items go back
+    /// on the belt when it runs low; a broken weapon is bought again.
+    /// </summary>
+    private sealed class Keeper(WeaponStageParts weapons)
+    {
+        public int Loads, Breaks;
+        private int _frame;
+
+        public void Feed()
+        {
+            _frame++;
+            var belt = weapons.Ammo.Conveyor;
+            for (int c = 0; c < WeaponStageContent.Lanes; c++)
+                for (int o = 0; o < WeaponStageContent.PerLane; o++)
+                {
+                    var p = weapons.Platform(c, o);
+                    if (!p.HasSpawned)
+                    {
+                        p.Buy();
+                        if (p.HasSpawned) Breaks++;
+                        continue;
+                    }
+                    var w = p.GetCannon();
+                    if (w == null) continue;
+                    var items = belt.Items;
+                    for (int i = 0; i < items.Count; i++)
+                    {
+                        if (items[i].item is not WeaponAmmoBase ammo || !ammo.IsPickable || !w.CanPut(ammo)) continue;
+                        belt.ChooseItem(ammo);
+                        w.LoadAmmo(ammo);
+                        Loads++;
+                        break;
+                    }
+                }
+            if (_frame % 30 == 0 && belt.Count < 10) Refill(weapons.Ammo.Spawner);
+        }
+
+        private static void Refill(ConveyorBallsSpawner spawner)
+        {
+            Move(AmmoStockManager.TurretStock());
+            Move(AmmoStockManager.CannonNormal());
+            Move(AmmoStockManager.CannonGold());
+            spawner.SpawnAllNow();
+        }
+
+        private static void Move(AmmoStock stock)
+        {
+            while (stock.GetOne() is { } item) stock.Add(item, true);
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Talvenor.Enemies;
+
+namespace Talvenor.Content.Enemies;
+
+/// <summary>
+/// Procedural poses of one enemy figure: a run with swinging limbs and a bob, an idle sway, and a
+/// flinch after every hit laid over both. Each bone turns about its pivot and carries its children.
+/// Nothing is allocated per frame.
+/// </summary>
+public sealed class EnemyFigurePose
+{
+    private const float FlinchTime = 0.25f;
+    private const float Deg = MathF.PI / 180f;
+
+    private readonly EnemyFigure _figure;
+    private readonly Node[] _nodes;
+    private readonly Quaternion[] _turn;
+    private readonly Quaternion[] _q;
+    private readonly Vector3[] _t;
+    private Animator? _animator;
+    private float _flinch;
+
+    public EnemyFigurePose(EnemyFigure figure, Node[] boneNodes)
+    {
+        _figure = figure;
+        _nodes = boneNodes;
+        int n = figure.Bones.Count;
+        _turn = new Quaternion[n];
+        _q = new Quaternion[n];
+        _t = new Vector3[n];
+    }
+
+    public void Bind(Animator animator) => _animator = animator;
+
+    /// <summary>How far into the current flinch the figure is, 1 right after a hit, 0 when over.</summary>
+    public float Flinch => _flinch;
+
+    public void Run(Node root, float t)
+    {
+        float phase = MathF.Sin(t * MathF.Tau);
+        float stride = _figure.Stride * Deg;
+        float bob = MathF.Abs(MathF.Cos(t * MathF.Tau)) * _figure.Bob;
+        Begin(root);
+        for (int i = 0; i < _turn.Length; i++)
+        {
+            _turn[i] = _figure.Bones[i].Role switch
+            {
+                BoneRole.LegLeft => Quaternion.CreateFromAxisAngle(Vector3.UnitX, phase * stride),
+                BoneRole.LegRight => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -phase * stride),
+                BoneRole.ArmLeft => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -phase * stride * 0.8f),
+                BoneRole.ArmRight => Quaternion.CreateFromAxisAngle(Vector3.UnitX, phase * stride * 0.8f),
+                // Leaning into the run (front is -z: a turn about +x by a negative angle tips the top forward).
+                BoneRole.Torso => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -10f * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, phase * 6f * Deg),
+                _ => Quaternion.Identity,
+            };
+        }
+        Finish(new Vector3(0, bob, 0));
+    }
+
+    public void Idle(Node root, float t)
+    {
+        float breathe = MathF.Sin(t * MathF.Tau);
+        float sway = _figure.Sway * Deg;
+        Begin(root);
+        for (int i = 0; i < _turn.Length; i++)
+        {
+            _turn[i] = _figure.Bones[i].Role switch
+            {
+                BoneRole.ArmLeft => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -(6f + breathe * 3f) * Deg),
+                BoneRole.ArmRight => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (6f + breathe * 3f) * Deg),
+                BoneRole.Torso => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, breathe * sway),
+                BoneRole.Head => Quaternion.CreateFromAxisAngle(Vector3.UnitX, breathe * 3f * Deg),
+                _ => Quaternion.Identity,
+            };
+        }
+        Finish(new Vector3(0, breathe * 0.015f, 0));
+    }
+
+    private void Begin(Node root)
+    {
+        if (_animator != null && _animator.ConsumeTrigger(EnemyDamagedEffect.HitTrigger)) _flinch = 1f;
+        else if (_flinch > 0f) _flinch = MathF.Max(0f, _flinch - root.World!.Time.DeltaTime / FlinchTime);
+    }
+
+    // Forward kinematics over the rest pose: a bone's transform maps rest points to posed points.
+    private void Finish(Vector3 bob)
+    {
+        var bones = _figure.Bones;
+        float flinch = _flinch * _flinch;
+        for (int i = 0; i < bones.Count; i++)
+        {
+            var b = bones[i];
+            var turn = _turn[i];
+            if (flinch > 0f && (b.Role == BoneRole.Torso || b.Role == BoneRole.Head))
+                turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, flinch * 22f * Deg) * turn;
+            Quaternion pq;
+            Vector3 pt;
+            if (b.Parent < 0) { pq = Quaternion.Identity; pt = bob; }
+            else { pq = _q[b.Parent]; pt = _t[b.Parent]; }
+            var pivot = b.Parent < 0 ? b.Center : b.Pivot;
+            _q[i] = pq * turn;
+            _t[i] = Vector3.Transform(pivot - Vector3.Transform(pivot, turn), pq) + pt;
+            var node = _nodes[i];
+            node.LocalRotation = _q[i];
+            node.LocalPosition = Vector3.Transform(b.Center, _q[i]) + _t[i];
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using GameCore.Services.Ragdoll;
+using Talvenor.Content.Scenes;
+using Talvenor.Enemies;
+
+namespace Talvenor.Content.Enemies;
+
+/// <summary>
+/// Enemy templates built from the low-poly primitives: one body per bone (kinematic while alive,
+/// linked by ball sockets for the ragdoll), a hit volume on the root, a flash material and the
+/// "Run" and "Idle" states.
+/// </summary>
+public static class EnemyTemplates
+{
+    /// <summary>Layer of the enemies' hit volumes (bullets and explosions look for them).</summary>
+    public const int EnemyLayer = 10;
+    /// <summary>Layer of ragdoll pieces, apart from the hit volumes.</summary>
+    public const int RagdollLayer = 11;
+
+    public static readonly Template<Enemy> Raider = new("Enemy", () => Build(EnemyTable.Raider));
+    public static readonly Template<Enemy> Brute = new("Enemy fat", () => Build(EnemyTable.Brute));
+
+    /// <summary>The pool's templates: entry n builds type n.</summary>
+    public static List<Template<Enemy>> All() => new() { Raider, Brute };
+
+    public static Enemy Build(EnemyKind kind)
+    {
+        var fig = kind.Figure;
+        var root = new Node(kind.Name) { Layer = EnemyLayer };
+        var rb = root.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var hitVolume = root.Add(new CapsuleCollider { Radius = fig.Radius, Height = fig.Height, Center = new Vector3(0, fig.Height / 2f, 0) });
+        var animator = root.Add(new Animator());
+        var mover = root.Add(new EnemyMover { movable = root, animator = animator });
+        var ragdoll = root.Add(new RagdollManager());
+        var effect = root.Add(new EnemyDamagedEffect { normalMat = fig.Bones[1].Material, damagedMat = kind.HitMaterial, flickTime = kind.FlickTime, animator = animator });
+
+        var aim = new Node("Shoot at") { LocalPosition = new Vector3(0, fig.AimHeight, 0) };
+        root.AddChild(aim);
+        Props.Shape(root, "Shadow", Mesh.Cylinder, EnemyPalette.Shadow, new Vector3(0, 0.03f, 0), new Vector3(fig.Radius * 2.4f, 0.01f, fig.Radius * 2.1f));
+
+        var nodes = new Node[fig.Bones.Count];
+        var bodies = new Rigidbody[fig.Bones.Count];
+        for (int i = 0; i < fig.Bones.Count; i++)
+        {
+            var bone = fig.Bones[i];
+            var node = new Node(bone.Name) { LocalPosition = bone.Center, Layer = RagdollLayer };
+            root.AddChild(node);
+            nodes[i] = node;
+            bodies[i] = node.Add(new Rigidbody { IsKinematic = true, Mass = bone.Mass, Drag = 0.2f, AngularDrag = 2f, Friction = 0.8f, Bounciness = 0.1f });
+            Collider volume = bone.Round
+                ? node.Add(new SphereCollider { Radius = MathF.Max(bone.Size.X, bone.Size.Y) / 2f })
+                : node.Add(new BoxCollider { Size = bone.Size });
+            volume.Enabled = false;
+            ragdoll.parts.Add(new RagdollPart(bone.Name, bodies[i], volume, bone.Push));
+
+            var look = Props.Shape(node, "Mesh", bone.Mesh, bone.Material, Vector3.Zero, MeshScale(bone.Mesh, bone.Size), shadow: bone.Role == BoneRole.Torso);
+            AddToFlash(effect, look, bone.Material, i == 1);
+            foreach (var trim in bone.Trims)
+            {
+                var t = Props.Shape(node, "Trim", trim.Mesh, trim.Material, trim.Center - bone.Center, MeshScale(trim.Mesh, trim.Size));
+                AddToFlash(effect, t, trim.Material, false);
+            }
+
+            if (bone.Parent >= 0)
+            {
+                var parent = fig.Bones[bone.Parent];
+                node.Add(new PointJoint
+                {
+                    Body = bodies[i],
+                    ConnectedBody = bodies[bone.Parent],
+                    Anchor = bone.Pivot - bone.Center,
+                    ConnectedAnchor = bone.Pivot - parent.Center,
+                });
+            }
+        }
+
+        var pose = new EnemyFigurePose(fig, nodes);
+        pose.Bind(animator);
+        animator.AddState(EnemyMover.RunState, pose.Run, kind.RunCycle);
+        animator.AddState(EnemyMover.IdleState, pose.Idle, 1.6f);
+        animator.Play(EnemyMover.IdleState);
+
+        var enemy = root.Add(new Enemy
+        {
+            enemyType = kind.Type,
+            ragdoll = ragdoll,
+            animator = animator,
+            enemyMover = mover,
+            settings = kind.Settings,
+            rb = rb,
+            collider = hitVolume,
+            damagedEffect = effect,
+            shootAtPos = aim,
+        });
+        return enemy;
+    }
+
+    private static void AddToFlash(EnemyDamagedEffect effect, Node look, Material normal, bool main)
+    {
+        var r = look.Get<MeshRenderer>()!;
+        if (main) { effect.renderer = r; effect.normalMat = normal; return; }
+        effect.otherRenderers.Add(r);
+        effect.otherNormalMats.Add(normal);
+    }
+
+    // The capsule mesh is 2 tall; every other primitive is unit sized.
+    private static Vector3 MeshScale(Mesh mesh, Vector3 size) => mesh == Mesh.Capsule ? new Vector3(size.X, size.Y / 2f, size.Z) : size;
+}

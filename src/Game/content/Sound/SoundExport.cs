@@ -1,0 +1,49 @@
+using Engine.Audio;
+using Game.Sound.Data;
+
+namespace Talvenor.Content.Sound;
+
+/// <summary>One clip written by the exporter.</summary>
+public sealed record ExportedClip(string SoundName, string Path, AudioClip Clip);
+
+/// <summary>
+/// Writes every clip of the sound data as a 16-bit mono WAV file, so a designer can listen to the
+/// synthesised sounds without running the game: effects and music by their name, the variants of a
+/// multi-sound as NAME_1, NAME_2, ….
+/// </summary>
+public static class SoundExport
+{
+    public static List<ExportedClip> WriteAll(SoundRepository repository, string directory)
+    {
+        Directory.CreateDirectory(directory);
+        var written = new List<ExportedClip>();
+        var used = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var entry in repository._sounds) Write(entry.Name, entry.Clip, directory, used, written);
+        foreach (var entry in repository._music) Write(entry.Name, entry.Clip, directory, used, written);
+        foreach (var options in repository._multiOptions)
+            for (int i = 0; i < options.Options.Count; i++)
+                Write(options.Name + "_" + (i + 1), options.Options[i].Value?.Clip, directory, used, written, options.Name);
+        return written;
+    }
+
+    private static void Write(string name, AudioClip? clip, string directory, HashSet<string> used, List<ExportedClip> written, string? soundName = null)
+    {
+        if (clip == null) return;
+        string file = SafeFileName(name);
+        // Two entries may share a name (an effect and a music track): the second gets a number.
+        string unique = file;
+        for (int n = 2; !used.Add(unique); n++) unique = file + "_" + n;
+        string path = Path.Combine(directory, unique + ".wav");
+        File.WriteAllBytes(path, WavEncoder.Encode(clip));
+        written.Add(new ExportedClip(soundName ?? name, path, clip));
+    }
+
+    private static string SafeFileName(string name)
+    {
+        var chars = name.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+            if (!(char.IsLetterOrDigit(chars[i]) || chars[i] is '_' or '-' or '.')) chars[i] = '_';
+        var s = new string(chars).Trim('.');
+        return s.Length == 0 ? "sound" : s;
+    }
+}

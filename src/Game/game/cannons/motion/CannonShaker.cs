@@ -1,0 +1,30 @@
+using Engine.Core;
+using Engine.Tweening;
+
+namespace Talvenor.Cannons;
+
+/// <summary>Shakes a cannon when a ball has been loaded, or on a shot.</summary>
+public sealed class CannonShaker : Component
+{
+    public Node target = null!;
+    public ShakeArgs loadedArgs = new();
+    public ShakeArgs shootArgs = new();
+
+    public void PlayLoaded() => loadedArgs.Play(target);
+
+    public void PlayShoot() => shootArgs.Play(target);
+
+    /// <summary>One rotation shake: strength in degrees, seconds, number of oscillations.</summary>
+    public sealed class ShakeArgs
+    {
+        public float magn = 6f;
+        public float dur = 0.3f;
+        public int vibr = 10;
+
+        public void Play(Node node)
+        {
+            if (node == null || node.IsDestroyed) return;
+            node.ShakeRotation(dur, magn, vibr, 90f, true);
+        }
+    }
+}

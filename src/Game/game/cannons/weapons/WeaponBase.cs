@@ -1,0 +1,27 @@
+using Engine.Core;
+using Talvenor.Enemies;
+
+namespace Talvenor.Cannons;
+
+/// <summary>What platforms, controls and the tutorial see of a cannon or a turret.</summary>
+public abstract class WeaponBase : Component
+{
+    /// <summary>Raised with the weapon when it breaks.</summary>
+    public event Action<WeaponBase>? OnBroken;
+
+    public abstract ECannonType GetCannonType();
+
+    /// <summary>Binds the weapon to its lane; called once by the platform right after placing it.</summary>
+    public abstract void Init(EnemyLine line);
+
+    /// <summary>Would the weapon take this item now.</summary>
+    public abstract bool CanPut(WeaponAmmoBase ammo);
+
+    /// <summary>Loads the item and fires it; only after <see cref="CanPut"/> said yes.</summary>
+    public abstract void LoadAmmo(WeaponAmmoBase ammo);
+
+    /// <summary>The level has ended.</summary>
+    public abstract void Clean();
+
+    protected void RaiseOnBroken() => OnBroken?.Invoke(this);
+}

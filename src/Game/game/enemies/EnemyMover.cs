@@ -1,0 +1,92 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Routines;
+
+namespace Talvenor.Enemies;
+
+/// <summary>
+/// Walks an enemy down its lane toward smaller z: fast up to the lane's limit point, then at the
+/// current speed until it reaches the z of the lane's first target (re-read every frame).
+/// </summary>
+public sealed class EnemyMover : Component
+{
+    public const string RunState = "Run";
+    public const string IdleState = "Idle";
+
+    public Node movable = null!;
+    public Animator? animator;
+    private EnemyMoverSettings _moverSettings = new();
+    private Animator? _animator;
+    private Vector3 _targetPosition;
+    private Vector3 _moveDir;
+    private RoutineHandle _moving;
+    private Node? _limitPos;
+    private EnemyLine? _line;
+    private float _speed;
+
+    public float Speed => _speed;
+    public bool IsMoving => _moving.IsRunning;
+    public Vector3 MoveDirection => _moveDir;
+    public Vector3 TargetPosition => _targetPosition;
+
+    public void Init(EnemyMoverSettings settings, Animator? enemyAnimator, Node? limitPos, EnemyLine? line)
+    {
+        _moverSettings = settings;
+        _animator = enemyAnimator;
+        _limitPos = limitPos;
+        _line = line;
+        _speed = settings.moveSpeed;
+        _moving.Stop();
+    }
+
+    /// <summary>The direction is fixed now; it does not follow the target afterwards.</summary>
+    public void MoveTo(Vector3 position, Action onMoved)
+    {
+        _targetPosition = position;
+        var d = position - movable.Position;
+        float len = d.Length();
+        _moveDir = len <= 1e-5f ? Vector3.Zero : d / len;
+        _moving.Stop();
+        // Run first: the walk's first step runs at once and may already arrive and go idle.
+        _animator?.Play(RunState);
+        _moving = StartRoutine(Moving(onMoved));
+    }
+
+    public void SlowDown() => _speed = _moverSettings.slowSpeed;
+    public void SpeedUp() => _speed = _moverSettings.moveSpeed;
+
+    public void Stop() => _moving.Stop();
+
+    public void Idle()
+    {
+        _moving.Stop();
+        _animator?.Play(IdleState);
+    }
+
+    /// <summary>The z where the walk ends: the lane's first weapon, else its blank target.</summary>
+    public float GetTargetPos() => _line != null ? _line.GetFirstCannon().GetPosition().Z : _targetPosition.Z;
+
+    private IEnumerator Moving(Action onMoved)
+    {
+        if (animator != null) animator.Speed = _moverSettings.fastAnimSpeed;
+        while (_limitPos != null && movable.Position.Z > _limitPos.Position.Z)
+        {
+            if (_speed > 0f) movable.Position += _moveDir * (_moverSettings.moveToLimitSpeed * Time.DeltaTime);
+            yield return null;
+        }
+        if (animator != null) animator.Speed = _moverSettings.normalAnimSpeed;
+        while (true)
+        {
+            movable.Position += _moveDir * (_speed * Time.DeltaTime);
+            if (movable.Position.Z <= GetTargetPos())
+            {
+                _animator?.Play(IdleState);
+                onMoved();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Runtime.CompilerServices;
+using Engine.Core;
+using GameCore.Utils;
+
+namespace Talvenor.Enemies;
+
+/// <summary>
+/// Free enemies by type, built on demand under this node and never destroyed. One pool per world:
+/// a second pool component removes itself.
+/// </summary>
+public sealed class EnemyPool : Component
+{
+    private static readonly ConditionalWeakTable<World, EnemyPool> Instances = new();
+
+    public List<Template<Enemy>> prefabs = new();
+    private readonly Queue<Enemy> _spawnedNormal = new();
+    private readonly Queue<Enemy> _spawnedFat = new();
+    private int _count;
+
+    /// <summary>The pool of the current world, or none.</summary>
+    public static EnemyPool? Instance
+    {
+        get
+        {
+            var world = World.CurrentOrNull;
+            return world != null && Instances.TryGetValue(world, out var pool) && !pool.IsDestroyed ? pool : null;
+        }
+    }
+
+    public int BuiltCount => _count;
+    public int FreeCount(EEnemyType type) => type == EEnemyType.Default ? _spawnedNormal.Count : _spawnedFat.Count;
+
+    protected override void Awake()
+    {
+        if (Instance != null)
+        {
+            DestroyComponent();
+            return;
+        }
+        Instances.AddOrUpdate(World, this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instances.TryGetValue(World, out var pool) && pool == this) Instances.Remove(World);
+    }
+
+    public static Enemy GetEnemy(EEnemyType type) =>
+        (Instance ?? throw new InvalidOperationException("No enemy pool in this world.")).GetOne(type);
+
+    public static void ReturnEnemy(Enemy enemy) => Instance?.Return(enemy);
+
+    public Enemy GetOne(EEnemyType type)
+    {
+        if (type == EEnemyType.Default)
+        {
+            if (TryTake(_spawnedNormal, out var reused)) return reused;
+            return Build(0, "Enemy " + _count);
+        }
+        if (!TryTake(_spawnedFat, out var enemy)) enemy = Build(1, "Enemy fat " + _count);
+        Dbg.Log("[Enemy pool] Give: " + enemy.Node.Name + ", type: " + type);
+        return enemy;
+    }
+
+    public void Return(Enemy enemy)
+    {
+        var queue = enemy.enemyType != EEnemyType.Default ? _spawnedFat : _spawnedNormal;
+        if (!queue.Contains(enemy)) queue.Enqueue(enemy);
+        Dbg.Log("[Enemy pool] Returning enemy: " + enemy.Node.Name);
+    }
+
+    // A pooled enemy whose node went away with its scene is skipped, not handed out.
+    private static bool TryTake(Queue<Enemy> queue, out Enemy enemy)
+    {
+        while (queue.Count > 0)
+        {
+            enemy = queue.Dequeue();
+            if (!enemy.IsDestroyed && !enemy.Node.IsDestroyed) return true;
+        }
+        enemy = null!;
+        return false;
+    }
+
+    private Enemy Build(int prefab, string name)
+    {
+        if (prefab >= prefabs.Count) throw new InvalidOperationException($"Enemy pool has no template {prefab}.");
+        var enemy = World.Instantiate(prefabs[prefab], Node);
+        enemy.Node.Name = name;
+        enemy.Node.SetActive(false);
+        _count++;
+        return enemy;
+    }
+}

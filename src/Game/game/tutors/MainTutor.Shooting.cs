@@ -1,0 +1,267 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Routines;
+using GameCore.Data;
+using GameCore.GameUI.Additional;
+using GameCore.Logging;
+using GameCore.Stats.Money;
+using Talvenor.Cannons;
+using Talvenor.Furnaces;
+using Talvenor.Levels;
+using Talvenor.Ores;
+
+namespace Talvenor.Tutors;
+
+// The phases in the shooting stage and after it, and their pointer queries.
+public sealed partial class MainTutor
+{
+    // ---- phase 3: load a weapon ----
+    private IEnumerator PhaseLoadToWeapon()
+    {
+        Begin(3);
+        Logger.LogGreen("Phase 4 loading to weapon", Logger.DefaultCategory);
+        Input.IsEnabled = false;
+        GlobalData.StageSwitchAllowed = false;
+        while (GlobalData.GameStage != 2 || IsSwitchingStage) yield return null;
+        yield return darkener.GetDarken();
+
+        var platform = Platform(1, 0);
+        var ball = LevelContainer.ammoConveyor?.GetFirstItem();
+        if (platform == null || ball == null)
+        {
+            yield return EndEarly(platform == null ? "the shooting stage has no weapon platform in column 1" : "no ball on the ammo belt");
+            yield break;
+        }
+        var ballPos = ball.ScreenPos();
+        var platformPos = platform.ScreenPos();
+        darkener.Highlight(ballPos, 1f);
+        darkener.Highlight(platformPos, 1f);
+        Hand.MoveFromTo(ballPos, platformPos, handMoveTime);
+
+        yield return WaitWeaponLoad();
+
+        Hand.Hide(false);
+        yield return darkener.GetLighten();
+        Input.IsEnabled = true;
+        // The player goes on to fight the level and must be able to fetch more ammo: with one pack the
+        // level is lost, and a restart lands in the making stage with too little money for phase 4, with
+        // no way back to the weapons if switching stayed off.
+        GlobalData.StageSwitchAllowed = true;
+        yield return PhaseBuy();
+    }
+
+    // ---- phase 4: back in the making stage, buy ore and a furnace ----
+    private IEnumerator PhaseBuy()
+    {
+        Begin(4);
+        Logger.LogGreen("Phase 5 buying new ore", Logger.DefaultCategory);
+        GlobalData.PurchaseAllowed = false;
+        while (GlobalData.GameState != EGameState.Playing) yield return null;
+        while (GlobalData.GameStage != 1 || MoneyCounter.TotalMoney.Value < MoneyToStartBuyTutor || IsSwitchingStage) yield return null;
+
+        Input.IsEnabled = false;
+        GlobalData.StageSwitchAllowed = false;
+        yield return darkener.GetDarken();
+
+        var furnace = Furnace(0, 1);
+        var ore = LevelContainer.oreConveyor?.GetFirstNonPickableItem() as OreBase;
+        if (furnace == null || ore == null)
+        {
+            yield return EndEarly(furnace == null ? "row 0 has no second furnace" : "no locked ore on the belt to buy");
+            yield break;
+        }
+        var orePos = ore.ScreenPos();
+        var furnacePos = TutorExtensions.ScreenPos(furnace.GetCenterPosition());
+        Hand.ShowAt(orePos);
+        int oreCode = darkener.Highlight(orePos, 1f);
+        buyOreTextBlock.Show(buyOreText);
+
+        yield return BuyOre(ore);
+
+        buyOreTextBlock.Hide(true);
+        int furnaceCode = darkener.Highlight(furnacePos, 2f);
+        Hand.ShowAt(furnacePos);
+        buyFurnaceTextBlock.Show(buyFurnaceText);
+
+        yield return BuyFurnace(furnace);
+
+        buyFurnaceTextBlock.Hide(true);
+        if (CanLoad(furnace, ore))
+        {
+            Hand.MoveFromTo(orePos, furnacePos, handMoveTime);
+            dragTextBlock.Show(dragText);
+            yield return _shortDelay;
+            yield return WaitToLoad(furnace, ore);
+            dragTextBlock.Hide(true);
+        }
+        darkener.HideHighlight(oreCode);
+        darkener.HideHighlight(furnaceCode);
+        Hand.Hide(false);
+        yield return darkener.GetLighten();
+
+        Input.IsEnabled = true;
+        GlobalData.StageSwitchAllowed = true;
+        yield return PhaseCannon();
+    }
+
+    // ---- phase 5: buy a weapon, then set up a further furnace ----
+    private IEnumerator PhaseCannon()
+    {
+        Begin(5);
+        GlobalData.PurchaseAllowed = false;
+        var platform = LevelContainer.weaponManager?.platformToBuy;
+        Logger.LogGreen(string.Format("PhaseCannon waiting for money: {0}", MoneyToStartCannonTutor), LogCat);
+        while (MoneyCounter.TotalMoney.Value < MoneyToStartCannonTutor) yield return null;
+
+        Logger.LogGreen("PhaseCannon began", LogCat);
+        if (platform == null || platform.GetCannon() != null)
+        {
+            yield return EndEarly("no empty platform to buy");
+            yield break;
+        }
+        PauseEnemies();
+        Input.IsEnabled = false;
+        yield return darkener.GetDarken();
+
+        if (GlobalData.GameStage == 1)
+        {
+            var button = UIContainer.StageSwitchUI.GetStageButtonPosition();
+            Hand.ShowAt(button);
+            GlobalData.StageSwitchAllowed = true;
+            int buttonCode = darkener.Highlight(button, 1f);
+            while (GlobalData.GameStage == 1) yield return null;
+            // One switch is all this step asks for: a second tap on the still-shown button would take the
+            // player back to the making stage, away from the platform.
+            Hand.Hide(true);
+            GlobalData.StageSwitchAllowed = false;
+            darkener.HideHighlight(buttonCode);
+            yield return _shortDelay;
+            Input.IsEnabled = false;
+            // The switch lightens the screen when it ends; the platform is pointed at on a dark one again.
+            yield return WaitForSwitchThenDarken();
+        }
+
+        var platformPos = platform.ScreenPos();
+        Hand.ShowAt(platformPos);
+        int platformCode = darkener.Highlight(platformPos, 1f);
+
+        yield return WaitToBuyCannon(platform);
+
+        darkener.HideHighlight(platformCode);
+        Hand.Hide(false);
+        GlobalData.StageSwitchAllowed = true;
+        LevelContainer.levelStageSwitcher?.SetStage1();
+        yield return _shortDelay;
+
+        Input.IsEnabled = false;
+        GlobalData.StageSwitchAllowed = false;
+        // Screen points of the making stage are only right once its camera is in place.
+        yield return WaitForSwitchThenDarken();
+        var furnace = Furnace(1, 0);
+        var conveyor = LevelContainer.oreConveyor;
+        var ore = conveyor?.GetFirstNonPickableItem() as OreBase;
+        if (furnace == null || ore == null || conveyor == null)
+        {
+            yield return EndEarly(furnace == null ? "row 1 has no furnace" : "no locked ore on the belt to buy");
+            yield break;
+        }
+        conveyor.ChooseItem(ore);
+        conveyor.SetPositionsNow();
+        var furnacePos = TutorExtensions.ScreenPos(furnace.GetCenterPosition());
+        var orePos = ore.ScreenPos();
+        darkener.Highlight(furnacePos, 2f);
+        darkener.Highlight(orePos, 1f);
+        Hand.ShowAt(furnacePos);
+
+        yield return BuyFurnace(furnace);
+        Hand.ShowAt(orePos);
+        yield return BuyOre(ore);
+
+        if (CanLoad(furnace, ore))
+        {
+            Hand.MoveFromTo(orePos, furnacePos, handMoveTime);
+            yield return WaitToLoad(furnace, ore);
+        }
+        Hand.Hide(false);
+        yield return darkener.GetLighten();
+
+        Input.IsEnabled = true;
+        GlobalData.PurchaseAllowed = true;
+        GlobalData.StageSwitchAllowed = true;
+        End();
+    }
+
+    // ---- pointer queries of the shooting stage ----
+    public bool TryCannon(Vector3 pos)
+    {
+        if (!Cast(pos, config.furnaceMask, out var hit)) return false;
+        if (LevelContainer.ammoConveyor?.GetFirstItem() is not WeaponAmmoBase ammo) return false;
+        var weapon = hit.Node.GetInParent<WeaponBase>();
+        if (weapon == null || !weapon.CanPut(ammo)) return false;
+        weapon.LoadAmmo(ammo);
+        return true;
+    }
+
+    private IEnumerator WaitWeaponLoad()
+    {
+        while (!(Input.GetIfPressed() && TryCannon(Input.GetPosition()))) yield return null;
+    }
+
+    private IEnumerator WaitToBuyCannon(WeaponPlatformBase target)
+    {
+        while (!(Input.GetIfClick() && RayHitsPlatform(Input.GetPosition(), target))) yield return null;
+        target.Buy();
+    }
+
+    // Any node along the ray counts: the lane's scenery or a weapon in front must not hide the platform.
+    private bool RayHitsPlatform(Vector3 pos, WeaponPlatformBase target)
+    {
+        var camera = GlobalContainer.ActiveCamera;
+        if (camera == null) return false;
+        var ray = camera.ScreenPointToRay(new Vector2(pos.X, pos.Y));
+        int n = World.Physics.RaycastAll(ray, _hits, RayLength, Layers.All);
+        for (int i = 0; i < n; i++)
+            if (_hits[i].Node.GetInParent<WeaponPlatformBase>() == target) return true;
+        return false;
+    }
+
+    private readonly RaycastHit[] _hits = new RaycastHit[16];
+
+    // ---- helpers ----
+    // A fade of the level's own stage switch may still run; the tutorial's fades wait for it.
+    private static bool IsSwitchingStage => LevelContainer.level is TalvenorLevel { IsSwitching: true };
+
+    private IEnumerator WaitForSwitchThenDarken()
+    {
+        while (IsSwitchingStage) yield return null;
+        yield return darkener.GetDarken();
+    }
+
+    private static WeaponPlatformBase? Platform(int colon, int order)
+    {
+        var colons = LevelContainer.weaponManager?.grid?.spawnedColons;
+        if (colons == null || colon >= colons.Count) return null;
+        var platforms = colons[colon].platforms;
+        return order < platforms.Count ? platforms[order] : null;
+    }
+
+    /// <summary>The ore is bought and of the furnace's colour, and the furnace is open for business.</summary>
+    private static bool CanLoad(FurnaceBase furnace, OreBase ore)
+    {
+        if (!ore.IsPickable)
+        {
+            Logger.Log("The ore stays locked: too little money to buy it", LogCat);
+            return false;
+        }
+        if (!furnace.GetAvailable() || furnace.color != ore.GetColor())
+        {
+            Logger.Log($"The {furnace.color} furnace cannot take the {ore.GetColor()} ore", LogCat);
+            return false;
+        }
+        return true;
+    }
+
+    private static void PauseEnemies() { }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public class PointJointTests
+{
+    private static Rigidbody Ball(HeadlessHost host, string name, Vector3 at, float radius = 0.2f)
+    {
+        var n = host.World.CreateNode(name);
+        n.Position = at;
+        n.Add<SphereCollider>(c => c.Radius = radius);
+        return n.Add<Rigidbody>();
+    }
+
+    private static Rigidbody Link(HeadlessHost host, string name, Vector3 at)
+    {
+        var n = host.World.CreateNode(name);
+        n.Position = at;
+        n.Add<CapsuleCollider>(c => { c.Direction = 0; c.Radius = 0.15f; c.Height = 0.8f; });
+        return n.Add<Rigidbody>();
+    }
+
+    private static float Stretch(PointJoint j) => Vector3.Distance(j.WorldAnchor, j.ConnectedWorldAnchor);
+
+    // Pinned at (0, 5, 0); the first bob 1 unit out, the second 1 unit further, released level.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void A_two_body_pendulum_keeps_its_link_lengths_and_gains_no_height(int fps)
+    {
+        using var host = new HeadlessHost();
+        var pivot = new Vector3(0, 5, 0);
+        var first = Ball(host, "first", new Vector3(1, 5, 0));
+        var second = Ball(host, "second", new Vector3(2, 5, 0));
+        var pin = first.Node.Add<PointJoint>().Connect(null, pivot);
+        var link = second.Node.Add<PointJoint>().Connect(first, first.Node.Position);
+
+        float lowest = float.MaxValue, worst = 0f;
+        int frames = fps * 4;
+        for (int f = 0; f < frames; f++)
+        {
+            host.Step(1f / fps);
+            worst = MathF.Max(worst, MathF.Max(Stretch(pin), Stretch(link)));
+            Assert.InRange(Vector3.Distance(first.Node.Position, pivot), 0.97f, 1.03f);
+            Assert.InRange(Vector3.Distance(second.Node.Position, first.Node.Position), 0.97f, 1.03f);
+            Assert.True(first.Node.Position.Y < 5.05f && second.Node.Position.Y < 5.05f, "no energy from nowhere");
+            lowest = MathF.Min(lowest, second.Node.Position.Y);
+        }
+        Assert.True(lowest < 3.5f, $"it swings down (lowest {lowest})");
+        Assert.True(worst < 0.03f, $"joint opened by {worst}");
+    }
+
+    [Fact]
+    public void A_chain_dropped_on_the_ground_comes_to_rest_linked_and_asleep()
+    {
+        using var host = new HeadlessHost();
+        var links = new List<Rigidbody>();
+        var joints = new List<PointJoint>();
+        for (int i = 0; i < 5; i++)
+        {
+            var l = Link(host, "link" + i, new Vector3(i * 0.8f, 3f + i * 0.3f, 0));
+            l.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.36f);
+            if (i > 0) joints.Add(l.Node.Add<PointJoint>().Connect(links[i - 1], (links[i - 1].Node.Position + l.Node.Position) / 2));
+            links.Add(l);
+        }
+        links[2].AddForce(new Vector3(0, 0, 2), ForceMode.Impulse);
+
+        host.RunSeconds(10f);
+
+        Assert.All(links, l => Assert.True(l.IsSleeping, l.Node.Name + " sleeps"));
+        Assert.All(links, l => Assert.InRange(l.Node.Position.Y, 0.1f, 0.6f));
+        Assert.All(joints, j => Assert.True(Stretch(j) < 0.05f, $"joint opened by {Stretch(j)}"));
+        var before = links.Select(l => l.Node.Position).ToArray();
+        host.RunSeconds(1f);
+        for (int i = 0; i < links.Count; i++) Assert.Equal(before[i], links[i].Node.Position);
+    }
+
+    // A figure: a heavy pelvis and torso, light legs and arms hinged off-centre, knocked over.
+    // The links and the ground leave each other a little velocity to cancel every step; the group
+    // still has to fall asleep together rather than twitch.
+    [Theory]
+    [InlineData(0f, 1.8f, 6f)]
+    [InlineData(4f, 1f, 0f)]
+    [InlineData(0f, 0f, 0f)]
+    public void A_branching_figure_knocked_over_comes_to_rest_asleep_together(float x, float y, float z)
+    {
+        using var host = new HeadlessHost();
+        Rigidbody Part(string n, Vector3 c, Vector3 size, float mass)
+        {
+            var node = host.World.CreateNode(n);
+            node.Position = c;
+            node.Add<BoxCollider>(b => b.Size = size);
+            return node.Add<Rigidbody>(r => { r.Mass = mass; r.Friction = 0.8f; r.AngularDrag = 0.8f; });
+        }
+        var pelvis = Part("pelvis", new(0, 0.9f, 0), new(0.42f, 0.22f, 0.26f), 3);
+        var torso = Part("torso", new(0, 1.22f, 0), new(0.48f, 0.46f, 0.28f), 4);
+        var all = new List<Rigidbody>
+        {
+            pelvis, torso,
+            Part("leg L", new(-0.12f, 0.42f, 0), new(0.17f, 0.84f, 0.17f), 1.5f),
+            Part("leg R", new(0.12f, 0.42f, 0), new(0.17f, 0.84f, 0.17f), 1.5f),
+            Part("arm L", new(-0.33f, 1.2f, 0), new(0.13f, 0.52f, 0.13f), 0.8f),
+            Part("arm R", new(0.33f, 1.2f, 0), new(0.13f, 0.52f, 0.13f), 0.8f),
+        };
+        var joints = new List<PointJoint>
+        {
+            torso.Node.Add<PointJoint>().Connect(pelvis, new(0, 1.0f, 0)),
+            all[2].Node.Add<PointJoint>().Connect(pelvis, new(-0.12f, 0.84f, 0)),
+            all[3].Node.Add<PointJoint>().Connect(pelvis, new(0.12f, 0.84f, 0)),
+            all[4].Node.Add<PointJoint>().Connect(torso, new(-0.31f, 1.42f, 0)),
+            all[5].Node.Add<PointJoint>().Connect(torso, new(0.31f, 1.42f, 0)),
+        };
+        torso.AddForce(new Vector3(x, y, z), ForceMode.Impulse);
+        if (x == 0 && y == 0 && z == 0) torso.AngularVelocity = new Vector3(1.5f, 0, 0.3f); // tips over by itself
+
+        Assert.True(host.RunUntil(() => all.All(b => b.IsSleeping), 6f), "the figure falls asleep");
+        Assert.All(all, b => Assert.InRange(b.Node.Position.Y, 0.04f, 0.5f));
+        Assert.All(joints, j => Assert.True(Stretch(j) < 0.05f, $"joint opened by {Stretch(j)}"));
+        var rest = all.Select(b => b.Node.Position).ToArray();
+        host.RunSeconds(2f);
+        for (int i = 0; i < all.Count; i++) Assert.Equal(rest[i], all[i].Node.Position);
+    }
+
+    [Fact]
+    public void A_kinematic_end_holds_and_a_disabled_joint_lets_go()
+    {
+        using var host = new HeadlessHost();
+        var anchor = Ball(host, "anchor", new Vector3(0, 4, 0));
+        anchor.IsKinematic = true;
+        var bob = Ball(host, "bob", new Vector3(0, 3, 0));
+        var joint = bob.Node.Add<PointJoint>().Connect(anchor, anchor.Node.Position);
+
+        host.RunSeconds(1f);
+        Assert.Equal(new Vector3(0, 4, 0), anchor.Node.Position);
+        Assert.InRange(bob.Node.Position.Y, 2.95f, 3.05f);
+
+        joint.Enabled = false;
+        host.RunSeconds(1f);
+        Assert.True(bob.Node.Position.Y < 2f, "falls once let go");
+    }
+
+    [Fact]
+    public void A_sleeping_body_wakes_when_its_linked_body_is_pushed()
+    {
+        using var host = new HeadlessHost();
+        var a = Link(host, "a", new Vector3(0, 0.15f, 0));
+        var b = Link(host, "b", new Vector3(0.8f, 0.15f, 0));
+        var joint = b.Node.Add<PointJoint>().Connect(a, new Vector3(0.4f, 0.15f, 0));
+        host.RunSeconds(2f);
+        Assert.True(a.IsSleeping && b.IsSleeping);
+
+        b.AddForce(new Vector3(6, 0, 0), ForceMode.Impulse);
+        host.RunSeconds(0.3f);
+        Assert.True(a.Node.Position.X > 0.1f, "the pushed body drags its neighbour along");
+        Assert.True(Stretch(joint) < 0.05f);
+    }
+}

@@ -1,0 +1,106 @@
+using Engine.Core;
+using Engine.Hosting;
+using Game.PlayTests.Support;
+using GameCore.Data;
+using Talvenor.Content;
+using Talvenor.Content.Scenes;
+
+namespace Game.PlayTests.Frame;
+
+/// <summary>Locators name every reference they lack, once, in one error line; the shipped scenes lack none.</summary>
+public sealed class WiringCheckTests : IDisposable
+{
+    private readonly GameFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private static readonly string[] CheckedOwners = { "GlobalContainerLocator", "UIContainerLocator", "LevelContainerInit", "TalvenorLevel" };
+
+    [Fact]
+    public void The_shipped_boot_and_level_scenes_have_every_reference()
+    {
+        foreach (var owner in CheckedOwners) Assert.False(_game.Log.Contains($"[{owner}] missing"), string.Join("\n", _game.Log.Texts));
+        Assert.True(_game.BootParts.Locator.CheckReferences());
+        Assert.True(_game.BootParts.UILocator.CheckReferences());
+        Assert.True(_game.Level.ContainerInit.CheckReferences());
+    }
+
+    public static TheoryData<string, string[]> MissingReferences => new()
+    {
+        { "global", new[] { "sdk" } },
+        { "global", new[] { "mainConfig", "soundManager", "bulletsParent" } },
+        { "ui", new[] { "darkener" } },
+        { "ui", new[] { "StartPage", "WinPage", "muiDropPool" } },
+        { "level", new[] { "ammoConveyor" } },
+        { "level", new[] { "level", "furnacesPlacer", "oreSpawner" } },
+        // Every reference field at once: a field added without its check fails here.
+        { "global", AllReferences },
+        { "ui", AllReferences },
+        { "level", AllReferences },
+    };
+
+    private static readonly string[] AllReferences = { "*" };
+
+    private static string[] ReferenceFields(Component locator) => locator.GetType()
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+        .Where(f => !f.FieldType.IsValueType)
+        .OrderBy(f => f.MetadataToken)
+        .Select(f => f.Name)
+        .ToArray();
+
+    [Theory]
+    [MemberData(nameof(MissingReferences))]
+    public void One_error_line_names_every_missing_reference_in_order(string locator, string[] cleared)
+    {
+        Component target = locator switch
+        {
+            "global" => _game.BootParts.Locator,
+            "ui" => _game.BootParts.UILocator,
+            _ => _game.Level.ContainerInit,
+        };
+        if (cleared is ["*"]) cleared = ReferenceFields(target);
+        Assert.NotEmpty(cleared);
+        foreach (var name in cleared) target.GetType().GetField(name)!.SetValue(target, null);
+        _game.Log.Clear();
+
+        bool complete = locator switch
+        {
+            "global" => _game.BootParts.Locator.CheckReferences(),
+            "ui" => _game.BootParts.UILocator.CheckReferences(),
+            _ => _game.Level.ContainerInit.CheckReferences(),
+        };
+
+        Assert.False(complete);
+        var line = Assert.Single(_game.Log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Equal($"[{target.GetType().Name}] missing references: {string.Join(", ", cleared)}", line.Text);
+    }
+
+    [Fact]
+    public void A_progress_page_that_is_no_stage_switch_control_is_named()
+    {
+        var ui = _game.BootParts.UILocator;
+        ui.ProgPage = new NotASwitch();
+        _game.Log.Clear();
+        Assert.False(ui.CheckReferences());
+        Assert.Equal("[UIContainerLocator] missing references: ProgPage as the stage switch control", Assert.Single(_game.Log.Texts));
+    }
+
+    [Fact]
+    public void A_level_scene_built_outside_a_booted_game_says_what_it_lacks_and_builds_nothing()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.Register(host.World);
+        var scene = host.World.Scenes.LoadNow(SceneNames.Level1);
+
+        Assert.Empty(scene.Roots);
+        Assert.Null(LevelScene.Last);
+        var line = Assert.Single(host.Log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("no MainConfig, PlayerData", line.Text);
+    }
+
+    private sealed class NotASwitch : GameCore.GameUI.IProgressPage
+    {
+    }
+}

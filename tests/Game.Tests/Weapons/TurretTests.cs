@@ -1,0 +1,133 @@
+using System.Numerics;
+using Talvenor.Cannons;
+
+namespace Game.Tests.Weapons;
+
+public sealed class TurretTests : IDisposable
+{
+    private readonly WeaponFixture _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    [Fact]
+    public void A_pack_fires_its_bullets_one_by_one_the_counter_counts_down_and_the_pack_shrinks_into_the_stock()
+    {
+        var turret = _w.Turret(0, settings: WeaponFixture.QuickTurret());
+        var enemy = _w.Enemy(0, new Vector3(2, 0, 20));
+        var pack = _w.Pack(bullets: 4);
+        Assert.True(turret.CanPut(pack));
+        turret.LoadAmmo(pack);
+        Assert.True(turret.IsLoaded);
+        Assert.True(turret.display.IsShown);
+        Assert.Equal(4, turret.display.Count);
+
+        var counts = new List<int>();
+        Assert.True(_w.RunUntil(() =>
+        {
+            if (counts.Count == 0 || counts[^1] != turret.display.Count) counts.Add(turret.display.Count);
+            return !turret.IsLoaded;
+        }, 10f));
+        _w.RunSeconds(1f);
+
+        Assert.Equal(new[] { 4, 3, 2, 1, 0 }, counts);
+        Assert.Equal(4, enemy.Hits.Count);
+        Assert.All(enemy.Hits, h => Assert.Equal(7f, h.damage));
+        Assert.False(turret.display.IsShown);
+        Assert.Same(pack, AmmoStockManager.TurretStock().GetOne());
+        Assert.False(pack.OreSettings!.IsSpawned);
+        // Every bullet came back to the queue once its flight ended.
+        Assert.Equal(4, AmmoStockManager.GetBullets(4, Talvenor.Content.Ammo.AmmoTemplates.Bullet).Count);
+        Assert.True(Vector3.Dot(turret.rotator.rotatable.Forward, Vector3.UnitZ) > 0.9999f);
+    }
+
+    [Theory]
+    [InlineData(38.0f, false)]
+    [InlineData(37.9f, true)]
+    public void A_target_fires_only_inside_the_shooting_range(float distance, bool fires)
+    {
+        var turret = _w.Turret(0, settings: WeaponFixture.QuickTurret());
+        var muzzle = turret.ballShootPos.Position;
+        var enemy = _w.Enemy(0, muzzle + new Vector3(0, 0, distance));
+        turret.LoadAmmo(_w.Pack(bullets: 1));
+        _w.RunSeconds(1.5f);
+        Assert.Equal(fires ? 1 : 0, enemy.Hits.Count);
+        Assert.Equal(fires ? 0 : 1, turret.display.Count);
+    }
+
+    [Fact]
+    public void With_no_enemy_the_loaded_turret_waits_and_keeps_its_pack_then_fires_when_one_comes()
+    {
+        var turret = _w.Turret(2, settings: WeaponFixture.QuickTurret());
+        var pack = _w.Pack(bullets: 2);
+        turret.LoadAmmo(pack);
+        _w.RunSeconds(2f);
+        Assert.True(turret.IsLoaded);
+        Assert.Equal(2, turret.display.Count);
+        var e = _w.Enemy(1, new Vector3(0, 0, 15));
+        Assert.True(_w.RunUntil(() => e.Hits.Count == 2, 4f));
+    }
+
+    [Fact]
+    public void An_out_of_range_target_that_leaves_its_lane_is_given_up_for_the_next_enemy()
+    {
+        var turret = _w.Turret(0, settings: WeaponFixture.QuickTurret());
+        var far = _w.Enemy(0, new Vector3(0, 0, 60));
+        turret.LoadAmmo(_w.Pack(bullets: 1));
+        _w.RunSeconds(1f);
+        var near = _w.Enemy(0, new Vector3(0, 0, 12));
+        _w.RunSeconds(0.5f);
+        Assert.Empty(near.Hits);
+        // Killed elsewhere: off the lane, and standing still out of range for good.
+        _w.Lines[0].RemoveEnemy(far);
+        Assert.True(_w.RunUntil(() => near.Hits.Count == 1, 2f));
+        Assert.Empty(far.Hits);
+    }
+
+    [Fact]
+    public void Clean_during_shooting_stops_it_returns_the_pack_and_the_turret_takes_a_new_one()
+    {
+        var turret = _w.Turret(0, settings: WeaponFixture.QuickTurret());
+        var enemy = _w.Enemy(0, new Vector3(0, 0, 10));
+        var pack = _w.Pack(bullets: 10);
+        turret.LoadAmmo(pack);
+        Assert.True(_w.RunUntil(() => enemy.Hits.Count >= 2, 4f));
+
+        turret.Clean();
+        int hits = enemy.Hits.Count;
+        _w.RunSeconds(1.5f);
+
+        Assert.InRange(enemy.Hits.Count, hits, hits + 1);
+        Assert.Equal(0, turret.display.Count);
+        Assert.False(turret.display.IsShown);
+        Assert.Same(pack, AmmoStockManager.TurretStock().GetOne());
+        Assert.True(turret.CanPut(_w.Pack()));
+    }
+
+    [Fact]
+    public void A_broken_turret_stops_firing_returns_its_unfired_bullets_and_refuses_every_load_even_after_clean()
+    {
+        var turret = _w.Turret(0, settings: WeaponFixture.QuickTurret());
+        var enemy = _w.Enemy(0, new Vector3(0, 0, 20));
+        var pack = _w.Pack(bullets: 10);
+        int broken = 0;
+        turret.OnBroken += _ => broken++;
+        turret.LoadAmmo(pack);
+        Assert.True(_w.RunUntil(() => enemy.Hits.Count >= 2, 4f));
+
+        turret.TakeDamage(new GameCore.Affectables.Damage.DamageArgs(1f));
+        int hits = enemy.Hits.Count;
+        _w.RunSeconds(2f);
+
+        Assert.Equal(1, broken);
+        Assert.InRange(enemy.Hits.Count, hits, hits + 1);
+        Assert.False(pack.Node.ActiveInHierarchy && pack.movable.ActiveSelf);
+        Assert.Equal(0, AmmoStockManager.TurretStock().Count);
+        Assert.False(turret.CanPut(_w.Pack()));
+        turret.Clean();
+        Assert.False(turret.CanPut(_w.Pack()));
+        // Fired and unfired bullets alike are back in the queue: none was lost.
+        var before = _w.World.FindAll<AmmoForShooting>().Count;
+        AmmoStockManager.GetBullets(10, Talvenor.Content.Ammo.AmmoTemplates.Bullet);
+        Assert.Equal(before, _w.World.FindAll<AmmoForShooting>().Count);
+    }
+}

@@ -1,0 +1,50 @@
+using Engine.Core;
+using Engine.Raylib.Hosting;
+using Talvenor.Autoplay;
+using Talvenor.Autoplay.Strategies;
+using Talvenor.Content;
+using TutorialShots;
+
+// Plays a new game's tutorial in the real window and writes a picture each time the hand shows a new
+// step: dotnet run --project tools/TutorialShots -- OUT_FOLDER [WxH] [MAX_FRAMES]
+string folder = args.Length > 0 ? args[0] : "tutorial-shots";
+int width = 1280, height = 720, maxFrames = 60 * 60 * 6;
+if (args.Length > 1)
+{
+    var wh = args[1].Split('x');
+    width = int.Parse(wh[0]);
+    height = int.Parse(wh[1]);
+}
+if (args.Length > 2) maxFrames = int.Parse(args[2]);
+Directory.CreateDirectory(folder);
+
+Log.AddSink(new ConsoleLogSink());
+using var host = DesktopHost.Open(new DesktopOptions
+{
+    Width = width, Height = height, TargetFps = 0, Audio = false, Resizable = false, FixedDelta = 1f / 60f, Title = "Tutorial shots",
+}, out string error);
+if (host == null)
+{
+    Console.Error.WriteLine(error);
+    return 2;
+}
+var world = host.World;
+// A fresh data folder: a new player.
+string data = Path.Combine(Path.GetTempPath(), "tutorial-shots-" + Guid.NewGuid().ToString("N"));
+world.Data = new Engine.Storage.DataStore(data);
+world.Random = new Random(12345);
+GameScenes.Register(world);
+world.Scenes.LoadAdditive(GameScenes.DefaultScene).Completed += op => { if (op.Scene != null) world.Scenes.ActiveScene = op.Scene; };
+
+var player = new PausingPlayer(new AutoPlayer(new SensibleStrategy(), new PlayContext(world)), lookFrames: 50);
+host.InputSource = player;
+for (int f = 0; f < maxFrames; f++)
+{
+    string? shot = player.ShotDue == null ? null : Path.GetFullPath(Path.Combine(folder, player.ShotDue + $"-{width}x{height}.png"));
+    player.ShotDue = null;
+    host.StepFrame(shot);
+    if (shot != null) Console.WriteLine("wrote " + shot);
+}
+host.Dispose();
+try { Directory.Delete(data, true); } catch (IOException) { }
+return 0;
