@@ -1,7 +1,7 @@
 using System.Globalization;
 using FrameBench;
 
-bool headless = false, game = false, window = false, battle = false;
+bool headless = false, game = false, window = false, battle = false, wave = false;
 int enemies = 40;
 string? screenshot = null;
 int objects = 500, frames = 0, width = 1280, height = 720;
@@ -13,6 +13,7 @@ for (int i = 0; i < args.Length; i++)
         case "--game": game = true; break;
         case "--window": window = true; break;
         case "--battle": battle = true; break;
+        case "--wave": wave = true; break;
         case "--enemies" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int e):
             enemies = e; i++; break;
         case "--screenshot" when i + 1 < args.Length:
@@ -26,11 +27,12 @@ for (int i = 0; i < args.Length; i++)
             i++; break;
         default:
             Console.Error.WriteLine($"Unknown or malformed option '{args[i]}'.");
-            Console.Error.WriteLine("Usage: FrameBench [--headless | --game [--window] | --battle [--window] [--enemies N] [--screenshot PATH]] [--objects N] [--frames N] [--size WxH]");
+            Console.Error.WriteLine("Usage: FrameBench [--headless | --game [--window] | --battle [--window] [--enemies N] [--screenshot PATH] | --wave [--window] [--enemies N] [--screenshot PATH]] [--objects N] [--frames N] [--size WxH]");
             return 1;
     }
 }
-if (frames == 0) frames = headless || game || battle ? 1000 : 600;
+if (frames == 0) frames = wave ? 360 : headless || game || battle ? 1000 : 600;
+if (wave) return WaveBench.Run(frames, window, enemies, screenshot);
 if (battle) return BattleBench.Run(frames, window, enemies, screenshot);
 if (game) return GameBench.Run(frames, window);
 return headless ? HeadlessBench.Run(objects, frames) : DrawBench.Run(objects, frames, width, height);

@@ -35,6 +35,7 @@ internal static class BodySolver
 
         if (b.IsSleeping)
         {
+            if (b.RestsInGroup) return;
             int sn = GatherPoints(b, pts);
             if (w.GroundEnabled && MinY(pts[..sn]) <= ground + ContactMargin * 2f) return;
             b.WakeUp();

@@ -13,9 +13,14 @@ internal static class JointSolver
     private const int PositionIterations = 4;
     private const float WakeDistance = 0.02f;
     private const float WakeSpeed = 0.1f;
-    // A linked figure at rest still creeps a little where links and ground meet; below this it sleeps.
-    private const float RestSpeed = 0.1f;
-    private const float RestSpin = 0.4f;
+    // A linked figure lying on the ground still creeps a little where the links and the ground meet
+    // (each solved on its own); slow enough for long enough, with some part on the ground, it sleeps.
+    private const float RestSpeed = 0.25f;
+    private const float RestSpin = 1.5f;
+    private const float RestDelay = 0.5f;
+    private const float SettleAfter = 0.8f;   // seconds on the ground before the slowing starts
+    private const float SettleRamp = 1f;      // seconds to full slowing
+    private const float SettleDamping = 12f;  // per second
 
     private struct Side
     {
@@ -28,6 +33,8 @@ internal static class JointSolver
     /// <summary>Marks the bodies held by joints this step and notes where they start.</summary>
     public static void Begin(IReadOnlyList<PointJoint> joints, long step)
     {
+        // Wake first, so a body woken by its link is judged with its group this step.
+        WakeStretched(joints);
         for (int i = 0; i < joints.Count; i++)
         {
             Mark(joints[i].Body, step);
@@ -44,8 +51,9 @@ internal static class JointSolver
     }
 
     /// <summary>
-    /// Jointed bodies fall asleep when they stopped moving, whatever velocity the solvers left them,
-    /// and only together with every body they are linked to, so no sleeper holds a moving neighbour.
+    /// Jointed bodies fall asleep when they (nearly) stopped moving, whatever velocity the solvers left
+    /// them, and only together with every body they are linked to, so no sleeper holds a moving
+    /// neighbour, and only when some body of the group lies on the ground (a hanging chain swings on).
     /// </summary>
     public static void End(IReadOnlyList<PointJoint> joints, long step, float h)
     {
@@ -63,16 +71,15 @@ internal static class JointSolver
                 var a = joints[i].Body;
                 var b = joints[i].ConnectedBody;
                 if (a == null || b == null || a.JointStep != -step || b.JointStep != -step) continue;
-                if (a.MayRest == b.MayRest) continue;
-                a.MayRest = b.MayRest = false;
-                changed = true;
+                if (a.MayRest != b.MayRest) { a.MayRest = b.MayRest = false; changed = true; }
+                if (a.GroupGrounded != b.GroupGrounded) { a.GroupGrounded = b.GroupGrounded = true; changed = true; }
             }
             if (!changed) break;
         }
         for (int i = 0; i < joints.Count; i++)
         {
-            Rest(joints[i].Body, step);
-            Rest(joints[i].ConnectedBody, step);
+            Rest(joints[i].Body, step, h);
+            Rest(joints[i].ConnectedBody, step, h);
         }
     }
 
@@ -84,23 +91,34 @@ internal static class JointSolver
         float speed = Vector3.Distance(node.Position, b.StepStartPosition) / h;
         var turn = node.Rotation * Quaternion.Conjugate(b.StepStartRotation);
         float spin = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(turn.W))) / h;
-        bool still = b.IsGrounded && speed < RestSpeed && spin < RestSpin;
+        bool still = speed < RestSpeed && spin < RestSpin;
         b.SleepTimer = still ? b.SleepTimer + h : 0f;
-        b.MayRest = b.SleepTimer >= BodySolver.SleepDelaySeconds;
+        b.MayRest = b.SleepTimer >= RestDelay;
+        b.GroupGrounded = b.IsGrounded;
     }
 
-    private static void Rest(Rigidbody? b, long step)
+    private static void Rest(Rigidbody? b, long step, float h)
     {
         if (b == null || b.JointStep != -step) return;
         b.JointStep = 0;
-        if (b.MayRest) b.Sleep();
+        if (!b.GroupGrounded) { b.GroundTime = 0f; return; }
+        if (b.MayRest) { b.Sleep(); b.RestsInGroup = true; return; }
+        // A linked group that has lain on the ground for a while is slowed to a stop: the links and
+        // the ground, each solved on its own, otherwise keep trading small pushes that can grow.
+        b.GroundTime += h;
+        float k = Math.Clamp((b.GroundTime - SettleAfter) / SettleRamp, 0f, 1f) * SettleDamping;
+        if (k <= 0f) return;
+        float keep = MathF.Max(0f, 1f - k * h);
+        var v = b.Velocity;
+        // A part held up off the ground still falls freely; only its sway is slowed.
+        b.SetVelocityRaw(b.IsGrounded ? v * keep : new Vector3(v.X * keep, v.Y, v.Z * keep));
+        b.SetAngularRaw(b.AngularVelocity * keep);
     }
 
     /// <summary>Before the bodies move: the links' relative velocities are taken out, so the ground contacts have the last word.</summary>
     public static void SolveVelocities(IReadOnlyList<PointJoint> joints)
     {
         if (joints.Count == 0) return;
-        WakeStretched(joints);
         for (int it = 0; it < VelocityIterations; it++)
             for (int i = 0; i < joints.Count; i++) SolveVelocity(joints[i]);
     }

@@ -23,7 +23,9 @@ public sealed class Rigidbody : Component, ISlotted
     internal long JointStep = -1;
     internal Vector3 StepStartPosition;
     internal Quaternion StepStartRotation;
-    internal bool MayRest;
+    internal bool MayRest, GroupGrounded;
+    internal float GroundTime;
+    internal bool RestsInGroup; // asleep with its linked group, which holds it up
 
     public bool IsKinematic
     {
@@ -118,7 +120,7 @@ public sealed class Rigidbody : Component, ISlotted
     public void MovePosition(Vector3 position) { Node.Position = position; WakeUp(); }
     public void MoveRotation(Quaternion rotation) { Node.Rotation = rotation; WakeUp(); }
 
-    public void WakeUp() { IsSleeping = false; SleepTimer = 0f; }
+    public void WakeUp() { IsSleeping = false; SleepTimer = 0f; GroundTime = 0f; RestsInGroup = false; }
 
     public void Sleep()
     {

@@ -83,17 +83,19 @@ public class PointJointTests
     // The links and the ground leave each other a little velocity to cancel every step; the group
     // still has to fall asleep together rather than twitch.
     [Theory]
-    [InlineData(0f, 1.8f, 6f)]
-    [InlineData(4f, 1f, 0f)]
-    [InlineData(0f, 0f, 0f)]
-    public void A_branching_figure_knocked_over_comes_to_rest_asleep_together(float x, float y, float z)
+    [InlineData(0f, 1.8f, 6f, 1f)]
+    [InlineData(4f, 1f, 0f, 1f)]
+    [InlineData(0f, 0f, 0f, 1f)]
+    [InlineData(0f, 1.8f, 6f, 1.4f)]
+    [InlineData(4f, 1f, 0f, 1.4f)]
+    public void A_branching_figure_knocked_over_comes_to_rest_asleep_together(float x, float y, float z, float scale)
     {
         using var host = new HeadlessHost();
         Rigidbody Part(string n, Vector3 c, Vector3 size, float mass)
         {
             var node = host.World.CreateNode(n);
-            node.Position = c;
-            node.Add<BoxCollider>(b => b.Size = size);
+            node.Position = c * scale;
+            node.Add<BoxCollider>(b => b.Size = size * scale);
             return node.Add<Rigidbody>(r => { r.Mass = mass; r.Friction = 0.8f; r.AngularDrag = 0.8f; });
         }
         var pelvis = Part("pelvis", new(0, 0.9f, 0), new(0.42f, 0.22f, 0.26f), 3);
@@ -108,17 +110,17 @@ public class PointJointTests
         };
         var joints = new List<PointJoint>
         {
-            torso.Node.Add<PointJoint>().Connect(pelvis, new(0, 1.0f, 0)),
-            all[2].Node.Add<PointJoint>().Connect(pelvis, new(-0.12f, 0.84f, 0)),
-            all[3].Node.Add<PointJoint>().Connect(pelvis, new(0.12f, 0.84f, 0)),
-            all[4].Node.Add<PointJoint>().Connect(torso, new(-0.31f, 1.42f, 0)),
-            all[5].Node.Add<PointJoint>().Connect(torso, new(0.31f, 1.42f, 0)),
+            torso.Node.Add<PointJoint>().Connect(pelvis, new Vector3(0, 1.0f, 0) * scale),
+            all[2].Node.Add<PointJoint>().Connect(pelvis, new Vector3(-0.12f, 0.84f, 0) * scale),
+            all[3].Node.Add<PointJoint>().Connect(pelvis, new Vector3(0.12f, 0.84f, 0) * scale),
+            all[4].Node.Add<PointJoint>().Connect(torso, new Vector3(-0.31f, 1.42f, 0) * scale),
+            all[5].Node.Add<PointJoint>().Connect(torso, new Vector3(0.31f, 1.42f, 0) * scale),
         };
         torso.AddForce(new Vector3(x, y, z), ForceMode.Impulse);
         if (x == 0 && y == 0 && z == 0) torso.AngularVelocity = new Vector3(1.5f, 0, 0.3f); // tips over by itself
 
         Assert.True(host.RunUntil(() => all.All(b => b.IsSleeping), 6f), "the figure falls asleep");
-        Assert.All(all, b => Assert.InRange(b.Node.Position.Y, 0.04f, 0.5f));
+        Assert.All(all, b => Assert.InRange(b.Node.Position.Y, 0.04f, 0.5f * scale));
         Assert.All(joints, j => Assert.True(Stretch(j) < 0.05f, $"joint opened by {Stretch(j)}"));
         var rest = all.Select(b => b.Node.Position).ToArray();
         host.RunSeconds(2f);

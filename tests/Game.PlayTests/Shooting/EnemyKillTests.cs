@@ -70,21 +70,28 @@ public sealed class EnemyKillTests : IDisposable
         Assert.InRange(Vector2.Distance(drop.At, screen), 0f, 2f);
     }
 
-    [Fact]
-    public void A_dead_enemy_falls_as_one_figure_comes_to_rest_and_hides_into_the_pool()
+    // Hit directions as a cannon ball, a shot from the neighbour lane and a blast from below give them.
+    [Theory]
+    [InlineData(EEnemyType.Default, 0f, 0.3f, 1f)]
+    [InlineData(EEnemyType.Default, -0.7f, 0.2f, 0.7f)]
+    [InlineData(EEnemyType.Fat, 0f, 0.3f, 1f)]
+    [InlineData(EEnemyType.Fat, 0.5f, 0.8f, 0.4f)]
+    public void A_dead_enemy_falls_as_one_figure_comes_to_rest_and_hides_into_the_pool(EEnemyType type, float x, float y, float z)
     {
-        var enemy = SpawnOne(EnemyPlay.Raider(health: 1f));
+        var enemy = SpawnOne(type == EEnemyType.Fat ? EnemyPlay.Brute(health: 1f) : EnemyPlay.Raider(health: 1f));
         var start = enemy.Node.Position;
-        enemy.Damage(new Vector3(0, 0.3f, 1f), 5f);
+        var hit = new Vector3(x, y, z);
+        enemy.Damage(hit, 5f);
         var parts = ((GameCore.Services.Ragdoll.RagdollManager)enemy.ragdoll).parts;
         var head = parts.First(p => p.name == "Head").rb;
         float headStart = head.Node.Position.Y;
         _play.Game.RunSeconds(2.5f);
 
         Assert.True(head.Node.Position.Y < headStart - 0.8f, "the head comes down");
-        Assert.True(head.Node.Position.Z > start.Z + 0.3f, "pushed along the hit");
-        Assert.All(parts, p => Assert.InRange(p.rb.Node.Position.Y, 0f, 1.2f));
-        bool rested = _play.Game.RunUntil(() => parts.All(p => p.rb.IsSleeping), EnemyTable.Raider.Settings.hideDeadDelay - 3f);
+        var moved = head.Node.Position - start;
+        Assert.True(Vector2.Dot(new Vector2(moved.X, moved.Z), Vector2.Normalize(new Vector2(x, z))) > 0.2f, "pushed along the hit");
+        Assert.All(parts, p => Assert.InRange(p.rb.Node.Position.Y, 0f, 1.2f * EnemyTable.FigureScale));
+        bool rested = _play.Game.RunUntil(() => parts.All(p => p.rb.IsSleeping), EnemyTable.Of(type).Settings.hideDeadDelay - 2.6f);
         Assert.True(rested, "the body comes to rest before it hides");
         // Linked: every bone still meets its parent.
         foreach (var p in parts)
@@ -93,8 +100,8 @@ public sealed class EnemyKillTests : IDisposable
             if (joint != null) Assert.True(Vector3.Distance(joint.WorldAnchor, joint.ConnectedWorldAnchor) < 0.05f, p.name);
         }
 
-        Assert.True(_play.Game.RunUntil(() => !enemy.Node.ActiveSelf, EnemyTable.Raider.Settings.hideDeadDelay + 1f));
-        Assert.Equal(1, _play.Lanes.Pool.FreeCount(EEnemyType.Default));
+        Assert.True(_play.Game.RunUntil(() => !enemy.Node.ActiveSelf, EnemyTable.Of(type).Settings.hideDeadDelay + 1f));
+        Assert.Equal(1, _play.Lanes.Pool.FreeCount(type));
     }
 
     [Fact]
@@ -118,7 +125,7 @@ public sealed class EnemyKillTests : IDisposable
         // The animation poses it again: every bone near its rest place and meeting its parent at the socket.
         for (int i = 0; i < parts.Count; i++)
         {
-            Assert.InRange(Vector3.Distance(parts[i].rb.Node.LocalPosition, rest[i]), 0f, 0.5f);
+            Assert.InRange(Vector3.Distance(parts[i].rb.Node.LocalPosition, rest[i]), 0f, 0.5f * EnemyTable.FigureScale);
             var joint = parts[i].rb.Node.Get<Engine.Physics.PointJoint>();
             if (joint != null) Assert.True(Vector3.Distance(joint.WorldAnchor, joint.ConnectedWorldAnchor) < 1e-3f, parts[i].name);
         }

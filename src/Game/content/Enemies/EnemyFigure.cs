@@ -13,4 +13,22 @@ public sealed class EnemyFigure
     public float Bob { get; init; } = 0.06f;
     /// <summary>How much the belly wobbles when idle (the fat one sways).</summary>
     public float Sway { get; init; } = 2f;
+
+    /// <summary>The same figure <paramref name="s"/> times as large (sizes, rest places, sockets, masses by volume).</summary>
+    public EnemyFigure Scaled(float s) => new()
+    {
+        Bones = Bones.Select(b => new EnemyBone
+        {
+            Name = b.Name, Role = b.Role, Parent = b.Parent, Mesh = b.Mesh, Material = b.Material,
+            Center = b.Center * s, Size = b.Size * s, Pivot = b.Pivot * s, Mass = b.Mass * s * s * s,
+            Push = b.Push, Round = b.Round,
+            Trims = b.Trims.Select(t => (t.Mesh, t.Material, t.Center * s, t.Size * s)).ToList(),
+        }).ToList(),
+        Height = Height * s,
+        Radius = Radius * s,
+        AimHeight = AimHeight * s,
+        Stride = Stride,
+        Bob = Bob * s,
+        Sway = Sway,
+    };
 }

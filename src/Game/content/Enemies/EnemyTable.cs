@@ -11,6 +11,9 @@ namespace Talvenor.Content.Enemies;
 /// </summary>
 public static class EnemyTable
 {
+    /// <summary>Figures are drawn at this size so they read from the shooting camera.</summary>
+    public const float FigureScale = 1.4f;
+
     public static readonly EnemyKind Raider = new()
     {
         Type = EEnemyType.Default,
@@ -19,8 +22,8 @@ public static class EnemyTable
         HitMaterial = EnemyPalette.Hit,
         Settings = new EnemySettings
         {
-            hideDeadDelay = 4f,
-            ragdolForce = 6f,
+            hideDeadDelay = 5f,
+            ragdolForce = 12f,
             sidePushForce = new RFloat(0.2f, 0.7f),
             moverSettings = new EnemyMoverSettings
             {
@@ -31,7 +34,7 @@ public static class EnemyTable
                 normalAnimSpeed = 1f,
             },
         },
-        Figure = RaiderFigure(),
+        Figure = RaiderFigure().Scaled(FigureScale),
     };
 
     public static readonly EnemyKind Brute = new()
@@ -42,8 +45,8 @@ public static class EnemyTable
         HitMaterial = EnemyPalette.Hit,
         Settings = new EnemySettings
         {
-            hideDeadDelay = 4f,
-            ragdolForce = 9f,
+            hideDeadDelay = 5f,
+            ragdolForce = 45f,
             sidePushForce = new RFloat(0.1f, 0.4f),
             moverSettings = new EnemyMoverSettings
             {
@@ -54,7 +57,7 @@ public static class EnemyTable
                 normalAnimSpeed = 1f,
             },
         },
-        Figure = BruteFigure(),
+        Figure = BruteFigure().Scaled(FigureScale),
     };
 
     /// <summary>Every type, in <see cref="EEnemyType"/> order: the pool builds entry n for type n.</summary>
@@ -62,7 +65,7 @@ public static class EnemyTable
 
     public static EnemyKind Of(EEnemyType type) => type == EEnemyType.Default ? Raider : Brute;
 
-    // A slim runner, about 1.9 tall with its helmet.
+    // A slim runner, about 1.9 tall with its helmet (before scaling).
     private static EnemyFigure RaiderFigure()
     {
         var skin = EnemyPalette.RaiderSkin;
@@ -89,7 +92,7 @@ public static class EnemyTable
         return new EnemyFigure { Bones = bones, Height = 1.9f, Radius = 0.32f, AimHeight = 1.1f, Stride = 40f, Bob = 0.06f, Sway = 1.5f };
     }
 
-    // A wide, slow brute with a round belly and horns, about 1.35 times the raider.
+    // A wide, slow brute with a round belly and horns, about 1.25 times the raider's height.
     private static EnemyFigure BruteFigure()
     {
         var skin = EnemyPalette.BruteSkin;
@@ -99,7 +102,7 @@ public static class EnemyTable
             new() { Name = "Pelvis", Role = BoneRole.Pelvis, Mesh = Mesh.Cube, Material = cloth, Center = new(0, 0.78f, 0), Size = new(0.8f, 0.3f, 0.5f), Mass = 6f },
             new()
             {
-                Name = "Belly", Role = BoneRole.Torso, Parent = 0, Mesh = Mesh.Sphere, Material = skin, Center = new(0, 1.32f, 0), Size = new(1.05f, 0.95f, 0.8f), Pivot = new(0, 0.92f, 0), Mass = 10f, Push = true, Round = true,
+                Name = "Belly", Role = BoneRole.Torso, Parent = 0, Mesh = Mesh.Sphere, Material = skin, Center = new(0, 1.32f, 0), Size = new(1.05f, 0.95f, 0.8f), Pivot = new(0, 0.92f, 0), Mass = 10f, Push = true,
                 Trims = new() { (Mesh.Sphere, EnemyPalette.BruteBelly, new Vector3(0, 1.22f, -0.2f), new Vector3(0.7f, 0.62f, 0.45f)) },
             },
             new()

@@ -49,7 +49,7 @@ public static class EnemyTemplates
             var node = new Node(bone.Name) { LocalPosition = bone.Center, Layer = RagdollLayer };
             root.AddChild(node);
             nodes[i] = node;
-            bodies[i] = node.Add(new Rigidbody { IsKinematic = true, Mass = bone.Mass, Drag = 0.2f, AngularDrag = 2f, Friction = 0.8f, Bounciness = 0.1f });
+            bodies[i] = node.Add(new Rigidbody { IsKinematic = true, Mass = bone.Mass, Drag = 0.1f, AngularDrag = 0.8f, Friction = 0.8f });
             Collider volume = bone.Round
                 ? node.Add(new SphereCollider { Radius = MathF.Max(bone.Size.X, bone.Size.Y) / 2f })
                 : node.Add(new BoxCollider { Size = bone.Size });
