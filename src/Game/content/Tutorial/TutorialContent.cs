@@ -23,7 +23,8 @@ public static class TutorialContent
     /// <summary>Side of the hand picture in reference pixels (its height; the width follows the picture).</summary>
     public const float HandHeight = 150f;
 
-    private static Sprite? _handSprite;
+    // Drawn once; every run reads the same pixels.
+    private static readonly Sprite HandArt = HandSprite.Build();
 
     public static TutorialParts Build(Node levelRoot, MainConfig config, IUIDarkener darkener)
     {
@@ -32,7 +33,7 @@ public static class TutorialContent
         root.Layer = UIPalette.UILayer;
         levelRoot.AddChild(root);
 
-        var sprite = _handSprite ??= HandSprite.Build();
+        var sprite = HandArt;
         var hand = BuildHand(root, sprite);
         var dark = darkener as Darkener;
         var drag = BuildText(root, "DragText", dark, hand);
