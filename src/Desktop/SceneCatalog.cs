@@ -14,6 +14,7 @@ public static class SceneCatalog
     public static void RegisterAll(World world)
     {
         ShowcaseScene.Register(world);
+        TargetPassScene.Register(world);
         Talvenor.Content.GameScenes.Register(world);
     }
 

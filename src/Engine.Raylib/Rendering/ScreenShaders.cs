@@ -99,7 +99,12 @@ internal sealed class ScreenEffectPass : IDisposable
 
     private void Blit(RenderTexture2D src, Engine.Rendering.RenderTexture? target, CompiledShader? shader, ShaderProperties? props)
     {
-        if (target != null) RL.BeginTextureMode(Device(target));
+        if (target != null)
+        {
+            RL.BeginTextureMode(Device(target));
+            // The pass's output is the whole picture of the target: last frame's must not show through it.
+            RL.ClearBackground(Raylib_cs.Color.Blank);
+        }
         Draw(src, shader, props);
         if (target != null) RL.EndTextureMode();
     }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Desktop.Showcase;
+
+/// <summary>
+/// A check of camera passes that draw into a texture: a second camera sees a white block sweep across
+/// on a clear background and passes its picture into a texture; the main camera shows that texture.
+/// The block must show only where it is now, never where it has been.
+/// </summary>
+public static class TargetPassScene
+{
+    public const string Name = "TargetPass";
+    /// <summary>Layer of the swept block, seen only by the texture camera.</summary>
+    public const int BlockLayer = 12;
+    public const float SweepSeconds = 1f;
+
+    public static void Register(World world) => world.Scenes.Register(Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        var world = scene.World;
+        var main = AddCamera(scene, "Main camera", new Color(0f, 0f, 0f), cullingMask: 0);
+        world.Rendering.MainCamera = main;
+        var texture = world.Rendering.CreateTexture(world.Screen.Width, world.Screen.Height);
+        var show = new ShowTexturePass { Texture = texture };
+        main.Effects.Add(show);
+
+        var offscreen = AddCamera(scene, "Texture camera", new Color(0f, 0f, 0f, 0f), cullingMask: 1 << BlockLayer);
+        offscreen.TargetTexture = texture;
+        offscreen.Effects.Add(new CopyPass());
+
+        var block = new Node("Block") { LocalPosition = new Vector3(-7f, 0f, 0f), LocalScale = new Vector3(1.5f), Layer = BlockLayer };
+        block.Add(new MeshRenderer { Mesh = Mesh.Cube, Material = new Material("Block", Color.White) { Unlit = true }, CastShadow = false });
+        scene.Add(block);
+        block.TweenLocalPosition(new Vector3(7f, 0f, 0f), SweepSeconds).SetEase(Ease.Linear);
+    }
+
+    private static Camera AddCamera(Scene scene, string name, Color clear, int cullingMask)
+    {
+        var node = new Node(name) { LocalPosition = new Vector3(0f, 0f, -10f) };
+        var camera = node.Add(new Camera { Orthographic = true, OrthographicSize = 5f, ClearColor = clear, CullingMask = cullingMask, DrawShadows = false });
+        scene.Add(node);
+        node.LookAt(Vector3.Zero);
+        return camera;
+    }
+
+    /// <summary>Passes the picture on unchanged, transparent background included.</summary>
+    private sealed class CopyPass : ScreenEffect
+    {
+        private readonly ScreenShader _shader = new("TargetPass/Copy", """
+            #version 330
+            in vec2 fragTexCoord;
+            uniform sampler2D texture0;
+            out vec4 finalColor;
+            void main() { finalColor = texture(texture0, fragTexCoord); }
+            """);
+
+        public override ScreenShader Shader => _shader;
+        public override void Render(ScreenEffectContext context) { }
+    }
+
+    /// <summary>Shows a texture over the camera's (black) picture.</summary>
+    private sealed class ShowTexturePass : ScreenEffect
+    {
+        private readonly ScreenShader _shader = new("TargetPass/Show", """
+            #version 330
+            in vec2 fragTexCoord;
+            uniform sampler2D texture0;
+            uniform sampler2D _Shown;
+            out vec4 finalColor;
+            void main()
+            {
+                vec4 s = texture(_Shown, fragTexCoord);
+                finalColor = vec4(mix(texture(texture0, fragTexCoord).rgb, s.rgb, s.a), 1.0);
+            }
+            """);
+
+        public RenderTexture? Texture { get; init; }
+        public override ScreenShader Shader => _shader;
+        public override void Render(ScreenEffectContext context) => context.Sheet.SetTexture("_Shown", Texture);
+    }
+}

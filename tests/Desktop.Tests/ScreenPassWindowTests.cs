@@ -1,0 +1,37 @@
+using Engine.Raylib.Hosting;
+
+namespace Desktop.Tests;
+
+/// <summary>Camera passes that draw into a texture, in a real window.</summary>
+public sealed class ScreenPassWindowTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "talvenor-pass-" + Guid.NewGuid().ToString("N"));
+
+    public ScreenPassWindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    private static bool White(byte r, byte g, byte b) => r > 200 && g > 200 && b > 200;
+
+    [SkippableFact]
+    public void A_pass_into_a_texture_shows_the_block_where_it_is_and_leaves_no_trail()
+    {
+        Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
+        const int w = 640, h = 360;
+        string shot = Path.Combine(_dir, "target-pass.png");
+        // The block sweeps from the left edge to the right in one second; 150 frames end well after.
+        var run = DesktopProcess.Run($"--scene TargetPass --frames 150 --size {w}x{h} --screenshot \"{shot}\"", Limit);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var png = PngImage.Read(shot);
+
+        int band = h * 2 / 5, bandH = h / 5;
+        int now = png.Count(w * 82 / 100, band, w * 14 / 100, bandH, White);
+        int path = png.Count(0, band, w / 2, bandH, White);
+        Assert.True(now > 1500, $"the block is not shown at its end point ({now} white pixels)");
+        Assert.True(path < 20, $"the block left a trail along its path ({path} white pixels)");
+    }
+}
