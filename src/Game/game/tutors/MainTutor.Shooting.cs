@@ -40,7 +40,15 @@ public sealed partial class MainTutor
         darkener.Highlight(platformPos, 1f);
         Hand.MoveFromTo(ballPos, platformPos, handMoveTime);
 
+        _watchLevel = true;
         yield return WaitWeaponLoad();
+        if (Interrupted)
+        {
+            yield return LeaveInterruptedStep();
+            yield return PhaseBuy();
+            yield break;
+        }
+        _watchLevel = false;
 
         Hand.Hide(false);
         yield return darkener.GetLighten();
@@ -49,6 +57,8 @@ public sealed partial class MainTutor
         // level is lost, and a restart lands in the making stage with too little money for phase 4, with
         // no way back to the weapons if switching stayed off.
         GlobalData.StageSwitchAllowed = true;
+        // The first level is fought to its end (won, or lost and restarted) before the buying begins.
+        while (GlobalData.GameState is not (EGameState.Win or EGameState.Fail)) yield return null;
         yield return PhaseBuy();
     }
 
@@ -66,7 +76,7 @@ public sealed partial class MainTutor
         yield return darkener.GetDarken();
 
         var furnace = Furnace(0, 1);
-        var ore = LevelContainer.oreConveyor?.GetFirstNonPickableItem() as OreBase;
+        var ore = furnace == null ? null : LockedOreFor(furnace);
         if (furnace == null || ore == null)
         {
             yield return EndEarly(furnace == null ? "row 0 has no second furnace" : "no locked ore on the belt to buy");
@@ -113,7 +123,9 @@ public sealed partial class MainTutor
         GlobalData.PurchaseAllowed = false;
         var platform = LevelContainer.weaponManager?.platformToBuy;
         Logger.LogGreen(string.Format("PhaseCannon waiting for money: {0}", MoneyToStartCannonTutor), LogCat);
-        while (MoneyCounter.TotalMoney.Value < MoneyToStartCannonTutor) yield return null;
+        // In either stage, while the level plays: not on the fail page nor during a switch.
+        while (MoneyCounter.TotalMoney.Value < MoneyToStartCannonTutor || GlobalData.GameState != EGameState.Playing || IsSwitchingStage)
+            yield return null;
 
         Logger.LogGreen("PhaseCannon began", LogCat);
         if (platform == null || platform.GetCannon() != null)
@@ -123,6 +135,7 @@ public sealed partial class MainTutor
         }
         PauseEnemies();
         Input.IsEnabled = false;
+        _watchLevel = true;
         yield return darkener.GetDarken();
 
         if (GlobalData.GameStage == 1)
@@ -131,7 +144,7 @@ public sealed partial class MainTutor
             Hand.ShowAt(button);
             GlobalData.StageSwitchAllowed = true;
             int buttonCode = darkener.Highlight(button, 1f);
-            while (GlobalData.GameStage == 1) yield return null;
+            while (GlobalData.GameStage == 1 && !Interrupted) yield return null;
             // One switch is all this step asks for: a second tap on the still-shown button would take the
             // player back to the making stage, away from the platform.
             Hand.Hide(true);
@@ -143,11 +156,22 @@ public sealed partial class MainTutor
             yield return WaitForSwitchThenDarken();
         }
 
+        if (Interrupted)
+        {
+            yield return StartPhaseCannonAgain();
+            yield break;
+        }
         var platformPos = platform.ScreenPos();
         Hand.ShowAt(platformPos);
         int platformCode = darkener.Highlight(platformPos, 1f);
 
         yield return WaitToBuyCannon(platform);
+        if (Interrupted)
+        {
+            yield return StartPhaseCannonAgain();
+            yield break;
+        }
+        _watchLevel = false;
 
         darkener.HideHighlight(platformCode);
         Hand.Hide(false);
@@ -161,7 +185,7 @@ public sealed partial class MainTutor
         yield return WaitForSwitchThenDarken();
         var furnace = Furnace(1, 0);
         var conveyor = LevelContainer.oreConveyor;
-        var ore = conveyor?.GetFirstNonPickableItem() as OreBase;
+        var ore = furnace == null ? null : LockedOreFor(furnace);
         if (furnace == null || ore == null || conveyor == null)
         {
             yield return EndEarly(furnace == null ? "row 1 has no furnace" : "no locked ore on the belt to buy");
@@ -206,13 +230,13 @@ public sealed partial class MainTutor
 
     private IEnumerator WaitWeaponLoad()
     {
-        while (!(Input.GetIfPressed() && TryCannon(Input.GetPosition()))) yield return null;
+        while (!Interrupted && !(Input.GetIfPressed() && TryCannon(Input.GetPosition()))) yield return null;
     }
 
     private IEnumerator WaitToBuyCannon(WeaponPlatformBase target)
     {
-        while (!(Input.GetIfClick() && RayHitsPlatform(Input.GetPosition(), target))) yield return null;
-        target.Buy();
+        while (!Interrupted && !(Input.GetIfClick() && RayHitsPlatform(Input.GetPosition(), target))) yield return null;
+        if (!Interrupted) target.Buy();
     }
 
     // Any node along the ray counts: the lane's scenery or a weapon in front must not hide the platform.
@@ -247,6 +271,20 @@ public sealed partial class MainTutor
         return order < platforms.Count ? platforms[order] : null;
     }
 
+    /// <summary>
+    /// The belt's first locked ore of the furnace's colour, else its first locked ore. A level played again
+    /// hands out its opening ore anew, so the first locked ore need not be the one the furnace takes.
+    /// </summary>
+    private static OreBase? LockedOreFor(FurnaceBase furnace)
+    {
+        var conveyor = LevelContainer.oreConveyor;
+        if (conveyor == null) return null;
+        var items = conveyor.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].item is OreBase ore && !ore.IsPickable && ore.GetColor() == furnace.color) return ore;
+        return conveyor.GetFirstNonPickableItem() as OreBase;
+    }
+
     /// <summary>The ore is bought and of the furnace's colour, and the furnace is open for business.</summary>
     private static bool CanLoad(FurnaceBase furnace, OreBase ore)
     {
@@ -263,5 +301,31 @@ public sealed partial class MainTutor
         return true;
     }
 
-    private static void PauseEnemies() { }
+    private static void PauseEnemies() => (LevelContainer.enemyWaves as Talvenor.Enemies.EnemyManager)?.Pause();
+
+    // Set while a step waits on the player in the shooting stage, where the level can still be lost.
+    private bool _watchLevel;
+
+    /// <summary>The level ended (lost, or won) while a shooting-stage step waited on the player.</summary>
+    private bool Interrupted => _watchLevel && GlobalData.GameState is EGameState.Win or EGameState.Fail;
+
+    // Lost under the tutorial's hand: once the level plays again, phase 5 starts over.
+    private IEnumerator StartPhaseCannonAgain()
+    {
+        yield return LeaveInterruptedStep();
+        while (GlobalData.GameState != EGameState.Playing) yield return null;
+        yield return PhaseCannon();
+    }
+
+    /// <summary>Takes the step off the screen and hands the game back, after the level ended under it.</summary>
+    private IEnumerator LeaveInterruptedStep()
+    {
+        _watchLevel = false;
+        Logger.Log("The level ended during a step; the tutorial goes on after it", LogCat);
+        Hand.Hide(true);
+        HideTexts();
+        yield return darkener.GetLighten();
+        Input.IsEnabled = true;
+        GlobalData.StageSwitchAllowed = true;
+    }
 }
