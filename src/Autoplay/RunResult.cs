@@ -13,7 +13,7 @@ public sealed class RunResult
     public long Frames { get; set; }
     public int ErrorLines { get; set; }
     public List<string> FirstErrors { get; set; } = new();
-    /// <summary>Why the run ended: "won all", "lost level N", "time limit on level N", "failed: ...".</summary>
+    /// <summary>Why the run ended: "won all", "lost level N K times", "time limit on level N", "failed: ...".</summary>
     public string End { get; set; } = "";
 }
 
@@ -22,6 +22,8 @@ public sealed class LevelResult
 {
     public int Level { get; set; }
     public bool Won { get; set; }
+    /// <summary>Tries it took: the lost ones, and the won one.</summary>
+    public int Attempts { get; set; }
     /// <summary>Game seconds from the level's start to its win (or to the end of the attempt).</summary>
     public double GameSeconds { get; set; }
     public float MoneyAtEnd { get; set; }

@@ -32,6 +32,29 @@ public static class ShootingView
         return broken ? null : w;
     }
 
+    public static Talvenor.Enemies.EnemyLine? LineOf(WeaponBase weapon) => weapon switch
+    {
+        Weapon cannon => cannon.Line,
+        Turret turret => turret.Line,
+        _ => null,
+    };
+
+    /// <summary>Enemies on the lanes of the standing weapons (they walk on, slowed, while the furnaces are shown).</summary>
+    public static int EnemiesOnLanes(List<WeaponPlatform> platforms)
+    {
+        int n = 0;
+        Talvenor.Enemies.EnemyLine? a = null, b = null, c = null;
+        foreach (var p in platforms)
+        {
+            var w = WorkingWeapon(p);
+            var line = w == null ? null : LineOf(w);
+            if (line == null || line == a || line == b || line == c) continue;
+            if (a == null) a = line; else if (b == null) b = line; else c = line;
+            n += line.EnemiesCount;
+        }
+        return n;
+    }
+
     /// <summary>How many cannons and turrets stand working.</summary>
     public static (int Cannons, int Turrets) WorkingWeapons(List<WeaponPlatform> platforms)
     {

@@ -9,7 +9,7 @@ public sealed class SummaryTests
     {
         var r = new RunResult { Strategy = strategy, Seed = seed };
         for (int i = 0; i < levels.Length; i++)
-            r.Levels.Add(new LevelResult { Level = i + 1, Won = levels[i].Won, GameSeconds = levels[i].Seconds, MoneyAtEnd = levels[i].Money, WeaponsLost = levels[i].Lost, KillsPerWave = levels[i].Kills.ToList() });
+            r.Levels.Add(new LevelResult { Level = i + 1, Won = levels[i].Won, Attempts = levels[i].Won ? 1 + seed % 2 : 5, GameSeconds = levels[i].Seconds, MoneyAtEnd = levels[i].Money, WeaponsLost = levels[i].Lost, KillsPerWave = levels[i].Kills.ToList() });
         r.GameSeconds = r.Levels.Sum(l => l.GameSeconds);
         return r;
     }
@@ -40,6 +40,9 @@ public sealed class SummaryTests
         Assert.Equal(2, s[1].WeaponsLostPerRun);
         Assert.Equal((0, 0, null, null), (s[2].Reached, s[2].Wins, s[2].MedianSecondsToWin, s[2].MedianMoneyAtEnd));
         Assert.Equal(2 / 3.0, s[0].WinRate, 6);
+        // Seed 1 won at its second try, seed 2 at its first.
+        Assert.Equal(1.5, s[0].MedianTriesToWin);
+        Assert.Equal(2, s[1].MedianTriesToWin);
     }
 
     [Theory]
@@ -81,8 +84,8 @@ public sealed class SummaryTests
             ReportWriter.Write(dir, o, runs, levels, wallSeconds: 2);
 
             string md = File.ReadAllText(Path.Combine(dir, "summary.md"));
-            Assert.Contains("| sensible | 2 | 1/2 | 2 | 5:00 | 50 | 1.5 |", md);
-            Assert.Contains("| never-buys | 1 | 0/2 | 2 | – | 0 | 3 |", md);
+            Assert.Contains("| sensible | 2 | 1/2 | 2 | 5:00 | 2 | 50 | 1.5 |", md);
+            Assert.Contains("| never-buys | 1 | 0/2 | 2 | – | – | 0 | 3 |", md);
             Assert.Contains("simulated 0.33 game-hours in 2.0 s (595× real time)", md);
             foreach (var png in new[] { "win-rate.png", "money.png", "kills-per-wave.png" })
             {

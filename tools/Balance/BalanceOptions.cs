@@ -13,6 +13,8 @@ public sealed class BalanceOptions
     public int Jobs { get; private set; } = Environment.ProcessorCount;
     /// <summary>Game minutes one level may take before a run gives up on it.</summary>
     public double LevelMinutes { get; private set; } = 30;
+    /// <summary>Lost tries at one level before a run gives up on it.</summary>
+    public int Tries { get; private set; } = 5;
     public string? Replay { get; private set; }
     /// <summary>Game hours of the soak; null runs the balance instead.</summary>
     public double? SoakHours { get; private set; }
@@ -25,7 +27,7 @@ public sealed class BalanceOptions
 
     public const string Usage = """
         Usage: Balance [--levels N] [--seeds N] [--first-seed N] [--strategies a,b] [--out DIR]
-                       [--jobs N] [--level-minutes M]
+                       [--jobs N] [--level-minutes M] [--tries N]
                Balance --replay FILE
                Balance --soak HOURS [--seed N] [--out DIR]
                Balance --record FILE [--frames N] [--seed N] [--strategy S]
@@ -35,6 +37,7 @@ public sealed class BalanceOptions
           --out DIR          report folder (default balance-report)
           --jobs N           runs at once (default: one per core)
           --level-minutes M  game minutes a level may take before the run gives up (default 30)
+          --tries N          lost tries at a level before the run gives up on it (default 5)
           --replay FILE      replay a recording headless and print the state it ends in
           --soak HOURS       the sensible player for HOURS of game time on one world: heap, scene
                              nodes, routines, frame time and error lines over time (soak.md)
@@ -58,6 +61,7 @@ public sealed class BalanceOptions
                 case "--levels": if (!Int(out int l, 1)) { error = "--levels needs a number of at least 1."; return false; } o.Levels = l; break;
                 case "--seeds": if (!Int(out int s, 1)) { error = "--seeds needs a number of at least 1."; return false; } o.Seeds = s; break;
                 case "--first-seed": if (!Int(out int f, int.MinValue)) { error = "--first-seed needs a whole number."; return false; } o.FirstSeed = f; break;
+                case "--tries": if (!Int(out int t, 1)) { error = "--tries needs a number of at least 1."; return false; } o.Tries = t; break;
                 case "--jobs": if (!Int(out int j, 1)) { error = "--jobs needs a number of at least 1."; return false; } o.Jobs = j; break;
                 case "--level-minutes":
                     if (!double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) || m <= 0) { error = "--level-minutes needs a positive number."; return false; }

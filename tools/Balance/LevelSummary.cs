@@ -4,7 +4,7 @@ namespace Balance;
 
 /// <summary>One level of one strategy across every seed.</summary>
 public sealed record LevelSummary(string Strategy, int Level, int Runs, int Reached, int Wins, double? MedianSecondsToWin,
-    double? MedianMoneyAtEnd, double WeaponsLostPerRun, double[] MeanKillsPerWave)
+    double? MedianMoneyAtEnd, double WeaponsLostPerRun, double[] MeanKillsPerWave, double? MedianTriesToWin = null)
 {
     public double WinRate => Runs == 0 ? 0 : (double)Wins / Runs;
 
@@ -25,7 +25,7 @@ public sealed record LevelSummary(string Strategy, int Level, int Runs, int Reac
             }
             list.Add(new LevelSummary(strategy, level, mine.Count, reached.Count, won.Count,
                 Median(won.Select(l => l.GameSeconds)), Median(reached.Select(l => (double)l.MoneyAtEnd)),
-                reached.Count == 0 ? 0 : reached.Average(l => l.WeaponsLost), kills));
+                reached.Count == 0 ? 0 : reached.Average(l => l.WeaponsLost), kills, Median(won.Select(l => (double)l.Attempts))));
         }
         return list;
     }

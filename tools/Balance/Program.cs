@@ -53,7 +53,7 @@ var results = new ConcurrentBag<RunResult>();
 var clock = Stopwatch.StartNew();
 using (var bar = new ProgressBar(jobs.Count))
 {
-    var run = new AutoplayRun { Levels = o.Levels, LevelTimeLimit = o.LevelMinutes * 60 };
+    var run = new AutoplayRun { Levels = o.Levels, LevelTimeLimit = o.LevelMinutes * 60, MaxAttempts = o.Tries };
     // Each run is its own world, and so its own game run: they share nothing but the code.
     Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = o.Jobs }, job =>
     {

@@ -15,13 +15,14 @@ public static class ReportWriter
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.Append("| strategy | level | wins of seeds | reached | median game time to win | median money at the end | weapons lost per run |\n");
-        sb.Append("|---|---:|---:|---:|---:|---:|---:|\n");
+        sb.Append("| strategy | level | wins of seeds | reached | median game time to win | median tries to win | median money at the end | weapons lost per run |\n");
+        sb.Append("|---|---:|---:|---:|---:|---:|---:|---:|\n");
         foreach (var l in levels)
         {
             string time = l.MedianSecondsToWin is double t ? TimeSpan.FromSeconds(t).ToString(@"m\:ss", inv) : "–";
             string money = l.MedianMoneyAtEnd is double m ? m.ToString("0", inv) : "–";
-            sb.Append(inv, $"| {l.Strategy} | {l.Level} | {l.Wins}/{l.Runs} | {l.Reached} | {time} | {money} | {l.WeaponsLostPerRun:0.##} |\n");
+            string tries = l.MedianTriesToWin is double n ? n.ToString("0.#", inv) : "–";
+            sb.Append(inv, $"| {l.Strategy} | {l.Level} | {l.Wins}/{l.Runs} | {l.Reached} | {time} | {tries} | {money} | {l.WeaponsLostPerRun:0.##} |\n");
         }
         return sb.ToString();
     }
@@ -39,7 +40,7 @@ public static class ReportWriter
         var sb = new StringBuilder();
         sb.Append("# Balance report\n\n");
         sb.Append(inv, $"{runs.Count} runs from a fresh save: strategies {string.Join(", ", strategies)}; seeds {o.FirstSeed}..{o.FirstSeed + o.Seeds - 1}; ");
-        sb.Append(inv, $"up to {o.Levels} levels; a level gives up after {o.LevelMinutes:0.#} game minutes. ");
+        sb.Append(inv, $"up to {o.Levels} levels; a run gives up on a level after {o.Tries} lost tries or {o.LevelMinutes:0.#} game minutes. ");
         sb.Append(inv, $"Made {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC on {Environment.ProcessorCount} cores with {o.Jobs} runs at once.\n\n");
         sb.Append(Speed(game, wallSeconds)).Append(".\n\n");
         sb.Append("![win rate per level](win-rate.png)\n\n");

@@ -135,12 +135,14 @@ public class SensibleStrategy : IStrategy
                 return TapWorld(ctx, MakingView.TapPoint(ore));
         }
 
-        // Nothing to load: take what the weapons can fire to the shooting stage once the furnaces that
-        // make it are done (or there is a shot for every weapon), else wait for the furnaces.
+        // Nothing to load: take what the weapons can fire to the shooting stage at once when enemies are
+        // on the lanes (they walk on, slowed, while the furnaces are shown), else once the furnaces that
+        // make it are done or there is a shot for every weapon; otherwise wait for the furnaces.
         ShootingView.Platforms(_platforms);
         var (cannons, turrets) = ShootingView.WorkingWeapons(_platforms);
         int usable = MakingView.ReadyFor(cannons > 0, turrets > 0) + ShootingView.OnBeltFor(cannons > 0, turrets > 0);
-        bool worthGoing = usable > 0 && (usable >= cannons + turrets || !AnySmelting(cannons > 0, turrets > 0));
+        bool threatened = ShootingView.EnemiesOnLanes(_platforms) > 0;
+        bool worthGoing = usable > 0 && (threatened || usable >= cannons + turrets || !AnySmelting(cannons > 0, turrets > 0));
         // Weapons that take nothing the furnaces make: go anyway with whatever is ready.
         if (!worthGoing && usable == 0 && MakingView.ReadyAmmo() > 0 && !AnySmelting(true, true) && !_wentWithUnusable)
         {
@@ -238,7 +240,7 @@ public class SensibleStrategy : IStrategy
         if (GlobalData.StageSwitchAllowed && control.IsShown && (AllWeaponsFired() || stuck))
         {
             _idleSince = -1;
-            return ctx.Wait(30).Concat(TapUI(ctx, control.button.Node));
+            return ctx.Wait(8).Concat(TapUI(ctx, control.button.Node));
         }
         return ctx.Wait(Settle);
     }
@@ -249,14 +251,24 @@ public class SensibleStrategy : IStrategy
         return gesture;
     }
 
+    /// <summary>
+    /// The free weapon that takes the item and whose lane's first enemy is nearest to it; none while no
+    /// lane of such a weapon has an enemy (a shot then flies straight ahead into nothing).
+    /// </summary>
     private WeaponBase? WeaponFor(WeaponAmmoBase ammo)
     {
+        WeaponBase? best = null;
+        float bestDistance = float.MaxValue;
         foreach (var p in _platforms)
         {
             var w = ShootingView.WorkingWeapon(p);
-            if (w != null && w.CanPut(ammo) && IsOnScreen(w)) return w;
+            if (w == null || !w.CanPut(ammo) || !IsOnScreen(w)) continue;
+            var enemy = ShootingView.LineOf(w)?.GetFirstEnemy();
+            if (enemy == null) continue;
+            float d = Vector3.DistanceSquared(enemy.GetPosition(), w.Node.Position);
+            if (d < bestDistance) { bestDistance = d; best = w; }
         }
-        return null;
+        return best;
     }
 
     private bool IsOnScreen(WeaponBase w) => _ctx != null && _ctx.TryScreenPointOfWorld(ShootingView.TapPoint(w), out _);
