@@ -3,6 +3,7 @@ using Engine.Raylib.Hosting;
 namespace Desktop.Tests;
 
 /// <summary>Camera passes that draw into a texture, in a real window.</summary>
+[Collection(WindowDriver.Collection)]
 public sealed class ScreenPassWindowTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);

@@ -7,6 +7,7 @@ namespace Desktop.Tests;
 /// The real desktop build in a real window: it starts, draws the showcase (3D scene and UI), writes
 /// a screenshot of the window's size, answers a click, and refuses cleanly without a display.
 /// </summary>
+[Collection(WindowDriver.Collection)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
@@ -60,16 +61,16 @@ public sealed class WindowSmokeTests : IDisposable
     public void A_click_on_the_showcase_button_turns_it_red()
     {
         RequireDisplay();
-        Skip.If(FindOnPath("xdotool") == null, "xdotool is not installed; it drives the pointer in this test.");
+        Skip.If(WindowDriver.FindOnPath("xdotool") == null, "xdotool is not installed; it drives the pointer in this test.");
         string shot = Path.Combine(_dir, "clicked.png");
         using var p = DesktopProcess.Start($"--scene Showcase --frames 480 --size 1280x720 --screenshot \"{shot}\"");
-        string? window = WaitForWindow(p);
+        string? window = WindowDriver.WaitForWindow(p);
         Assert.True(window != null, "the window never appeared");
         // The window shows before fonts load and the scene is built on the first frame; let it settle.
         Thread.Sleep(1000);
         // The button sits at the panel's bottom-left: (44..284, 258..332) from the window's top-left.
         // Hold the button down across frames: a press and release inside one frame is not seen.
-        Xdotool($"mousemove --window {window} 164 295 sleep 0.1 mousedown 1 sleep 0.15 mouseup 1");
+        WindowDriver.Xdotool($"mousemove --window {window} 164 295 sleep 0.1 mousedown 1 sleep 0.15 mouseup 1");
         var run = DesktopProcess.Finish(p, Limit);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
@@ -94,35 +95,5 @@ public sealed class WindowSmokeTests : IDisposable
         });
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Stderr);
-    }
-
-    private static string? WaitForWindow(Process p)
-    {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < TimeSpan.FromSeconds(30) && !p.HasExited)
-        {
-            var found = Xdotool($"search --onlyvisible --name Talvenor").Trim();
-            if (found.Length > 0) return found.Split('\n')[0].Trim();
-            Thread.Sleep(100);
-        }
-        return null;
-    }
-
-    private static string Xdotool(string args)
-    {
-        using var x = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
-        string output = x.StandardOutput.ReadToEnd();
-        x.WaitForExit();
-        return output;
-    }
-
-    private static string? FindOnPath(string exe)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var full = Path.Combine(dir, exe);
-            if (File.Exists(full)) return full;
-        }
-        return null;
     }
 }

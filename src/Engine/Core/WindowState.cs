@@ -8,6 +8,7 @@ public sealed class WindowState
 {
     private bool _focused = true;
     private bool _minimized;
+    private bool _reported;
 
     public bool IsFocused => _focused;
     public bool IsMinimized => _minimized;
@@ -25,14 +26,19 @@ public sealed class WindowState
     public void ToggleFullscreen() => FullscreenRequest = !(FullscreenRequest ?? IsFullscreen);
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>The back end reports what the window is now; the events fire on a change.</summary>
+    /// <summary>
+    /// The back end reports what the window is now; the events fire on a change. The first report only
+    /// sets the state: a window that opens without focus has not lost it (no pause at start-up).
+    /// </summary>
     public void Report(bool focused, bool minimized)
     {
         bool wasActive = _focused && !_minimized;
         _focused = focused;
         _minimized = minimized;
         bool active = focused && !minimized;
-        if (wasActive == active) return;
+        bool first = !_reported;
+        _reported = true;
+        if (first || wasActive == active) return;
         if (active) Activated?.Invoke(); else Deactivated?.Invoke();
     }
 

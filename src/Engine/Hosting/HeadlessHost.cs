@@ -22,6 +22,8 @@ public sealed class HeadlessHost : IDisposable
         _log = Core.Log.Capture();
         World = new World(width, height);
         Seed(seed);
+        // A scripted window starts focused, so a test's focus loss is a change.
+        World.Window.Report(focused: true, minimized: false);
         if (tempDataFolder)
         {
             _tempData = Path.Combine(Path.GetTempPath(), "talvenor-test-" + Guid.NewGuid().ToString("N"));

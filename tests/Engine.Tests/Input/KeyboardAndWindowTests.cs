@@ -63,6 +63,7 @@ public class KeyboardAndWindowTests
     public void Losing_focus_or_minimising_deactivates_once(bool focused, bool minimized, string expected)
     {
         var window = new WindowState();
+        window.Report(true, false);
         var events = new List<string>();
         window.Deactivated += () => events.Add("off");
         window.Activated += () => events.Add("on");
@@ -71,6 +72,23 @@ public class KeyboardAndWindowTests
         Assert.Equal(expected, string.Join(",", events));
         window.Report(true, false);
         Assert.Equal(expected == "" ? "" : "off,on", string.Join(",", events));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_window_that_opens_without_focus_has_not_lost_it(bool focused, bool minimized)
+    {
+        var window = new WindowState();
+        int off = 0, on = 0;
+        window.Deactivated += () => off++;
+        window.Activated += () => on++;
+        window.Report(focused, minimized);
+        Assert.Equal((0, 0), (off, on));
+        window.Report(true, false);
+        window.Report(false, false);
+        Assert.Equal(1, off);
+        Assert.Equal(focused && !minimized ? 0 : 1, on);
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public sealed class FurnaceSmeltingTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_collects_the_product_into_the_ready_queue_and_releases_its_ore_unit()
+    public void A_tap_collects_the_product_into_the_ready_queue_where_it_still_holds_its_ore_unit()
     {
         var furnace = FurnacePlay.At(1, 1);
         var ore = (IronOre)FurnacePlay.CurrentOre!;
@@ -60,7 +60,8 @@ public sealed class FurnaceSmeltingTests : IDisposable
 
         Assert.True(_play.Game.RunUntil(() => ready.ForShootCount == before + 1, 3f));
         Assert.Contains(product, ready.poolForShoot);
-        Assert.False(unit.IsSpawned);
+        // Released only when the product is spent: until then the ore spawner must not bring the unit's ore back.
+        Assert.True(unit.IsSpawned);
         Assert.False(product.Node.ActiveInHierarchy);
         // It flew to the stage button before it was filed.
         var flyTo = UIContainer.StageSwitchUI.GetFlyToPos();

@@ -33,9 +33,11 @@ public sealed class GameFixture : IDisposable
     public LevelParts Level => Run.Built.Get<LevelParts>() ?? throw new InvalidOperationException("No level scene is loaded.");
 
     /// <summary>Builds the boot scene and steps until the first level has initialised.</summary>
-    public void Boot()
+    /// <param name="beforeLevel">Runs once the boot scene stands, before the level loads (to swap configuration).</param>
+    public void Boot(Action<BootParts>? beforeLevel = null)
     {
         World.Scenes.LoadNow(GameScenes.DefaultScene);
+        beforeLevel?.Invoke(BootParts);
         if (!Host.RunUntil(() => LevelScene.Last != null && LevelContainer.level == LevelScene.Last.Level, 5f))
             throw new InvalidOperationException("The first level did not load:\n" + string.Join("\n", Log.Texts));
         // After the level has read the save, before the tutorial looks at the flag.
@@ -101,6 +103,16 @@ public sealed class GameFixture : IDisposable
 
     public bool RunUntil(Func<bool> condition, float maxSeconds = 10f) => Host.RunUntil(condition, maxSeconds);
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>The save file of this run's data folder.</summary>
+    public string SavePath => World.Data.PathOf("Talvenor_Save.json");
+
+    /// <summary>Puts a save file in place, as a previous session would have left it.</summary>
+    public void WriteSave(string json)
+    {
+        Directory.CreateDirectory(World.Data.Root);
+        File.WriteAllText(SavePath, json);
+    }
 
     public void Dispose() => Host.Dispose();
 }

@@ -44,11 +44,14 @@ public sealed class WeaponPlayTests : IDisposable
         Assert.Equal(new PickableItemBase[] { pack, ball, golden }, _p.BeltItems());
     }
 
-    // A golden ball filed as ready, as a gold furnace files it (the first level's gold ore is for sale).
+    // A golden ball of one of the player's gold ore units, filed as ready as a gold furnace files it (the
+    // first level's gold ore is for sale, and so is its furnace).
     private static WeaponAmmoBase MakeReady(BallType type)
     {
         var item = Engine.Core.World.Current.Instantiate(type == BallType.GoldenCannon ? Talvenor.Content.Ammo.AmmoTemplates.GoldenBall : Talvenor.Content.Ammo.AmmoTemplates.NormalBall);
-        item.Init(new OreSpawnSettings { color = FurnaceColor.Gold, IsSpawned = true });
+        var unit = new OreSpawnSettings { color = FurnaceColor.Gold, IsSpawned = true };
+        GlobalContainer.PlayerData.oreSpawnSettings.Add(unit);
+        item.Init(unit);
         item.Stock(true);
         return item;
     }
@@ -112,6 +115,31 @@ public sealed class WeaponPlayTests : IDisposable
 
         Assert.True(unit.IsSpawned);
         Assert.Contains(LevelContainer.oreConveyor.Items, i => i.item is IronOre o && o.Settings == unit && o.GetColor() == FurnaceColor.Black);
+    }
+
+    [Fact]
+    public void A_product_filed_after_the_shooting_stage_was_set_up_waits_for_the_next_one_without_its_ore_coming_back()
+    {
+        var furnace = WeaponPlay.ReadyFurnace(FurnaceColor.Default)!;
+        var ore = (IronOre)WeaponPlay.FirstOre(FurnaceColor.Default)!;
+        var unit = ore.Settings!;
+        if (LevelContainer.oreConveyor.GetFirstItem() != ore) _p.TapOre(ore);
+        Assert.True(_p.Game.RunUntil(() => furnace.CanPut(ore), 3f));
+        _p.Game.Tap(_p.PointOf(furnace));
+        Assert.True(_p.Game.RunUntil(() => furnace.HasProduct, 20f));
+        var pack = furnace.Product!;
+
+        // Collected, and the stage switched while it still flies to the button: it is filed after the set-up.
+        _p.Game.Tap(_p.PointOf(furnace));
+        _p.Game.SwitchStage();
+        Assert.True(_p.Game.RunUntil(() => AmmoStockManager.TurretStock().poolForShoot.Contains(pack), 3f));
+        Assert.DoesNotContain(pack, _p.BeltItems());
+        _p.Game.SwitchStage();
+        _p.Game.RunSeconds(0.5f);
+
+        Assert.DoesNotContain(LevelContainer.oreConveyor.Items, i => i.item is IronOre o && o.Settings == unit);
+        _p.ToShooting();
+        Assert.Contains(pack, _p.BeltItems());
     }
 
     [Fact]

@@ -127,7 +127,7 @@ public sealed class AmmoStockTests : IDisposable
     [InlineData(BallType.GoldenCannon, true, "golden-shoot")]
     [InlineData(BallType.GoldenCannon, false, "golden-pool")]
     [InlineData(BallType.Turret, true, "none")]
-    public void A_stocked_ball_is_filed_by_its_own_type_and_releases_its_ore(BallType type, bool forShoot, string where)
+    public void A_stocked_ball_is_filed_by_its_own_type_and_releases_its_ore_only_when_spent(BallType type, bool forShoot, string where)
     {
         var ball = _fx.World.CreateNode("Ball").Add(new WeaponAmmo { ballType = type });
         ball.movable = ball.Node;
@@ -136,7 +136,8 @@ public sealed class AmmoStockTests : IDisposable
 
         ball.Stock(forShoot);
 
-        Assert.False(unit.IsSpawned);
+        // A ball waiting for the belt still holds its ore unit; a spent one gives it back.
+        Assert.Equal(forShoot, unit.IsSpawned);
         Assert.False(ball.Node.ActiveSelf);
         var found =
             AmmoStockManager.CannonNormal().GetForShoot() == ball ? "normal-shoot" :

@@ -48,7 +48,8 @@ public sealed class FurnaceStateTests : IDisposable
         var next = _fx.NewOre(FurnaceColor.Black);
         Assert.True(_fx.RunUntil(() => furnace.CanPut(next), 3f));
         Assert.Same(product, AmmoStockManager.CannonNormal().GetForShoot());
-        Assert.False(ore.unit.IsSpawned);
+        // The unit stays out while its product waits for the belt; it comes back when the product is spent.
+        Assert.True(ore.unit.IsSpawned);
         Assert.False(product.Node.ActiveInHierarchy);
     }
 

@@ -22,7 +22,7 @@ public static class ProgressDisplayContent
 {
     /// <summary>Above the win and fail pages, below the darkener.</summary>
     public const int RewardPanelOrder = 30;
-    public static readonly Vector2 BarSize = new(520, 40);
+    public static readonly Vector2 BarSize = new(420, 40);
 
     public static readonly Color BarFill = Color.FromHex("#4CE35B");
     public static readonly Color MarkPassive = Color.FromHex("#5A6270");
@@ -40,7 +40,8 @@ public static class ProgressDisplayContent
     private static LevelProgressUI BuildProgress(Node page)
     {
         var group = UIBuild.Group(page, "LevelProgress");
-        group.Place(UIBuild.Top, new Vector2(BarSize.X + 260, 110), new Vector2(0, -24));
+        // Right of centre, clear of the money counter in the top-left corner.
+        group.Place(UIBuild.Top, new Vector2(BarSize.X + 240, 110), new Vector2(80, -22));
         group.Node.Layer = UIPalette.UILayer;
 
         // The level number in a round badge at the bar's left end.

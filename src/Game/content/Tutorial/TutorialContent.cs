@@ -123,7 +123,7 @@ public static class TutorialContent
         var rect = node.Add(new UIRect());
         rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         rect.Pivot = UIBuild.Center;
-        rect.Size = new Vector2(-80f, 150f);
+        rect.Size = new Vector2(-80f, 136f);
         node.SetParent(root);
 
         var back = UIBuild.Panel(node, UIPalette.TutorBubble, Vector2.Zero, Vector2.One, 0f, "Bubble");
@@ -143,8 +143,13 @@ public static class TutorialContent
             rect = rect,
             darkener = darkener,
             hand = hand,
-            // Below the money counter, above the stage button, then the middle.
-            places = { new Vector2(1f, -200f), new Vector2(0f, 250f), new Vector2(0.5f, 0f) },
+            // Below the money counter, a little higher, above the stage button, then the middle; last, high
+            // over the money counter (it shows again when the text goes).
+            places =
+            {
+                new Vector2(1f, -200f), new Vector2(1f, -178f), new Vector2(0f, 250f), new Vector2(0f, 215f),
+                new Vector2(0.5f, 0f), new Vector2(1f, -110f),
+            },
         });
         var text = node.Add(new TutorText { scaleUp = 1.06f, scaleTime = 0.55f, scaler = scaler, textPro = label });
         node.SetActive(false);

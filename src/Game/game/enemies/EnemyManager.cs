@@ -26,6 +26,8 @@ public sealed class EnemyManager : Component, IEnemyWaves
     private WaitSeconds? _spawnWait;
 
     public IReadOnlyList<Enemy> SpawnedList => _spawnedList;
+    /// <summary>The wave set last.</summary>
+    public EnemyWaveSettings? WaveSettings => _waveSettings;
     public int WaveSpawnedCount => _waveSpawnedCount;
     public bool IsPaused => _isPaused;
     public bool IsSpawning => _spawning.IsRunning;

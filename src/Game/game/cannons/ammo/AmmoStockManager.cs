@@ -99,4 +99,65 @@ public sealed class AmmoStockManager
     }
 
     public static void AddBullet(ICannonBall ball) => Instance.bullets.Enqueue(ball);
+
+    /// <summary>
+    /// The player's ore units were replaced (a restart from the save, a wave that replaces the ore): the
+    /// ammunition made from units the player no longer owns leaves play. Ready items and items on the ammo
+    /// belt are spent at once; each new unit brings its own ore instead. Items already in a weapon or in
+    /// flight finish their shot and are spent as usual.
+    /// </summary>
+    public static int RetireAmmoOfOtherUnits(IReadOnlyList<OreSpawnSettings> units, ConveyorBase? belt)
+    {
+        var inst = Instance;
+        int retired = Retire(inst.turretStock, units) + Retire(inst.cannonNormalStock, units) + Retire(inst.cannonGoldenStock, units);
+        if (belt is ItemConveyor conveyor)
+        {
+            var items = conveyor.Items;
+            for (int i = items.Count - 1; i >= 0; i--)
+            {
+                if (items[i].item is not WeaponAmmoBase ammo || Owned(ammo, units)) continue;
+                // As if taken: the belt and its spawner let it go.
+                ammo.RaiseOnTaken();
+                if (conveyor.Items.Count > i && conveyor.Items[i].item == ammo) conveyor.Remove(ammo);
+                ammo.Stock(false);
+                retired++;
+            }
+        }
+        if (retired > 0) Logger.Log($"Retired {retired} ammo items of ore units the player no longer has", Logger.DefaultCategory);
+        return retired;
+    }
+
+    /// <summary>
+    /// Whether an item filed as ready still waits for the belt: one made from an ore unit the player no
+    /// longer owns (smelted before the units were replaced) is spent instead, so it cannot add to the
+    /// ammunition of the new units.
+    /// </summary>
+    public static bool StaysReady(WeaponAmmoBase ammo, bool forShoot)
+    {
+        if (!forShoot) return false;
+        var units = GlobalContainer.PlayerData?.oreSpawnSettings;
+        return units == null || Owned(ammo, units);
+    }
+
+    private static bool Owned(WeaponAmmoBase ammo, IReadOnlyList<OreSpawnSettings> units)
+    {
+        var unit = ammo.OreSettings;
+        if (unit == null) return true;
+        for (int i = 0; i < units.Count; i++) if (ReferenceEquals(units[i], unit)) return true;
+        return false;
+    }
+
+    private static int Retire(AmmoStock stock, IReadOnlyList<OreSpawnSettings> units)
+    {
+        int n = stock.poolForShoot.Count, retired = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var ammo = stock.poolForShoot.Dequeue();
+            if (ammo.IsDestroyed || ammo.Node.IsDestroyed) continue;
+            if (Owned(ammo, units)) { stock.poolForShoot.Enqueue(ammo); continue; }
+            stock.pool.Enqueue(ammo);
+            retired++;
+        }
+        return retired;
+    }
 }

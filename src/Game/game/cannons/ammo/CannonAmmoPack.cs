@@ -59,7 +59,9 @@ public sealed class CannonAmmoPack : WeaponAmmoBase
     public override void Stock(bool forShoot)
     {
         Hide();
-        if (_oreSpawnSettings != null) _oreSpawnSettings.IsSpawned = false;
+        // The ore unit comes back only when its item is spent: an item waiting for the belt still holds it,
+        // or the ore spawner would put the unit's ore on the belt while its ammunition is still to come.
+        if (!forShoot && _oreSpawnSettings != null) _oreSpawnSettings.IsSpawned = false;
         if (forShoot)
         {
             AmmoStockManager.TurretStock().Add(this, true);
@@ -75,7 +77,7 @@ public sealed class CannonAmmoPack : WeaponAmmoBase
         movable.SetActive(true);
     }
 
-    public OreSpawnSettings? OreSettings => _oreSpawnSettings;
+    public override OreSpawnSettings? OreSettings => _oreSpawnSettings;
 
     public override void Hide()
     {

@@ -27,7 +27,7 @@ public sealed class TurretAmmoPack : WeaponAmmoBase
     public override bool IsPickable => _isPickable;
     public override BallType AmmoType => BallType.Turret;
     public bool IsLoaded => _isLoaded;
-    public OreSpawnSettings? OreSettings => _oreSpawnSettings;
+    public override OreSpawnSettings? OreSettings => _oreSpawnSettings;
 
     public override int GetCount() => AmmoCount;
     public override float GetDamage() => Damage;
@@ -61,6 +61,7 @@ public sealed class TurretAmmoPack : WeaponAmmoBase
 
     public override void Stock(bool forShoot)
     {
+        forShoot = AmmoStockManager.StaysReady(this, forShoot);
         if (_isLoaded)
         {
             _isLoaded = false;
@@ -68,7 +69,9 @@ public sealed class TurretAmmoPack : WeaponAmmoBase
             Node.TweenScale(0f, HideTime).OnComplete(() => Stock(forShoot));
             return;
         }
-        if (_oreSpawnSettings != null) _oreSpawnSettings.IsSpawned = false;
+        // The ore unit comes back only when its item is spent: an item waiting for the belt still holds it,
+        // or the ore spawner would put the unit's ore on the belt while its ammunition is still to come.
+        if (!forShoot && _oreSpawnSettings != null) _oreSpawnSettings.IsSpawned = false;
         Hide();
         AmmoStockManager.TurretStock().Add(this, forShoot);
     }

@@ -23,7 +23,7 @@ public sealed class WeaponAmmo : WeaponAmmoBase, ICannonBall
 
     public override bool IsPickable => true;
     public override BallType AmmoType => ballType;
-    public OreSpawnSettings? OreSettings => _oreSpawnSettings;
+    public override OreSpawnSettings? OreSettings => _oreSpawnSettings;
 
     public override int GetCount() => 1;
     public override float GetDamage() => Damage;
@@ -51,7 +51,10 @@ public sealed class WeaponAmmo : WeaponAmmoBase, ICannonBall
 
     public override void Stock(bool forShoot)
     {
-        if (_oreSpawnSettings != null) _oreSpawnSettings.IsSpawned = false;
+        forShoot = AmmoStockManager.StaysReady(this, forShoot);
+        // The ore unit comes back only when its item is spent: an item waiting for the belt still holds it,
+        // or the ore spawner would put the unit's ore on the belt while its ammunition is still to come.
+        if (!forShoot && _oreSpawnSettings != null) _oreSpawnSettings.IsSpawned = false;
         Hide();
         switch (ballType)
         {

@@ -12,6 +12,9 @@ public abstract class WeaponAmmoBase : PickableItemBase
 {
     public abstract BallType AmmoType { get; }
 
+    /// <summary>The ore unit the item was made from, if it was made from one.</summary>
+    public virtual OreSpawnSettings? OreSettings => null;
+
     /// <summary>Remembers the ore unit the item was made from.</summary>
     public abstract void Init(OreSpawnSettings oreSettings);
 
