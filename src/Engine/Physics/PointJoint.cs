@@ -5,13 +5,15 @@ namespace Engine.Physics;
 
 /// <summary>
 /// A ball-socket link: a point fixed on this node's body stays on a point fixed on the connected body
-/// (or on a world point when there is none), free to turn every way. Solved after every physics
-/// sub-step. Kinematic and disabled bodies hold still; a link between two sleeping bodies rests too.
+/// (or on a world point when there is none), free to turn every way. Solved together with the ground
+/// contacts in every physics sub-step. Kinematic and disabled bodies hold still; a link between two sleeping bodies rests too.
 /// </summary>
 public sealed class PointJoint : Component, ISlotted
 {
     private PhysicsWorld? _physics;
     int ISlotted.Slot { get; set; } = -1;
+    /// <summary>Last step's impulse per second, the next step's starting guess.</summary>
+    internal Vector3 CarriedForce;
 
     /// <summary>The body this joint moves; the rigid body of this node unless set.</summary>
     public Rigidbody? Body { get; set; }
@@ -45,6 +47,7 @@ public sealed class PointJoint : Component, ISlotted
     protected override void OnEnable()
     {
         Body ??= Node.Get<Rigidbody>();
+        CarriedForce = Vector3.Zero;
         _physics = World.Physics;
         _physics.Add(this);
     }

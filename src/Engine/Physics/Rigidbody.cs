@@ -18,14 +18,7 @@ public sealed class Rigidbody : Component, ISlotted
     private Vector3 _velocity, _angularVelocity;
     internal Vector3 PendingForce, PendingTorque;  // cleared every step
     internal float SleepTimer;
-    // A body held by joints: its rest is judged by how far it actually moved over a step (the links
-    // and the ground cancel each other's velocity changes), not by the velocity left over.
-    internal long JointStep = -1;
-    internal Vector3 StepStartPosition;
-    internal Quaternion StepStartRotation;
-    internal bool MayRest, GroupGrounded;
-    internal float GroundTime;
-    internal bool RestsInGroup; // asleep with its linked group, which holds it up
+    internal float LandingSpeed; // carried one step: a landing stopped short of the ground bounces next step
 
     public bool IsKinematic
     {
@@ -120,7 +113,7 @@ public sealed class Rigidbody : Component, ISlotted
     public void MovePosition(Vector3 position) { Node.Position = position; WakeUp(); }
     public void MoveRotation(Quaternion rotation) { Node.Rotation = rotation; WakeUp(); }
 
-    public void WakeUp() { IsSleeping = false; SleepTimer = 0f; GroundTime = 0f; RestsInGroup = false; }
+    public void WakeUp() { IsSleeping = false; SleepTimer = 0f; }
 
     public void Sleep()
     {

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>A point joint as the solver sees it during a sub-step.</summary>
+internal struct JointRow
+{
+    public PointJoint Joint;
+    public int A, B;
+    public Vector3 Ra, Rb;
+    /// <summary>Inverse of the anchors' 3×3 response to an impulse.</summary>
+    public Matrix4x4 InvK;
+    /// <summary>Connected anchor minus own anchor at the start of the sub-step.</summary>
+    public Vector3 Error;
+    public Vector3 P;
+}
