@@ -6,6 +6,8 @@ namespace Engine.Physics;
 internal struct GroundContact
 {
     public int Body;
+    /// <summary>Which of the body's ground points this is, to carry its impulse to the next step.</summary>
+    public int Point;
     public Vector3 R;
     public float NormalMass;
     /// <summary>Normal velocity the point must at least reach (a bounce, or closing a small gap).</summary>
@@ -14,5 +16,5 @@ internal struct GroundContact
     public float Bias;
     public float Friction;
     public float Pn, Pp;
-    public Vector2 Pt;
+    public Vector2 Pt, Ppt;
 }

@@ -11,18 +11,19 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class ImpulseSolver
 {
-    private const int MaxPoints = 32;
-    private const int VelocityIterations = 12;
-    private const int PositionIterations = 6;
+    private const int MaxPoints = Rigidbody.MaxGroundPoints;
+    private const float ContactWarmStart = 0.9f;
+    private const float RestingSpeed = 0.3f;
+    private const int VelocityIterations = 20;
+    private const int PositionIterations = 10;
     private const float ContactMargin = 0.01f;
     private const float BounceThreshold = 1f;      // slower landings do not bounce
     private const float ContactSlop = 0.002f;      // sinking this far is left alone
     private const float ContactCorrection = 0.3f;  // share of the sinking undone per step
     private const float JointCorrection = 0.4f;    // share of a joint's opening undone per step
-    private const float JointWarmStart = 0.8f;
     private const float GroundSpinDamping = 1f;    // per second
     private const float RollingDeceleration = 2f;  // rad/s²
-    private const float SleepSpeed = 0.07f;        // kinetic energy per kilogram below ½·SleepSpeed² ...
+    private const float SleepSpeed = 0.1f;         // every part's kinetic energy per kilogram below ½·SleepSpeed² ...
     private const float SleepDelay = 0.4f;         // ... held this long, with the group on the ground
     private const float WakeDistance = 0.02f;      // a kinematic end that pulls a sleeper this far wakes it
 
@@ -33,7 +34,7 @@ internal sealed class ImpulseSolver
     private GroundContact[] _c = new GroundContact[64];
     private JointRow[] _j = new JointRow[16];
     private byte[] _flags = new byte[16];
-    private float[] _energy = new float[16], _mass = new float[16], _timer = new float[16];
+    private float[] _timer = new float[16];
     private int _cn, _jn;
 
     public void Step(PhysicsWorld w, IReadOnlyList<Rigidbody> bodies, IReadOnlyList<PointJoint> joints, float h, bool clearForces)
@@ -65,7 +66,7 @@ internal sealed class ImpulseSolver
             for (int k = 0; k < _jn; k++) SolveJointPosition(ref _j[back ? _jn - 1 - k : k], h);
             for (int k = 0; k < _cn; k++) SolveContactPosition(ref _c[back ? _cn - 1 - k : k]);
         }
-        for (int k = 0; k < _jn; k++) _j[k].Joint.CarriedForce = _j[k].P / h;
+        KeepGroundImpulses(bodies, h);
 
         for (int i = 0; i < n; i++) Integrate(ref _b[i], h);
         SleepGroups(bodies, h);
@@ -78,10 +79,9 @@ internal sealed class ImpulseSolver
         {
             int len = Math.Max(bodies, _flags.Length * 2);
             _flags = new byte[len];
-            _energy = new float[len];
-            _mass = new float[len];
             _timer = new float[len];
         }
+        if (_c.Length < bodies * 8) _c = new GroundContact[bodies * 8]; // a box's corners each; more grows
         if (_j.Length < joints) _j = new JointRow[Math.Max(joints, _j.Length * 2)];
     }
 
@@ -166,23 +166,46 @@ internal sealed class ImpulseSolver
             float vn = s.PointVelocity(r).Y;
             bool touching = gap <= ContactMargin;
             // A point that would pass the ground within this step is a contact already (speculative),
-            // so nothing sinks in and nothing hovers on the margin. It only stops on the ground; the
-            // bounce of a hard landing comes next step, from the speed it came in with.
+            // so nothing sinks in and nothing hovers on the margin. A hard landing bounces in the step
+            // it arrives, at most that step's travel above the ground: bounced a step later, after
+            // stopping, the figure would take back energy it had already lost.
             if (!touching && gap + vn * h > 0f) continue;
-            if (!touching) s.Landing = MathF.Max(s.Landing, -vn);
-            float approach = touching && vn < 0f ? MathF.Max(-vn, b.LandingSpeed) : -vn;
             if (_cn == _c.Length) Array.Resize(ref _c, _c.Length * 2);
             ref var c = ref _c[_cn++];
             c = default;
             c.Body = i;
+            c.Point = k;
             c.R = r;
             c.NormalMass = 1f / Vector3.Dot(Vector3.UnitY, s.Response(r, Vector3.UnitY));
             c.Friction = b.Friction;
-            c.Target = touching && approach > BounceThreshold ? b.Bounciness * approach : gap > 0f ? -gap / h : 0f;
+            c.Target = vn < -BounceThreshold ? -b.Bounciness * vn : gap > 0f ? -gap / h : 0f;
             c.Bias = gap < -ContactSlop ? ContactCorrection * (-gap - ContactSlop) / h : 0f;
             if (touching) s.Grounded = true;
+            // Only resting points start from last step's impulse: one that lifts off or slams down
+            // would be handed a push that the iterations may not take back in full.
+            if (touching && MathF.Abs(vn) < RestingSpeed && (b.GroundImpulsesKept & (1UL << k)) != 0)
+            {
+                var p = b.GroundImpulses[k] * (h * ContactWarmStart);
+                c.Pn = p.X;
+                c.Pt = new Vector2(p.Y, p.Z);
+                s.Apply(new Vector3(p.Y, p.X, p.Z), r);
+                s.Warm = true;
+            }
         }
         s.ContactCount = _cn - s.ContactStart;
+    }
+
+    private void KeepGroundImpulses(IReadOnlyList<Rigidbody> bodies, float h)
+    {
+        for (int i = 0; i < bodies.Count; i++) if (_b[i].Moves || bodies[i].IsKinematic) bodies[i].GroundImpulsesKept = 0;
+        for (int k = 0; k < _cn; k++)
+        {
+            ref var c = ref _c[k];
+            if (c.Pn > 0f) _b[c.Body].Grounded = true; // landed this step, touching or not yet
+            var b = _b[c.Body].Body!;
+            b.GroundImpulses[c.Point] = new Vector3(c.Pn, c.Pt.X, c.Pt.Y) / h; // per second: steps may change length
+            b.GroundImpulsesKept |= 1UL << c.Point;
+        }
     }
 
     private void AddJoint(PointJoint j, int world, float h)
@@ -190,7 +213,7 @@ internal sealed class ImpulseSolver
         int a = BodyIslands.SlotOf(j.Body), b = BodyIslands.SlotOf(j.ConnectedBody);
         if (a < 0) a = world;
         if (b < 0) b = world;
-        if (!_b[a].Moves && !_b[b].Moves) { j.CarriedForce = Vector3.Zero; return; }
+        if (!_b[a].Moves && !_b[b].Moves) return;
         ref var row = ref _j[_jn];
         row.Joint = j;
         row.A = a;
@@ -206,12 +229,24 @@ internal sealed class ImpulseSolver
         var cy = sa.Response(row.Ra, Vector3.UnitY) + sb.Response(row.Rb, Vector3.UnitY);
         var cz = sa.Response(row.Ra, Vector3.UnitZ) + sb.Response(row.Rb, Vector3.UnitZ);
         var k = new Matrix4x4(cx.X, cx.Y, cx.Z, 0, cy.X, cy.Y, cy.Z, 0, cz.X, cz.Y, cz.Z, 0, 0, 0, 0, 1);
-        if (!Matrix4x4.Invert(k, out row.InvK)) { j.CarriedForce = Vector3.Zero; return; }
-        // Start from most of last step's impulse: a hanging chain then holds without iterating from nothing.
-        row.P = j.CarriedForce * (h * JointWarmStart);
-        sa.Apply(row.P, row.Ra);
-        sb.Apply(-row.P, row.Rb);
+        if (!Matrix4x4.Invert(k, out row.InvK)) return;
+        // Joints start from nothing: carried over, a link's impulse from before a limb hit the ground
+        // is a push the iterations do not always take back, and that showed as energy gained.
+        if (j.Damping > 0f) DampTurning(ref sa, ref sb, 1f - MathF.Exp(-j.Damping * h));
         _jn++;
+    }
+
+    // Takes the given share of the bodies' relative turning out, keeping their total angular momentum.
+    private static void DampTurning(ref SolverBody a, ref SolverBody b, float share)
+    {
+        var rel = b.W - a.W;
+        if (rel.LengthSquared() < 1e-10f) return;
+        var k = a.InvInertia + b.InvInertia;
+        k.M44 = 1f;
+        if (!Matrix4x4.Invert(k, out var mass)) return;
+        var l = Vector3.TransformNormal(rel, mass) * share; // angular impulse on a, its opposite on b
+        a.W += Vector3.TransformNormal(l, a.InvInertia);
+        b.W -= Vector3.TransformNormal(l, b.InvInertia);
     }
 
     // Starts a body's contacts from an even split of the impulse that meets their average target:
@@ -220,7 +255,7 @@ internal sealed class ImpulseSolver
     {
         ref var s = ref _b[i];
         int cn = s.ContactCount;
-        if (!s.Moves || cn < 2) return;
+        if (!s.Moves || cn < 2 || s.Warm) return;
         float avgTarget = 0f, avgVn = 0f, avgMass = 0f;
         for (int k = s.ContactStart; k < s.ContactStart + cn; k++)
         {
@@ -244,7 +279,6 @@ internal sealed class ImpulseSolver
         ref var b = ref _b[row.B];
         var rel = b.PointVelocity(row.Rb) - a.PointVelocity(row.Ra);
         var p = Vector3.TransformNormal(rel, row.InvK);
-        row.P += p;
         a.Apply(p, row.Ra);
         b.Apply(-p, row.Rb);
     }
@@ -290,6 +324,23 @@ internal sealed class ImpulseSolver
         float newP = MathF.Max(c.Pp + (c.Bias - vn) * c.NormalMass, 0f);
         s.ApplyPseudo(new Vector3(0, newP - c.Pp, 0), c.R);
         c.Pp = newP;
+
+        // Corrections are held by friction too: a joint pulled back together must not slide a foot
+        // along the ground for free, or a propped figure creeps up a little every step.
+        var vp = s.PointPseudoVelocity(c.R);
+        var vt = new Vector3(vp.X, 0, vp.Z);
+        float len = vt.Length();
+        if (len < 1e-7f) return;
+        var t = vt / len;
+        float lt = -len / Vector3.Dot(t, s.Response(c.R, t));
+        var old = c.Ppt;
+        var acc = old + new Vector2(t.X, t.Z) * lt;
+        float max = c.Friction * (c.Pn + c.Pp);
+        float accLen = acc.Length();
+        if (accLen > max) acc *= max / accLen;
+        c.Ppt = acc;
+        var d = acc - old;
+        s.ApplyPseudo(new Vector3(d.X, 0, d.Y), c.R);
     }
 
     // ---- integration and rest ----
@@ -305,24 +356,23 @@ internal sealed class ImpulseSolver
         b.SetVelocityRaw(s.V);
         b.SetAngularRaw(s.W);
         b.IsGrounded = s.Grounded;
-        b.LandingSpeed = s.Landing;
     }
 
-    // A linked group falls asleep when its kinetic energy per kilogram stayed low for a while and some
-    // part of it lies on the ground (a hanging chain swings on).
+    // A linked group falls asleep when every part's kinetic energy per kilogram stayed low for a while
+    // and some part of it lies on the ground (a hanging chain swings on).
     private void SleepGroups(IReadOnlyList<Rigidbody> bodies, float h)
     {
         int n = bodies.Count;
-        for (int i = 0; i < n; i++) { _energy[i] = 0f; _mass[i] = 0f; _timer[i] = float.MaxValue; _flags[i] = 0; }
+        const float still = 0.5f * SleepSpeed * SleepSpeed;
+        for (int i = 0; i < n; i++) { _timer[i] = float.MaxValue; _flags[i] = 0; }
         for (int i = 0; i < n; i++)
         {
             if (!_b[i].Moves) continue;
             var b = bodies[i];
             int root = _islands.Find(i);
             var local = Vector3.Transform(b.AngularVelocity, Quaternion.Conjugate(b.Node.Rotation));
-            var inertia = b.InertiaDiagonal();
-            _energy[root] += 0.5f * (b.Mass * b.Velocity.LengthSquared() + Vector3.Dot(local * local, inertia));
-            _mass[root] += b.Mass;
+            float energy = 0.5f * (b.Velocity.LengthSquared() + Vector3.Dot(local * local, b.InertiaDiagonal()) / b.Mass);
+            if (energy >= still) _flags[root] |= Awake;
             _timer[root] = MathF.Min(_timer[root], b.SleepTimer);
             if (_b[i].Grounded) _flags[root] |= OnGround;
         }
@@ -331,8 +381,7 @@ internal sealed class ImpulseSolver
             if (!_b[i].Moves) continue;
             var b = bodies[i];
             int root = _islands.Find(i);
-            bool still = (_flags[root] & OnGround) != 0 && _energy[root] < 0.5f * SleepSpeed * SleepSpeed * _mass[root];
-            if (!still) { b.SleepTimer = 0f; continue; }
+            if ((_flags[root] & (OnGround | Awake)) != OnGround) { b.SleepTimer = 0f; continue; }
             b.SleepTimer += h;
             if (_timer[root] + h >= SleepDelay) b.Sleep();
         }

@@ -12,5 +12,4 @@ internal struct JointRow
     public Matrix4x4 InvK;
     /// <summary>Connected anchor minus own anchor at the start of the sub-step.</summary>
     public Vector3 Error;
-    public Vector3 P;
 }

@@ -12,13 +12,16 @@ public sealed class PointJoint : Component, ISlotted
 {
     private PhysicsWorld? _physics;
     int ISlotted.Slot { get; set; } = -1;
-    /// <summary>Last step's impulse per second, the next step's starting guess.</summary>
-    internal Vector3 CarriedForce;
 
     /// <summary>The body this joint moves; the rigid body of this node unless set.</summary>
     public Rigidbody? Body { get; set; }
     /// <summary>The other body; none pins <see cref="Body"/> to <see cref="ConnectedAnchor"/> in the world.</summary>
     public Rigidbody? ConnectedBody { get; set; }
+    /// <summary>
+    /// How fast the two bodies' turning against each other dies out, per second (a limb's swing at its
+    /// socket). 0 turns freely; damping only takes energy out and never holds a limb up.
+    /// </summary>
+    public float Damping { get; set; }
     /// <summary>The joint point in <see cref="Body"/>'s frame (position and rotation, no scale).</summary>
     public Vector3 Anchor { get; set; }
     /// <summary>The joint point in <see cref="ConnectedBody"/>'s frame, or in the world when there is none.</summary>
@@ -47,7 +50,6 @@ public sealed class PointJoint : Component, ISlotted
     protected override void OnEnable()
     {
         Body ??= Node.Get<Rigidbody>();
-        CarriedForce = Vector3.Zero;
         _physics = World.Physics;
         _physics.Add(this);
     }

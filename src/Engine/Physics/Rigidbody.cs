@@ -18,7 +18,11 @@ public sealed class Rigidbody : Component, ISlotted
     private Vector3 _velocity, _angularVelocity;
     internal Vector3 PendingForce, PendingTorque;  // cleared every step
     internal float SleepTimer;
-    internal float LandingSpeed; // carried one step: a landing stopped short of the ground bounces next step
+    // Last step's ground impulses per ground point (normal, then friction x and z): resting contacts
+    // start from them, so a lying figure is held up at once instead of sinking a little every step.
+    internal readonly Vector3[] GroundImpulses = new Vector3[MaxGroundPoints];
+    internal ulong GroundImpulsesKept;
+    internal const int MaxGroundPoints = 32;
 
     public bool IsKinematic
     {
@@ -114,6 +118,7 @@ public sealed class Rigidbody : Component, ISlotted
     public void MoveRotation(Quaternion rotation) { Node.Rotation = rotation; WakeUp(); }
 
     public void WakeUp() { IsSleeping = false; SleepTimer = 0f; }
+
 
     public void Sleep()
     {

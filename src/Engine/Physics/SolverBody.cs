@@ -18,8 +18,8 @@ internal struct SolverBody
     public Vector3 PV, PW;
     public int ContactStart, ContactCount;
     public bool Grounded;
-    /// <summary>Fastest approach of a point stopped on the ground before touching it.</summary>
-    public float Landing;
+    /// <summary>Some of its contacts started from last step's impulses.</summary>
+    public bool Warm;
 
     public readonly Vector3 PointVelocity(Vector3 r) => V + Vector3.Cross(W, r);
     public readonly Vector3 PointPseudoVelocity(Vector3 r) => PV + Vector3.Cross(PW, r);
