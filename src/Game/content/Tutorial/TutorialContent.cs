@@ -26,9 +26,9 @@ public static class TutorialContent
     /// <summary>Side of the press ring at full spread, in reference pixels.</summary>
     public const float RippleSize = 90f;
 
-    private static Sprite? _handSprite;
-    private static Sprite? _spotRing;
-    private static Sprite SpotRing => _spotRing ??= SpotRingSprite.Build();
+    // Drawn once; every run reads the same pixels.
+    private static readonly Sprite HandArt = HandSprite.Build();
+    private static readonly Sprite SpotRing = SpotRingSprite.Build();
 
     public static TutorialParts Build(Node levelRoot, MainConfig config, IUIDarkener darkener)
     {
@@ -37,7 +37,7 @@ public static class TutorialContent
         root.Layer = UIPalette.UILayer;
         levelRoot.AddChild(root);
 
-        var sprite = _handSprite ??= HandSprite.Build();
+        var sprite = HandArt;
         var hand = BuildHand(root, sprite);
         var dark = darkener as Darkener;
         var drag = BuildText(root, "DragText", dark, hand);
