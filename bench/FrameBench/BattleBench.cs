@@ -82,9 +82,12 @@ public static class BattleBench
         double update = 0, draw = 0, present = 0;
         host.DrawBytes = 0;
         feedBytes = crowdBytes = 0;
-        host.SaveCounter = () => boot.Saver.SaveCount;
-        int saveFrames = host.SaveFrames;
-        long saveBytes = host.SaveBytes;
+        host.Events = GameEvents.Of(boot);
+        int eventFrames = host.EventFrames;
+        long eventBytes = host.EventBytes;
+        var kinds = host.Events;
+        for (int k = 0; k < kinds.Length; k++) kinds[k].Frames = 0;
+        for (int k = 0; k < kinds.Length; k++) kinds[k].Bytes = 0;
         var probe = AllocationProbe.FromEnvironment();
         host.Probe = probe;
         host.ProbePhase = "battle";
@@ -100,9 +103,10 @@ public static class BattleBench
             draw += host.LastDraw;
             present += host.LastPresent;
         }
-        // A periodic save is an event: its frames are counted apart.
-        int saves = host.SaveFrames - saveFrames;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before - (host.SaveBytes - saveBytes);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Frames with an event (a save, a spawn, a kill, a shot...) are told apart from steady ones.
+        int events = host.EventFrames - eventFrames;
+        long eventsBytes = host.EventBytes - eventBytes;
         int gcs = GC.CollectionCount(0) - gcBefore;
         host.Probe = null;
         probe?.Report();
@@ -110,8 +114,11 @@ public static class BattleBench
         Console.WriteLine($"battle: {armed} weapons armed, {crowd.Alive} enemies on the lanes at the end ({crowd.Spawned} spawned), " +
                           $"{keeper.Loads} loads, {crowd.Kills} kills, {keeper.Breaks} weapons broken and bought again, game state {GlobalData.GameState}");
         Console.WriteLine($"  of which the bench's own loading (the player's taps: load calls) {(double)feedBytes / frames:0.##} bytes, enemy spawning {(double)crowdBytes / frames:0.##} bytes");
-        if (saves > 0) Console.WriteLine($"  periodic saves: {saves}, {(host.SaveBytes - saveBytes) / saves} bytes each, kept out of the figure below");
-        Console.WriteLine($"battle allocated per frame: {(double)bytes / (frames - saves):0.##} bytes over {frames - saves} frames ({gcs} gen0 collections)");
+        Console.WriteLine($"battle allocated per frame, all frames: {(double)bytes / frames:0.##} bytes over {frames} frames ({gcs} gen0 collections)");
+        Console.WriteLine($"  event frames: {events}, {(events > 0 ? eventsBytes / events : 0)} bytes each on average:");
+        host.ReportEvents("    ");
+        long steadyBytes = bytes - eventsBytes - feedBytes - crowdBytes;
+        Console.WriteLine($"battle allocated per steady frame: {(double)steadyBytes / Math.Max(1, frames - events):0.##} bytes over {frames - events} frames without an event");
         if (window)
         {
             times.Sort();
