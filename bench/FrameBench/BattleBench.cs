@@ -82,6 +82,12 @@ public static class BattleBench
         double update = 0, draw = 0, present = 0;
         host.DrawBytes = 0;
         feedBytes = crowdBytes = 0;
+        host.SaveCounter = () => boot.Saver.SaveCount;
+        int saveFrames = host.SaveFrames;
+        long saveBytes = host.SaveBytes;
+        var probe = AllocationProbe.FromEnvironment();
+        host.Probe = probe;
+        host.ProbePhase = "battle";
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
@@ -94,13 +100,18 @@ public static class BattleBench
             draw += host.LastDraw;
             present += host.LastPresent;
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A periodic save is an event: its frames are counted apart.
+        int saves = host.SaveFrames - saveFrames;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before - (host.SaveBytes - saveBytes);
         int gcs = GC.CollectionCount(0) - gcBefore;
+        host.Probe = null;
+        probe?.Report();
 
         Console.WriteLine($"battle: {armed} weapons armed, {crowd.Alive} enemies on the lanes at the end ({crowd.Spawned} spawned), " +
                           $"{keeper.Loads} loads, {crowd.Kills} kills, {keeper.Breaks} weapons broken and bought again, game state {GlobalData.GameState}");
         Console.WriteLine($"  of which the bench's own loading (the player's taps: load calls) {(double)feedBytes / frames:0.##} bytes, enemy spawning {(double)crowdBytes / frames:0.##} bytes");
-        Console.WriteLine($"battle allocated per frame: {(double)bytes / frames:0.##} bytes over {frames} frames ({gcs} gen0 collections)");
+        if (saves > 0) Console.WriteLine($"  periodic saves: {saves}, {(host.SaveBytes - saveBytes) / saves} bytes each, kept out of the figure below");
+        Console.WriteLine($"battle allocated per frame: {(double)bytes / (frames - saves):0.##} bytes over {frames - saves} frames ({gcs} gen0 collections)");
         if (window)
         {
             times.Sort();

@@ -16,7 +16,7 @@ public sealed class AutoplayRun
     /// <summary>Game seconds one level may take before the run gives up on it.</summary>
     public double LevelTimeLimit { get; init; } = 1800;
     /// <summary>Tries at one level (the first and the restarts after a loss) before the run gives up on it.</summary>
-    public int MaxAttempts { get; init; } = 5;
+    public int MaxAttempts { get; init; } = 10;
     public double MoneySampleEvery { get; init; } = 10;
     public IGameProbe Probe { get; init; } = new GameProbe();
     /// <summary>Called every frame with the session (the soak measures through it).</summary>
