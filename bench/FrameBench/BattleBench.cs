@@ -32,6 +32,7 @@ public static class BattleBench
         if (!host.RunUntil(() => LevelScene.Last != null && LevelContainer.level == LevelScene.Last.Level, 5f))
             return Fail("the first level did not load", host);
         GlobalData.DidPlayTutorials = true;
+        KeepTheLevelGoing();
         var boot = BootScene.Last!;
         var level = LevelScene.Last!;
         var weapons = level.ShootingStage.Weapons;
@@ -56,33 +57,37 @@ public static class BattleBench
 
         var crowd = new BattleCrowd(world, level, enemies);
         var keeper = new Keeper(weapons);
+        long feedBytes = 0, crowdBytes = 0;
+        bool noFeed = false;
         host.BeforeStep = () =>
         {
-            keeper.Feed();
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            if (!noFeed) keeper.Feed();
+            long b = GC.GetAllocatedBytesForCurrentThread();
             crowd.Keep();
+            feedBytes += b - a;
+            crowdBytes += GC.GetAllocatedBytesForCurrentThread() - b;
         };
         host.Steps(WarmUp);
-        if (Environment.GetEnvironmentVariable("BATTLE_PROBE") == "2")
-        {
-            var balls = world.FindAll<WeaponAmmo>();
-            for (int f = 0; f < 200; f++)
-            {
-                host.Step();
-                foreach (var b in balls)
-                    if (b.fireParticles!.AliveCount > 0 || b.fireParticles.IsEmitting)
-                        Console.WriteLine($"f{f} {b.Node.Name}#{b.GetHashCode() % 1000} at {b.Node.Position} parent {b.Node.Parent?.Name} alive {b.fireParticles.AliveCount} emit {b.fireParticles.IsEmitting}");
-            }
-        }
-        if (Environment.GetEnvironmentVariable("BATTLE_PROBE") == "3")
-            foreach (var wpn in world.FindAll<Weapon>())
-                Console.WriteLine($"cannon {Path(wpn.Node)} root {wpn.Node.Position} scale {wpn.Node.LossyScale} muzzle {wpn.ballShootPos.Position} fwd {wpn.ballShootPos.Forward}");
-        if (Environment.GetEnvironmentVariable("BATTLE_PROBE") == "1")
-            foreach (var ps in world.FindAll<Engine.Rendering.ParticleSystem>())
-                if (ps.AliveCount > 0) Console.WriteLine($"PS {Path(ps.Node)} alive {ps.AliveCount} emitting {ps.IsEmitting} size {ps.StartSize} ws {ps.WorldSpace}");
+        // A big crowd takes a while to walk in: warm up until it stands (or a minute has gone).
+        host.RunUntil(() => crowd.Alive >= enemies * 9 / 10, 60f);
+        var disable = Environment.GetEnvironmentVariable("BATTLE_DISABLE");
+        if (disable != null)
+            foreach (var root in world.Roots)
+                foreach (var c in root.GetAllInChildren<Component>(true))
+                    if (disable.Split(',').Contains(c.GetType().Name)) c.Enabled = false;
+        noFeed = Environment.GetEnvironmentVariable("BATTLE_NOFEED") == "1";
 
         var times = new List<double>(frames);
         double update = 0, draw = 0, present = 0;
         host.DrawBytes = 0;
+        feedBytes = crowdBytes = 0;
+        host.SaveCounter = () => boot.Saver.SaveCount;
+        int saveFrames = host.SaveFrames;
+        long saveBytes = host.SaveBytes;
+        var probe = AllocationProbe.FromEnvironment();
+        host.Probe = probe;
+        host.ProbePhase = "battle";
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
@@ -95,12 +100,18 @@ public static class BattleBench
             draw += host.LastDraw;
             present += host.LastPresent;
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A periodic save is an event: its frames are counted apart.
+        int saves = host.SaveFrames - saveFrames;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before - (host.SaveBytes - saveBytes);
         int gcs = GC.CollectionCount(0) - gcBefore;
+        host.Probe = null;
+        probe?.Report();
 
         Console.WriteLine($"battle: {armed} weapons armed, {crowd.Alive} enemies on the lanes at the end ({crowd.Spawned} spawned), " +
-                          $"{keeper.Loads} loads, {crowd.Kills} kills, {keeper.Breaks} weapons broken and bought again");
-        Console.WriteLine($"battle allocated per frame: {(double)bytes / frames:0.##} bytes over {frames} frames ({gcs} gen0 collections)");
+                          $"{keeper.Loads} loads, {crowd.Kills} kills, {keeper.Breaks} weapons broken and bought again, game state {GlobalData.GameState}");
+        Console.WriteLine($"  of which the bench's own loading (the player's taps: load calls) {(double)feedBytes / frames:0.##} bytes, enemy spawning {(double)crowdBytes / frames:0.##} bytes");
+        if (saves > 0) Console.WriteLine($"  periodic saves: {saves}, {(host.SaveBytes - saveBytes) / saves} bytes each, kept out of the figure below");
+        Console.WriteLine($"battle allocated per frame: {(double)bytes / (frames - saves):0.##} bytes over {frames - saves} frames ({gcs} gen0 collections)");
         if (window)
         {
             times.Sort();
@@ -114,7 +125,19 @@ public static class BattleBench
         return 0;
     }
 
-    private static string Path(Node n) => n.Parent == null ? n.Name : Path(n.Parent) + "/" + n.Name;
+    /// <summary>
+    /// The crowd is the bench's, not the level's waves: the level's own waves stay off, and its first wave
+    /// is made long enough that the bench's kills never win the level.
+    /// </summary>
+    private static void KeepTheLevelGoing()
+    {
+        var progress = GlobalContainer.LevelProgress;
+        progress.activateEnemies = false;
+        var wave = progress.CurrentLevelSettings.waves[0];
+        var entry = wave.enemies.Count > 0 ? wave.enemies[0] : new Talvenor.Enemies.EnemySpawnSettings();
+        for (int i = 0; i < 100_000; i++) wave.enemies.Add(entry);
+        progress.ResetLevelAndWave(0);
+    }
 
     private static int CountArmed(WeaponStageParts weapons)
     {

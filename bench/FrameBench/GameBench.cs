@@ -26,17 +26,21 @@ public static class GameBench
 
     public static int Run(int frames, bool window)
     {
+        using var types = AllocationTypes.FromEnvironment();
         using GameDriver? host = window ? WindowDriver.Open() : new HeadlessDriver();
         if (host == null) return 2;
         var world = host.World;
         GameScenes.Register(world);
         var phases = new List<Phase>();
         var events = new List<(string Name, long Bytes)>();
-        int windowFrames = Math.Max(60, frames / 5);
+        int windowFrames = int.TryParse(Environment.GetEnvironmentVariable("BENCH_WINDOW"), out int wf) ? wf : Math.Max(60, frames / 5);
+        _types = types;
+        _probe = AllocationProbe.FromEnvironment();
         world.Scenes.LoadNow(GameScenes.DefaultScene);
         if (!host.RunUntil(() => LevelScene.Last != null && LevelContainer.level == LevelScene.Last.Level, 5f))
             return Fail("the first level did not load", host);
         var boot = BootScene.Last!;
+        host.SaveCounter = () => boot.Saver.SaveCount;
         // Measured as a returning player: the new player's tutorial would hold the scripted taps.
         GlobalData.DidPlayTutorials = true;
 
@@ -87,10 +91,16 @@ public static class GameBench
         enemies.LinesManager.BuildLines();
         host.Steps(Settle);
         Event(events, "lanes cleared and rebuilt", ref mark);
+        host.Probe = _probe;
+        host.ProbePhase = "spawning from the warm pool";
+        int spawnSaves = host.SaveFrames;
+        long spawnSaveBytes = host.SaveBytes;
         long spawnStart = GC.GetAllocatedBytesForCurrentThread();
         int spawnFrames = host.World.Time.FrameCount is var f0 && RunFullWave(host, enemies) ? (int)(host.World.Time.FrameCount - f0) : 0;
+        host.Probe = null;
         if (spawnFrames == 0) return Fail("the second wave of 40 did not spawn", host);
-        phases.Add(new Phase("shooting stage, 40 spawning from the warm pool", spawnFrames, GC.GetAllocatedBytesForCurrentThread() - spawnStart, 0));
+        phases.Add(new Phase("shooting stage, 40 spawning from the warm pool", spawnFrames - (host.SaveFrames - spawnSaves),
+            GC.GetAllocatedBytesForCurrentThread() - spawnStart - (host.SaveBytes - spawnSaveBytes), 0));
         phases.Add(Measure(host, "shooting stage, 40 enemies walking (warm)", windowFrames, () => AnyArriving(enemies)));
         mark = GC.GetAllocatedBytesForCurrentThread();
         enemies.LinesManager.HideAndRefresh();
@@ -116,6 +126,8 @@ public static class GameBench
         host.Release();
 
         foreach (var (name, bytes) in events) Console.WriteLine($"event, {name}: {bytes} bytes");
+        if (host.SaveFrames > 0)
+            Console.WriteLine($"event, periodic save: {host.SaveBytes / host.SaveFrames} bytes per save frame ({host.SaveFrames} saves, kept out of the phases below)");
         Phase worst = phases[0];
         foreach (var p in phases)
         {
@@ -124,6 +136,8 @@ public static class GameBench
             if (p.PerFrame > worst.PerFrame) worst = p;
         }
         Console.WriteLine($"game allocated per frame: {worst.PerFrame:0.##} bytes (worst phase: {worst.Name})");
+        types?.Report();
+        _probe?.Report();
         return 0;
     }
 
@@ -160,10 +174,18 @@ public static class GameBench
         mark = now;
     }
 
+    private static AllocationTypes? _types;
+    private static AllocationProbe? _probe;
+
     private static Phase Measure(GameDriver host, string name, int frames, Func<bool>? stopWhen = null)
     {
+        if (_types != null) _types.Phase = name;
+        host.Probe = _probe;
+        host.ProbePhase = name;
         int n = 0;
         host.DrawBytes = 0;
+        int saveFrames = host.SaveFrames;
+        long saveBytes = host.SaveBytes;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (; n < frames; n++)
         {
@@ -171,7 +193,11 @@ public static class GameBench
             host.Step();
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return new Phase(name, n, bytes, host.DrawBytes);
+        if (_types != null) _types.Phase = "between phases";
+        host.Probe = null;
+        // A periodic save is an event: its frames are counted apart (see the save line).
+        int saved = host.SaveFrames - saveFrames;
+        return new Phase(name, n - saved, bytes - (host.SaveBytes - saveBytes), host.DrawBytes);
     }
 
     /// <summary>Every open furnace gets an ore of its colour: tap the ore to make it current, then the furnace.</summary>

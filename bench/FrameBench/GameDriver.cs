@@ -28,7 +28,40 @@ public abstract class GameDriver : IDisposable
     /// <summary>Runs before each frame (to move the pointer along a path).</summary>
     public Action? BeforeStep { get; set; }
 
-    public abstract void Step();
+    /// <summary>Charges each frame's bytes to its pieces while set (see <see cref="AllocationProbe"/>).</summary>
+    public AllocationProbe? Probe { get; set; }
+    public string ProbePhase { get; set; } = "";
+
+    /// <summary>Counts the saves made; a frame in which it moves is a save frame, an event.</summary>
+    public Func<int>? SaveCounter { get; set; }
+    /// <summary>Frames that saved the game, and their bytes, since the driver started.</summary>
+    public int SaveFrames { get; private set; }
+    public long SaveBytes { get; private set; }
+
+    public void Step()
+    {
+        BeforeStep?.Invoke();
+        int saves = SaveCounter?.Invoke() ?? 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        if (Probe == null) StepFrame();
+        else
+        {
+            World.Probe = Probe;
+            Probe.BeginFrame();
+            StepFrame();
+            World.Probe = null;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (SaveCounter != null && SaveCounter() != saves)
+        {
+            SaveFrames++;
+            SaveBytes += bytes;
+            Probe?.EndFrame(ProbePhase + " (a save frame)", World.Time.FrameCount);
+        }
+        else Probe?.EndFrame(ProbePhase, World.Time.FrameCount);
+    }
+
+    protected abstract void StepFrame();
 
     public void Steps(int frames)
     {
@@ -86,9 +119,8 @@ public sealed class HeadlessDriver : GameDriver
     public override World World => _host.World;
     public override IEnumerable<string> LogLines => _host.Log.Texts;
 
-    public override void Step()
+    protected override void StepFrame()
     {
-        BeforeStep?.Invoke();
         World.Input.SetRaw(Pressed, Pointer);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(Delta);
@@ -124,9 +156,8 @@ public sealed class WindowDriver : GameDriver
     public override World World => _host.World;
     public override IEnumerable<string> LogLines => _log;
 
-    public override void Step()
+    protected override void StepFrame()
     {
-        BeforeStep?.Invoke();
         World.Input.SetRaw(Pressed, Pointer);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(Delta);

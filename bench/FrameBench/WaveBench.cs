@@ -54,7 +54,8 @@ public static class WaveBench
         for (int i = 0; i < frames; i++)
         {
             // One falls every second, and one just before the picture so it is caught mid-fall.
-            if (i % KillEvery == KillEvery / 2 || i == shotAt - 14) kills += KillFront(lanes.Manager.SpawnedList);
+            if (i % KillEvery == KillEvery / 2) kills += KillFront(lanes.Manager.SpawnedList);
+            if (i == shotAt - 16) kills += KillMidField(lanes.Manager.SpawnedList);
             if (i == shotAt) host.ScreenshotPath = screenshot;
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
@@ -80,6 +81,23 @@ public static class WaveBench
             if (!list[i].IsDead && (front == null || list[i].Node.Position.Z < front.Node.Position.Z)) front = list[i];
         if (front == null) return 0;
         front.Damage(new Vector3(0, 0.35f, 1f), float.MaxValue);
+        return 1;
+    }
+
+    // For the picture: a brute in the middle of the field, knocked over sideways where it shows.
+    private static int KillMidField(IReadOnlyList<Talvenor.Enemies.Enemy> list)
+    {
+        Talvenor.Enemies.Enemy? pick = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (e.IsDead || e.enemyType != Talvenor.Enemies.EEnemyType.Fat) continue;
+            float d = MathF.Abs(e.Node.Position.Z - 17f);
+            if (d < best) { best = d; pick = e; }
+        }
+        if (pick == null) return 0;
+        pick.Damage(new Vector3(0.6f, 0.5f, 0.8f), float.MaxValue);
         return 1;
     }
 

@@ -6,9 +6,11 @@ using Talvenor.Content;
 using TutorialShots;
 
 // Plays a new game's tutorial in the real window and writes a picture each time the hand shows a new
-// step: dotnet run --project tools/TutorialShots -- OUT_FOLDER [WxH] [MAX_FRAMES]
+// step: dotnet run --project tools/TutorialShots -- OUT_FOLDER [WxH] [MAX_FRAMES] [PHASE]
+// With PHASE 4 or 5 the game starts as a returning player and the tutorial is begun at that phase with
+// the money it waits for (the first level need not be played through first).
 string folder = args.Length > 0 ? args[0] : "tutorial-shots";
-int width = 1280, height = 720, maxFrames = 60 * 60 * 6;
+int width = 1280, height = 720, maxFrames = 60 * 60 * 6, phase = 1;
 if (args.Length > 1)
 {
     var wh = args[1].Split('x');
@@ -16,6 +18,7 @@ if (args.Length > 1)
     height = int.Parse(wh[1]);
 }
 if (args.Length > 2) maxFrames = int.Parse(args[2]);
+if (args.Length > 3) phase = int.Parse(args[3]);
 Directory.CreateDirectory(folder);
 
 Log.AddSink(new ConsoleLogSink());
@@ -36,6 +39,7 @@ world.Random = new Random(12345);
 GameScenes.Register(world);
 world.Scenes.LoadAdditive(GameScenes.DefaultScene).Completed += op => { if (op.Scene != null) world.Scenes.ActiveScene = op.Scene; };
 
+var jump = phase > 1 ? new PhaseJump(phase) : null;
 var player = new PausingPlayer(new AutoPlayer(new SensibleStrategy(), new PlayContext(world)), lookFrames: 50);
 host.InputSource = player;
 for (int f = 0; f < maxFrames; f++)
@@ -43,6 +47,7 @@ for (int f = 0; f < maxFrames; f++)
     string? shot = player.ShotDue == null ? null : Path.GetFullPath(Path.Combine(folder, player.ShotDue + $"-{width}x{height}.png"));
     player.ShotDue = null;
     host.StepFrame(shot);
+    jump?.Step();
     if (shot != null) Console.WriteLine("wrote " + shot);
 }
 host.Dispose();

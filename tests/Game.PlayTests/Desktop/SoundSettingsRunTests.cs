@@ -38,6 +38,20 @@ public sealed class SoundSettingsRunTests : IDisposable
         Assert.Equal(PauseMenu.SoundOff, second.BootParts.Desktop.PauseMenu.soundButton.Label!.Value);
     }
 
+    [Fact]
+    public void Music_switched_off_starts_muted_in_the_next_run()
+    {
+        using (var first = Run())
+        {
+            first.Host.TapKey(Key.Escape);
+            first.Tap(first.BootParts.Desktop.PauseMenu.musicButton);
+        }
+        using var second = Run();
+        var music = second.World.Audio.ActiveSources.FirstOrDefault(a => a.IsPlaying && a.Clip?.Name == "Music");
+        Assert.NotNull(music);
+        Assert.True(music!.Mute);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("null")]

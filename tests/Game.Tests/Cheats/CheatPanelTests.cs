@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
 using GameCore.Data;
@@ -51,8 +52,11 @@ public sealed class CheatPanelTests : IDisposable
         Assert.Equal(2f, _host.World.Time.TimeScale);
         Tap(panel.pauseButton);
         Assert.Equal((0f, true, false), (_host.World.Time.TimeScale, panel.IsPaused, panel.IsSpedUp));
+        Assert.Equal(new Color(0.95f, 0.6f, 0.15f), ((Image)panel.pauseButton.TargetGraphic!).Color);
         Tap(panel.pauseButton);
         Assert.Equal((1f, false, false), (_host.World.Time.TimeScale, panel.IsPaused, panel.IsSpedUp));
+        _host.Step();
+        Assert.NotEqual(new Color(0.95f, 0.6f, 0.15f), ((Image)panel.pauseButton.TargetGraphic!).Color);
     }
 
     [Fact]

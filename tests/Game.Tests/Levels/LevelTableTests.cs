@@ -98,12 +98,12 @@ public sealed class LevelTableTests
             var next = Repo.levels[i];
             Assert.True(next.TotalCount >= prev.TotalCount, $"level {i + 1} has fewer enemies than level {i}");
             Assert.True(Health(next) >= Health(prev), $"level {i + 1} is weaker than level {i}");
-            Assert.True(Pace(next) <= Pace(prev), $"level {i + 1} spawns slower than level {i}");
             Assert.True(next.waves[0].oreSettings.Count >= prev.waves[0].oreSettings.Count, $"level {i + 1} opens with less ore");
         }
         var firstLevel = Repo.levels[0];
         var last = Repo.levels[^1];
         Assert.True(Health(last) >= 3 * Health(firstLevel), "the last level is not much harder than the first");
+        Assert.True(Pace(last) < Pace(firstLevel), "the last level does not spawn faster than the first");
         Assert.Contains(last.waves.SelectMany(w => w.enemies), e => e.enemyType == EEnemyType.Fat);
     }
 

@@ -124,6 +124,43 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
+    public void Bought_again_after_its_debris_is_gone_the_broken_weapon_is_mended_in_place_and_works_as_new()
+    {
+        _manager.InitPlatform(0, 0, true);
+        _manager.InitPlatform(0, 2, true);
+        var cannon = (Weapon)P(0).GetCannon()!;
+        var fx = cannon.weaponDestroy!;
+        var partStart = fx.parts.Select(p => p.rb.Node.LocalPosition).ToList();
+        cannon.TakeDamage(default);
+        _w.RunSeconds(fx.hideDelay + fx.hideDuration + 0.2f);
+        Assert.True(cannon.CanBeRestored);
+
+        MoneyCounter.TotalMoney.Value = 100f;
+        P(0).Buy();
+
+        Assert.Same(cannon, P(0).GetCannon());
+        Assert.DoesNotContain(cannon, P(0).BrokenWeapons);
+        Assert.True(cannon.IsDamageable);
+        Assert.True(fx.hideObject!.ActiveSelf);
+        Assert.False(fx.partsRoot!.ActiveSelf);
+        Assert.True(fx.disableCollider!.Enabled);
+        Assert.Equal(partStart, fx.parts.Select(p => p.rb.Node.LocalPosition));
+        Assert.All(fx.parts, p => Assert.True(p.rb.IsKinematic && p.rb.Node.ActiveSelf));
+        Assert.Equal(2, _w.Lines[0].GetWeaponsCount());
+        // It takes a ball and fires it like a new one, and breaks again on a hit.
+        var e = _w.Enemy(0, cannon.Node.Position + new System.Numerics.Vector3(0, 0, 15));
+        Assert.True(cannon.CanPut(_w.Ball()));
+        cannon.settings = WeaponFixture.QuickCannon();
+        cannon.LoadAmmo(_w.Ball());
+        Assert.True(_w.RunUntil(() => e.Hits.Count == 1, 5f));
+        int broken = 0;
+        cannon.OnBroken += _ => broken++;
+        cannon.TakeDamage(default);
+        Assert.Equal(1, broken);
+        Assert.False(P(0).HasSpawned);
+    }
+
+    [Fact]
     public void Breaking_the_last_weapon_of_a_lane_loses_the_lane_and_the_one_before_does_not()
     {
         int lost = 0;

@@ -120,7 +120,7 @@ internal static class WeaponParts
             coll.Enabled = false;
             var rb = n.Add(new Rigidbody { Mass = MathF.Max(0.2f, scale.X * scale.Y * scale.Z * 4f) });
             rb.IsKinematic = true;
-            effect.parts.Add(new WeaponDestroyEffect.WeaponPart { coll = coll, rb = rb, baseScale = scale });
+            effect.parts.Add(new WeaponDestroyEffect.WeaponPart { coll = coll, rb = rb, baseScale = scale, restPosition = pos, restRotation = rot });
         }
         parts.SetActive(false);
         effect.hideObject = model;

@@ -103,6 +103,7 @@ public static class CheatContent
             killButton = kill,
             furnaceTimeButton = fast,
         });
+        root.Add(new CheatPanelLooks { panel = panel, offColor = ButtonColor });
         // The main build shows no cheat button at all; the panel stays inert there either way.
         if (!settings.UseCheatUI) open.Node.SetActive(false);
         return new CheatParts { Panel = panel, PanelFrameRate = panelFps };

@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using Engine.Core;
+using GameCore.Data;
 using GameCore.Utils;
 
 namespace Talvenor.Enemies;
@@ -10,20 +10,18 @@ namespace Talvenor.Enemies;
 /// </summary>
 public sealed class EnemyPool : Component
 {
-    private static readonly ConditionalWeakTable<World, EnemyPool> Instances = new();
-
     public List<Template<Enemy>> prefabs = new();
     private readonly Queue<Enemy> _spawnedNormal = new();
     private readonly Queue<Enemy> _spawnedFat = new();
     private int _count;
 
-    /// <summary>The pool of the current world, or none.</summary>
+    /// <summary>The pool of the current run, or none.</summary>
     public static EnemyPool? Instance
     {
         get
         {
-            var world = World.CurrentOrNull;
-            return world != null && Instances.TryGetValue(world, out var pool) && !pool.IsDestroyed ? pool : null;
+            var pool = GameRun.CurrentOrNull?.EnemyPool;
+            return pool != null && !pool.IsDestroyed ? pool : null;
         }
     }
 
@@ -37,12 +35,15 @@ public sealed class EnemyPool : Component
             DestroyComponent();
             return;
         }
-        Instances.AddOrUpdate(World, this);
+        GameRun.Of(World).EnemyPool = this;
     }
 
     protected override void OnDestroy()
     {
-        if (Instances.TryGetValue(World, out var pool) && pool == this) Instances.Remove(World);
+        var world = Node.World ?? World.CurrentOrNull;
+        if (world == null) return;
+        var run = GameRun.Of(world);
+        if (run.EnemyPool == this) run.EnemyPool = null;
     }
 
     public static Enemy GetEnemy(EEnemyType type) =>

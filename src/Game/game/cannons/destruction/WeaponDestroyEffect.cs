@@ -24,6 +24,20 @@ public sealed class WeaponDestroyEffect : Component
 
     public bool IsBroken { get; private set; }
     public bool IsHidingParts => _hiding.IsRunning;
+    /// <summary>Broken and its parts gone from sight: the weapon can be mended for reuse.</summary>
+    public bool IsSettled => IsBroken && !_hiding.IsRunning;
+
+    /// <summary>Puts the intact model back and the parts where they were built, at rest and out of sight.</summary>
+    public void Restore()
+    {
+        _hiding.Stop();
+        IsBroken = false;
+        for (int i = 0; i < parts.Count; i++) parts[i].Restore();
+        partsRoot?.SetActive(false);
+        hideObject?.SetActive(true);
+        if (disableCollider != null) disableCollider.Enabled = true;
+        if (disableCollideRb != null) disableCollideRb.IsKinematic = false;
+    }
 
     public void Break()
     {
@@ -67,6 +81,22 @@ public sealed class WeaponDestroyEffect : Component
 
         /// <summary>The part's authored scale times <paramref name="t"/>; parts are not all unit-sized.</summary>
         public Vector3 baseScale = Vector3.One;
+        /// <summary>Where the part was built, in its parent's space.</summary>
+        public Vector3 restPosition;
+        public Quaternion restRotation = Quaternion.Identity;
+
+        public void Restore()
+        {
+            rb.IsKinematic = true;
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            if (coll != null) coll.Enabled = false;
+            var n = rb.Node;
+            n.LocalPosition = restPosition;
+            n.LocalRotation = restRotation;
+            n.LocalScale = baseScale;
+            n.SetActive(true);
+        }
 
         private Vector3 Scaled(float t) => baseScale * t;
 

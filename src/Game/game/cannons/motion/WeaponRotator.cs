@@ -11,25 +11,28 @@ public sealed class WeaponRotator : Component
     public float rotateTime = 0.2f;
     public Node rotatable = null!;
     private RoutineHandle _moving;
+    // Turns recur on every shot: two reusable ones, the one handed out and the one the rotator runs itself.
+    private readonly Turn _given = new();
+    private readonly Turn _own = new();
 
     /// <summary>Stops its own turn and returns the turn toward <paramref name="pos"/> for the caller to run.</summary>
     public IEnumerator GetRotateTo(Vector3 pos)
     {
         _moving.Stop();
-        return Rotating(LookRotation(pos - rotatable.Position));
+        return _given.Set(this, LookRotation(pos - rotatable.Position));
     }
 
     public void RotateTo(Vector3 pos)
     {
         _moving.Stop();
-        _moving = StartRoutine(Rotating(LookRotation(pos - rotatable.Position)));
+        _moving = StartRoutine(_own.Set(this, LookRotation(pos - rotatable.Position)));
     }
 
     public void RotateForward()
     {
         _moving.Stop();
         if (!IsActiveAndEnabled) { rotatable.Rotation = Quaternion.Identity; return; }
-        _moving = StartRoutine(Rotating(Quaternion.Identity));
+        _moving = StartRoutine(_own.Set(this, Quaternion.Identity));
     }
 
     public void Stop() => _moving.Stop();
@@ -47,10 +50,48 @@ public sealed class WeaponRotator : Component
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    private IEnumerator Rotating(Quaternion endRot)
+    /// <summary>One turn: a normalised blend from where the node stands to the end rotation over the turn time.</summary>
+    private sealed class Turn : IEnumerator
     {
-        var from = rotatable.Rotation;
-        yield return new TimedMotion(rotateTime, p => rotatable.Rotation = p >= 1f ? endRot : Quaternion.Normalize(Quaternion.Lerp(from, endRot, p)),
-            owner: rotatable);
+        private WeaponRotator _owner = null!;
+        private Quaternion _from, _to;
+        private float _elapsed;
+        private bool _started, _done;
+
+        public Turn Set(WeaponRotator owner, Quaternion to)
+        {
+            _owner = owner;
+            _to = to;
+            _started = false;
+            _done = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (_done) return false;
+            var node = _owner.rotatable;
+            float time = _owner.rotateTime;
+            if (node.IsDestroyed) { _done = true; return false; }
+            if (!_started)
+            {
+                _started = true;
+                _from = node.Rotation;
+                _elapsed = 0f;
+            }
+            else _elapsed += World.Current.Time.DeltaTime;
+            if (time > 0f && _elapsed <= time)
+            {
+                node.Rotation = Quaternion.Normalize(Quaternion.Lerp(_from, _to, MathUtil.Clamp01(_elapsed / time)));
+                return true;
+            }
+            node.Rotation = _to;
+            _done = true;
+            return false;
+        }
+
+        public void Reset() => _started = false;
     }
 }

@@ -94,8 +94,13 @@ public sealed class WeaponPlatform : WeaponPlatformBase
             Logger.LogRed($"No weapon catalogue: platform '{Node.Name}' stays empty", Logger.DefaultCategory);
             return;
         }
-        var template = cannonType == ECannonType.Cannon ? repo.GetCannon().prefab : repo.GetTurret().prefab;
-        var weapon = World.Instantiate(template, Node);
+        // A weapon that broke here and whose debris is gone is mended rather than a new one built.
+        var weapon = TakeRestorable();
+        if (weapon == null)
+        {
+            var template = cannonType == ECannonType.Cannon ? repo.GetCannon().prefab : repo.GetTurret().prefab;
+            weapon = World.Instantiate(template, Node);
+        }
         var node = weapon.Node;
         node.Position = spawnPoint.Position;
         node.Rotation = spawnPoint.Rotation;
@@ -113,6 +118,19 @@ public sealed class WeaponPlatform : WeaponPlatformBase
             node.LocalScale = Vector3.Zero;
             node.TweenScale(1f, SpawnScaleTime).SetEase(Ease.Linear);
         }
+    }
+
+    private WeaponBase? TakeRestorable()
+    {
+        for (int i = 0; i < _brokenWeapons.Count; i++)
+        {
+            var w = _brokenWeapons[i];
+            if (w.IsDestroyed || w.Node.IsDestroyed || w.GetCannonType() != cannonType || !w.CanBeRestored) continue;
+            _brokenWeapons.RemoveAt(i);
+            w.Restore();
+            return w;
+        }
+        return null;
     }
 
     private void OnBroken(WeaponBase weapon)

@@ -34,6 +34,9 @@ public sealed class Turret : WeaponBase, IDamageable
     private List<ICannonBall>? _balls;
     private int _shot;
     private Action? _fire;
+    // The steps of a load recur on every pack: made once.
+    private ShortDoTask? _stepStart, _stepShoot, _stepCleanUp;
+    private readonly WaitSeconds _delay = new(0f);
 
     public bool IsDamageable { get; set; } = true;
     public bool IsLoaded => _isLoaded;
@@ -56,20 +59,21 @@ public sealed class Turret : WeaponBase, IDamageable
     public override void LoadAmmo(WeaponAmmoBase ammo)
     {
         _cannonAmmo = ammo;
-        _client.Add(() =>
+        _client.Add(_stepStart ??= new ShortDoTask(() =>
         {
+            var pack = _cannonAmmo!;
             _isLoaded = true;
-            ammo.Node.SetParent(fireSequence.movable, true);
+            pack.Node.SetParent(fireSequence.movable, true);
             display.Show();
-            display.SetCount(ammo.GetCount());
-            ammo.SetHighlight(false);
-        });
+            display.SetCount(pack.GetCount());
+            pack.SetHighlight(false);
+        }));
         _client.Add(ammo.LoadInto(loadPosition.Position, settings.ammoScale, settings.loadTime));
-        _client.Add(() =>
+        _client.Add(_stepShoot ??= new ShortDoTask(() =>
         {
             _client.Add(new LongDoTask(Shooting()));
-            _client.Add(CleanUpAfterShooting);
-        });
+            _client.Add(_stepCleanUp ??= new ShortDoTask(CleanUpAfterShooting));
+        }));
         _client.Execute();
     }
 
@@ -112,6 +116,22 @@ public sealed class Turret : WeaponBase, IDamageable
         RaiseOnBroken();
     }
 
+    public override bool CanBeRestored => IsBroken && (weaponDestroy == null || weaponDestroy.IsSettled);
+
+    public override void Restore()
+    {
+        _client.Refresh();
+        StopAllRoutines();
+        ReturnUnfiredBullets();
+        _cannonAmmo = null;
+        _isLoaded = false;
+        IsDamageable = true;
+        rotator.Stop();
+        rotator.rotatable.Rotation = Quaternion.Identity;
+        fireSequence.Refresh();
+        weaponDestroy?.Restore();
+    }
+
     protected override void OnDestroy()
     {
         _client.Refresh();
@@ -131,7 +151,8 @@ public sealed class Turret : WeaponBase, IDamageable
         var balls = _cannonAmmo!.GetBalls();
         _balls = balls;
         int n = balls.Count;
-        var delay = new WaitSeconds(settings.delayBetweenShots);
+        var delay = _delay;
+        delay.Seconds = settings.delayBetweenShots;
         for (int i = n - 1; i >= 0; i--)
         {
             ICannonTarget? target;

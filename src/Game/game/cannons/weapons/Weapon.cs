@@ -37,6 +37,9 @@ public sealed class Weapon : WeaponBase, IDamageable
     private List<ICannonBall>? _balls;
     private Action? _fire;
     private int _shotIndex;
+    // The steps of a load recur on every ball: made once.
+    private ShortDoTask? _stepStart, _stepLoaded, _stepTurnForward, _stepReady;
+    private readonly WaitSeconds _fuseWait = new(0f);
 
     public bool IsDamageable { get; set; } = true;
     public bool IsLoaded => _isLoaded;
@@ -60,17 +63,17 @@ public sealed class Weapon : WeaponBase, IDamageable
     {
         _cannonAmmo = ammo;
         var balls = ammo.GetBalls();
-        _client.Add(() =>
+        _client.Add(_stepStart ??= new ShortDoTask(() =>
         {
             _isLoaded = true;
             fireSequence.Refresh();
-        });
+        }));
         _client.Add(ammo.LoadInto(ballLoadPos.Position, loadedCannonScale, settings.loadDuration));
-        _client.Add(() =>
+        _client.Add(_stepLoaded ??= new ShortDoTask(() =>
         {
-            ammo.SetHighlight(false);
+            _cannonAmmo?.SetHighlight(false);
             shaker?.PlayLoaded();
-        });
+        }));
         _client.Add(door.Close());
         _client.Add(new LongDoTask(FiringBalls(balls)));
         _client.Execute();
@@ -91,6 +94,21 @@ public sealed class Weapon : WeaponBase, IDamageable
         weaponDestroy?.Break();
         WeaponExplosion.Explode(Node.Position, Node.Forward);
         RaiseOnBroken();
+    }
+
+    public override bool CanBeRestored => IsBroken && (weaponDestroy == null || weaponDestroy.IsSettled);
+
+    public override void Restore()
+    {
+        _client.Refresh();
+        _cannonAmmo = null;
+        _balls = null;
+        _isLoaded = false;
+        IsDamageable = true;
+        rotator.Stop();
+        rotator.rotatable.Rotation = Quaternion.Identity;
+        fireSequence.Refresh();
+        weaponDestroy?.Restore();
     }
 
     // A weapon taken off its platform (refresh, level reload) leaves nothing running on the routine service.
@@ -120,7 +138,8 @@ public sealed class Weapon : WeaponBase, IDamageable
             }
             else aim = own + new Vector3(0, 0, 10f);
             yield return rotator.GetRotateTo(aim);
-            yield return new WaitSeconds(settings.fuseDuration * timeMod);
+            _fuseWait.Seconds = settings.fuseDuration * timeMod;
+            yield return _fuseWait;
             _shotIndex = i;
             yield return fireSequence.Play(_fire ??= LaunchCurrent);
         }
@@ -141,13 +160,13 @@ public sealed class Weapon : WeaponBase, IDamageable
 
     private void Reopen()
     {
-        _client.Add(rotator.RotateForward);
+        _client.Add(_stepTurnForward ??= new ShortDoTask(rotator.RotateForward));
         _client.Add(door.Open());
-        _client.Add(() =>
+        _client.Add(_stepReady ??= new ShortDoTask(() =>
         {
             _cannonAmmo = null;
             _isLoaded = false;
-        });
+        }));
         _client.Execute();
     }
 }

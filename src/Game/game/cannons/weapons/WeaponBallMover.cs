@@ -30,14 +30,12 @@ public sealed class WeaponBallMover : IEnumerator
     private float _targetDistance;
     private bool _started;
 
-    [ThreadStatic] private static Stack<WeaponBallMover>? _free;
-
     public WeaponBallMover(float speed, Node startPoint, float damage) => Setup(speed, startPoint, damage);
 
     /// <summary>A free mover set up as the constructor would.</summary>
     public static WeaponBallMover Rent(float speed, Node startPoint, float damage)
     {
-        var free = _free ??= new Stack<WeaponBallMover>();
+        var free = GameRun.Current.FreeBallMovers;
         if (free.Count == 0) return new WeaponBallMover(speed, startPoint, damage);
         var m = free.Pop();
         m.Setup(speed, startPoint, damage);
@@ -155,6 +153,6 @@ public sealed class WeaponBallMover : IEnumerator
         _ball = null;
         _line = null;
         _target = null;
-        (_free ??= new Stack<WeaponBallMover>()).Push(this);
+        GameRun.Current.FreeBallMovers.Push(this);
     }
 }

@@ -23,5 +23,11 @@ public abstract class WeaponBase : Component
     /// <summary>The level has ended.</summary>
     public abstract void Clean();
 
+    /// <summary>Broken, and its debris gone: it can be mended and placed again instead of a new one.</summary>
+    public virtual bool CanBeRestored => false;
+
+    /// <summary>Mends a broken weapon to the state of a new one; the platform then places it as it would a new one.</summary>
+    public virtual void Restore() { }
+
     protected void RaiseOnBroken() => OnBroken?.Invoke(this);
 }
