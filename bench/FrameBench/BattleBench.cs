@@ -90,6 +90,15 @@ public static class BattleBench
         double update = 0, draw = 0, present = 0;
         host.DrawBytes = 0;
         feedBytes = crowdBytes = 0;
+        host.Events = GameEvents.Of(boot);
+        int eventFrames = host.EventFrames;
+        long eventBytes = host.EventBytes;
+        var kinds = host.Events;
+        for (int k = 0; k < kinds.Length; k++) kinds[k].Frames = 0;
+        for (int k = 0; k < kinds.Length; k++) kinds[k].Bytes = 0;
+        var probe = AllocationProbe.FromEnvironment();
+        host.Probe = probe;
+        host.ProbePhase = "battle";
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
@@ -103,12 +112,21 @@ public static class BattleBench
             present += host.LastPresent;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Frames with an event (a save, a spawn, a kill, a shot...) are told apart from steady ones.
+        int events = host.EventFrames - eventFrames;
+        long eventsBytes = host.EventBytes - eventBytes;
         int gcs = GC.CollectionCount(0) - gcBefore;
+        host.Probe = null;
+        probe?.Report();
 
         Console.WriteLine($"battle: {armed} weapons armed, {crowd.Alive} enemies on the lanes at the end ({crowd.Spawned} spawned), " +
                           $"{keeper.Loads} loads, {crowd.Kills} kills, {keeper.Breaks} weapons broken and bought again, game state {GlobalData.GameState}");
         Console.WriteLine($"  of which the bench's own loading (the player's taps: load calls) {(double)feedBytes / frames:0.##} bytes, enemy spawning {(double)crowdBytes / frames:0.##} bytes");
-        Console.WriteLine($"battle allocated per frame: {(double)bytes / frames:0.##} bytes over {frames} frames ({gcs} gen0 collections)");
+        Console.WriteLine($"battle allocated per frame, all frames: {(double)bytes / frames:0.##} bytes over {frames} frames ({gcs} gen0 collections)");
+        Console.WriteLine($"  event frames: {events}, {(events > 0 ? eventsBytes / events : 0)} bytes each on average:");
+        host.ReportEvents("    ");
+        long steadyBytes = bytes - eventsBytes - feedBytes - crowdBytes;
+        Console.WriteLine($"battle allocated per steady frame: {(double)steadyBytes / Math.Max(1, frames - events):0.##} bytes over {frames - events} frames without an event");
         if (window)
         {
             times.Sort();

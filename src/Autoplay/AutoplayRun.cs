@@ -16,7 +16,7 @@ public sealed class AutoplayRun
     /// <summary>Game seconds one level may take before the run gives up on it.</summary>
     public double LevelTimeLimit { get; init; } = 1800;
     /// <summary>Tries at one level (the first and the restarts after a loss) before the run gives up on it.</summary>
-    public int MaxAttempts { get; init; } = 5;
+    public int MaxAttempts { get; init; } = 10;
     public double MoneySampleEvery { get; init; } = 10;
     public IGameProbe Probe { get; init; } = new GameProbe();
     /// <summary>Called every frame with the session (the soak measures through it).</summary>
@@ -50,12 +50,13 @@ public sealed class AutoplayRun
                     result.Money.Add([Math.Round(time.Elapsed, 1), MoneyCounter.TotalMoney.Value]);
                     nextSample += MoneySampleEvery;
                 }
-                if (GlobalData.WaveIndex != wave)
+                int liveWave = GlobalContainer.LevelProgress?.WaveIndex ?? 0;
+                if (liveWave != wave)
                 {
                     // A wave passed: its last kill reset the wave's count, so it is its whole enemy count.
-                    if (wave >= 0 && (GlobalData.WaveIndex == wave + 1 || GlobalData.GameState == EGameState.Win) && wave < level.KillsPerWave.Count)
+                    if (wave >= 0 && (liveWave == wave + 1 || GlobalData.GameState == EGameState.Win) && wave < level.KillsPerWave.Count)
                         level.KillsPerWave[wave] = Math.Max(level.KillsPerWave[wave], WaveSize(wave));
-                    wave = GlobalData.WaveIndex;
+                    wave = liveWave;
                     while (level.KillsPerWave.Count <= wave) level.KillsPerWave.Add(0);
                 }
                 if (wave >= 0 && wave < level.KillsPerWave.Count) level.KillsPerWave[wave] = Math.Max(level.KillsPerWave[wave], Probe.KillsInWave);

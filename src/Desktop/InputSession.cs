@@ -80,7 +80,9 @@ public sealed class InputSession
             host.InputSource = new AutoPlayer(strategy, new PlayContext(world, seed));
             Log.Info($"Autoplay: the '{strategy.Name}' player has the pointer.");
             // A look at what the world holds every game minute, so a long watched run is a soak too.
-            var meter = new SoakMeter(world, 60);
+            var errors = new ErrorLineCounter();
+            Log.AddSink(errors);
+            var meter = new SoakMeter(world, 60) { ErrorLines = () => errors.Count };
             host.FrameEnded += ms =>
             {
                 if (meter.AddFrame(ms) is { } sample) Log.Info("Soak: " + SoakMeter.Describe(sample));

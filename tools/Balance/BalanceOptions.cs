@@ -14,7 +14,7 @@ public sealed class BalanceOptions
     /// <summary>Game minutes one level may take before a run gives up on it.</summary>
     public double LevelMinutes { get; private set; } = 30;
     /// <summary>Lost tries at one level before a run gives up on it.</summary>
-    public int Tries { get; private set; } = 5;
+    public int Tries { get; private set; } = 10;
     public string? Replay { get; private set; }
     /// <summary>Game hours of the soak; null runs the balance instead.</summary>
     public double? SoakHours { get; private set; }
@@ -37,7 +37,7 @@ public sealed class BalanceOptions
           --out DIR          report folder (default balance-report)
           --jobs N           runs at once (default: one per core)
           --level-minutes M  game minutes a level may take before the run gives up (default 30)
-          --tries N          lost tries at a level before the run gives up on it (default 5)
+          --tries N          lost tries at a level before the run gives up on it (default 10)
           --replay FILE      replay a recording headless and print the state it ends in
           --soak HOURS       the sensible player for HOURS of game time on one world: heap, scene
                              nodes, routines, frame time and error lines over time (soak.md)

@@ -127,6 +127,37 @@ public class PointJointTests
         for (int i = 0; i < all.Count; i++) Assert.Equal(rest[i], all[i].Node.Position);
     }
 
+    // A plank hung between the tops of two blocks (a bridge; a propped limb is the same): once the
+    // group rests, the plank must not wake for being off the ground, or it would never stop twitching.
+    [Fact]
+    public void A_part_held_off_the_ground_by_its_links_stays_asleep_with_its_group()
+    {
+        using var host = new HeadlessHost();
+        Rigidbody Box(string name, Vector3 at, Vector3 size, float mass)
+        {
+            var n = host.World.CreateNode(name);
+            n.Position = at;
+            n.Add<BoxCollider>(b => b.Size = size);
+            return n.Add<Rigidbody>(r => r.Mass = mass);
+        }
+        var left = Box("left", new Vector3(0, 0.5f, 0), new Vector3(0.5f, 1f, 0.5f), 5f);
+        var right = Box("right", new Vector3(2, 0.5f, 0), new Vector3(0.5f, 1f, 0.5f), 5f);
+        var plank = Box("plank", new Vector3(1, 1, 0), new Vector3(2f, 0.1f, 0.3f), 1f);
+        plank.Node.Add<PointJoint>().Connect(left, new Vector3(0, 1, 0));
+        plank.Node.Add<PointJoint>().Connect(right, new Vector3(2, 1, 0));
+
+        Assert.True(host.RunUntil(() => left.IsSleeping && right.IsSleeping && plank.IsSleeping, 6f), "the bridge rests");
+        Assert.False(plank.IsGrounded);
+        Assert.True(plank.Node.Position.Y > 0.5f, "the plank hangs between the blocks");
+        var at = plank.Node.Position;
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step();
+            Assert.True(plank.IsSleeping, $"the plank woke at step {i}");
+        }
+        Assert.Equal(at, plank.Node.Position);
+    }
+
     [Fact]
     public void A_kinematic_end_holds_and_a_disabled_joint_lets_go()
     {

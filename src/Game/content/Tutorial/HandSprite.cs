@@ -13,13 +13,15 @@ public static class HandSprite
     public const int Width = 128;
     public const int Height = 160;
 
-    /// <summary>Where the fingertip is, as a fraction of the picture (the hand's pivot).</summary>
-    public static readonly Vector2 Tip = TipFraction();
-
-    private const float TiltDegrees = 22f;
+    public const float TiltDegrees = 22f;
     private const float Outline = 4.5f;
     private static readonly Vector2 Centre = new(64, 80);
-    private static readonly Vector2 TipPoint = new(40, 157);
+    // Just inside the round end of the upright finger.
+    private static readonly Vector2 TipPoint = new(40, 150);
+
+    /// <summary>Where the fingertip is, as a fraction of the picture (the hand's pivot).</summary>
+    // Declared after the points it is made from: static fields initialise in order.
+    public static readonly Vector2 Tip = TipFraction();
 
     private static readonly Color Skin = new(1f, 0.87f, 0.74f);
     private static readonly Color SkinLit = new(1f, 0.95f, 0.88f);

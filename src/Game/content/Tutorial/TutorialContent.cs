@@ -23,7 +23,12 @@ public static class TutorialContent
     /// <summary>Side of the hand picture in reference pixels (its height; the width follows the picture).</summary>
     public const float HandHeight = 150f;
 
-    private static Sprite? _handSprite;
+    /// <summary>Side of the press ring at full spread, in reference pixels.</summary>
+    public const float RippleSize = 90f;
+
+    // Drawn once; every run reads the same pixels.
+    private static readonly Sprite HandArt = HandSprite.Build();
+    private static readonly Sprite SpotRing = SpotRingSprite.Build();
 
     public static TutorialParts Build(Node levelRoot, MainConfig config, IUIDarkener darkener)
     {
@@ -32,7 +37,7 @@ public static class TutorialContent
         root.Layer = UIPalette.UILayer;
         levelRoot.AddChild(root);
 
-        var sprite = _handSprite ??= HandSprite.Build();
+        var sprite = HandArt;
         var hand = BuildHand(root, sprite);
         var dark = darkener as Darkener;
         var drag = BuildText(root, "DragText", dark, hand);
@@ -79,7 +84,15 @@ public static class TutorialContent
         var holder = UIBuild.Group(root, "Hand");
         var (movable, scalable) = HandPicture(holder.Node, sprite, "Pointer");
         movable.SetActive(false);
-        return holder.Node.Add(new Hand
+        // A ring at the fingertip, drawn under the hand, that spreads at each press.
+        var ring = UIBuild.Image(movable, UIPalette.MarkRing, new Vector2(RippleSize), HandSprite.Tip, Vector2.Zero, "Press ring");
+        ring.Rect.Pivot = UIBuild.Center;
+        ring.Sprite = SpotRing;
+        ring.RaycastTarget = false;
+        // The picture is drawn after the ring: children draw in order.
+        scalable.SetParent(holder.Node);
+        scalable.SetParent(movable);
+        var hand = holder.Node.Add(new Hand
         {
             _downScale = 0.82f,
             _clickDownTime = 0.22f,
@@ -91,6 +104,8 @@ public static class TutorialContent
             // Starts gently, speeds up through the middle, settles at the end.
             _moveCurve = new Curve(new Keyframe(0f, 0.55f), new Keyframe(0.5f, 1.45f), new Keyframe(1f, 0.7f)),
         });
+        holder.Node.Add(new HandPressRipple { hand = hand, ring = ring });
+        return hand;
     }
 
     private static (Node movable, Node scalable) HandPicture(Node parent, Sprite sprite, string name)

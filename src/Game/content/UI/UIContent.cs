@@ -253,7 +253,8 @@ public static class UIContent
     /// <summary>Side of a mark at size 1 in reference pixels: an ore, a ball or a button; size 2 frames a furnace.</summary>
     public const float MarkSize = 130f;
 
-    private static Sprite? _ring;
+    // Drawn once; every run reads the same pixels.
+    private static readonly Sprite Ring = SpotRingSprite.Build();
 
     // The shade cuts a soft hole where a mark shows (the spotlight); the mark itself is the glowing rim.
     private static DarkenerHighlightPart BuildMark()
@@ -262,7 +263,7 @@ public static class UIContent
         var rect = node.Add(new UIRect()).Place(UIBuild.Center, new Vector2(MarkSize, MarkSize));
         var image = node.Add(new Image { Color = UIPalette.Mark, Shape = ImageShape.Circle, RaycastTarget = false });
         var ring = UIBuild.Panel(node, UIPalette.MarkRing, Vector2.Zero, Vector2.One, 0f, "Ring");
-        ring.Sprite = _ring ??= SpotRingSprite.Build();
+        ring.Sprite = Ring;
         ring.RaycastTarget = false;
         ring.Node.Add(new PulsingAnimator
         {

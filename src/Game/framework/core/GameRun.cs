@@ -33,6 +33,8 @@ public sealed class GameRun
     public Engine.Rendering.RenderTexture? SilhouetteTexture { get; set; }
     /// <summary>The run's enemy pool; a second pool component removes itself.</summary>
     public Talvenor.Enemies.EnemyPool? EnemyPool { get; set; }
+    /// <summary>The bullet pool the level's initiator registered.</summary>
+    public Pool.Impls.BulletsPool? BulletsPool { get; set; }
     /// <summary>Shot movers whose flight ended, for reuse.</summary>
     public Stack<WeaponBallMover> FreeBallMovers { get; } = new();
     /// <summary>What the scene builders of this run made, by record type (the last of each kind).</summary>

@@ -34,6 +34,9 @@ public sealed class GameDataSaver : DataSaver
 
     public override GameData? LoadedData => _loadedData;
 
+    /// <summary>Saves made this run, written or not (tools tell a save frame by it).</summary>
+    public int SaveCount { get; private set; }
+
     public string Path => Store().Root + "/" + FileName + FileSuffix;
 
     private static string RelativeName => FileName + FileSuffix;
@@ -177,6 +180,7 @@ public sealed class GameDataSaver : DataSaver
         var problems = GameDataGuard.Sanitize(data);
         if (problems.Count > 0) Log.Warn($"[{LogCat}] Corrected before saving: {string.Join("; ", problems)}");
         string text = SaveFileJson.Write(data);
+        SaveCount++;
         try
         {
             Store().WriteAllTextAtomic(RelativeName, text);

@@ -40,7 +40,7 @@ public sealed class Enemy : Component, ICannonTarget
     private bool _isDead;
     private RoutineHandle _hiding;
     private Action? _onMovedToTarget;
-    private WaitSeconds? _hideWait;
+    private HideRoutine? _hideRoutine;
 
     public EnemyLine? Line => _line;
     public bool IsDead => _isDead;
@@ -151,10 +151,33 @@ public sealed class Enemy : Component, ICannonTarget
 
     private IEnumerator DelayedHiding(float time)
     {
-        _hideWait ??= new WaitSeconds(time);
-        _hideWait.Seconds = time;
-        yield return _hideWait;
-        Hide();
+        _hideRoutine ??= new HideRoutine(this);
+        _hideRoutine.Restart(time);
+        return _hideRoutine;
+    }
+
+    // Waits, then hides; reused by every death of this enemy.
+    private sealed class HideRoutine(Enemy enemy) : IEnumerator
+    {
+        private readonly WaitSeconds _wait = new(0f);
+        private int _step;
+
+        public object? Current => _step == 1 ? _wait : null;
+
+        public void Restart(float time)
+        {
+            _wait.Seconds = time;
+            _step = 0;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step == 0) { _step = 1; return true; }
+            if (_step == 1) { _step = 2; enemy.Hide(); }
+            return false;
+        }
+
+        public void Reset() => _step = 0;
     }
 
     public void OnMovedToTarget()

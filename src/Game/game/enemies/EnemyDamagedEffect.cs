@@ -20,7 +20,7 @@ public sealed class EnemyDamagedEffect : Component
     /// <summary>Told of each hit so the model can flinch; may be none.</summary>
     public Animator? animator;
     private RoutineHandle _flicking;
-    private WaitSeconds? _wait;
+    private FlickRoutine? _flick;
 
     public bool IsFlashing => _flicking.IsRunning;
 
@@ -39,11 +39,39 @@ public sealed class EnemyDamagedEffect : Component
 
     private IEnumerator Flicking()
     {
-        SetMaterial(damagedMat);
-        _wait ??= new WaitSeconds(flickTime);
-        _wait.Seconds = flickTime;
-        yield return _wait;
-        SetMaterial(normalMat);
+        _flick ??= new FlickRoutine(this);
+        _flick.Restart();
+        return _flick;
+    }
+
+    // Hit material now, the normal one flickTime later; reused for every hit.
+    private sealed class FlickRoutine(EnemyDamagedEffect effect) : IEnumerator
+    {
+        private readonly WaitSeconds _wait = new(0f);
+        private int _step;
+
+        public object? Current => _step == 1 ? _wait : null;
+
+        public void Restart() => _step = 0;
+
+        public bool MoveNext()
+        {
+            if (_step == 0)
+            {
+                effect.SetMaterial(effect.damagedMat);
+                _wait.Seconds = effect.flickTime;
+                _step = 1;
+                return true;
+            }
+            if (_step == 1)
+            {
+                effect.SetMaterial(effect.normalMat);
+                _step = 2;
+            }
+            return false;
+        }
+
+        public void Reset() => _step = 0;
     }
 
     // The shared materials are swapped, never copied; each piece gets its own normal one back.

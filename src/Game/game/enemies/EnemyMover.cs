@@ -25,6 +25,7 @@ public sealed class EnemyMover : Component
     private Node? _limitPos;
     private EnemyLine? _line;
     private float _speed;
+    private WalkRoutine? _walk;
 
     public float Speed => _speed;
     public bool IsMoving => _moving.IsRunning;
@@ -70,23 +71,54 @@ public sealed class EnemyMover : Component
 
     private IEnumerator Moving(Action onMoved)
     {
-        if (animator != null) animator.Speed = _moverSettings.fastAnimSpeed;
-        while (_limitPos != null && movable.Position.Z > _limitPos.Position.Z)
+        _walk ??= new WalkRoutine(this);
+        _walk.Restart(onMoved);
+        return _walk;
+    }
+
+    // The walk as a reusable routine: every spawn of a pooled enemy walks again without a new object.
+    private sealed class WalkRoutine(EnemyMover mover) : IEnumerator
+    {
+        private Action? _onMoved;
+        private int _phase;
+
+        public object? Current => null;
+
+        public void Restart(Action onMoved)
         {
-            if (_speed > 0f) movable.Position += _moveDir * (_moverSettings.moveToLimitSpeed * Time.DeltaTime);
-            yield return null;
+            _onMoved = onMoved;
+            _phase = 0;
         }
-        if (animator != null) animator.Speed = _moverSettings.normalAnimSpeed;
-        while (true)
+
+        public bool MoveNext()
         {
-            movable.Position += _moveDir * (_speed * Time.DeltaTime);
-            if (movable.Position.Z <= GetTargetPos())
+            var m = mover;
+            var settings = m._moverSettings;
+            if (_phase == 0)
             {
-                _animator?.Play(IdleState);
-                onMoved();
-                yield break;
+                if (m.animator != null) m.animator.Speed = settings.fastAnimSpeed;
+                _phase = 1;
             }
-            yield return null;
+            if (_phase == 1)
+            {
+                // Approach: at its own speed whatever the current one, standing while the speed is 0 or less.
+                if (m._limitPos != null && m.movable.Position.Z > m._limitPos.Position.Z)
+                {
+                    if (m._speed > 0f) m.movable.Position += m._moveDir * (settings.moveToLimitSpeed * m.Time.DeltaTime);
+                    return true;
+                }
+                if (m.animator != null) m.animator.Speed = settings.normalAnimSpeed;
+                _phase = 2;
+            }
+            if (_phase != 2) return false;
+            m.movable.Position += m._moveDir * (m._speed * m.Time.DeltaTime);
+            if (m.movable.Position.Z > m.GetTargetPos()) return true;
+            _phase = 3;
+            m._animator?.Play(IdleState);
+            _onMoved?.Invoke();
+            return false;
         }
+
+        public void Reset() => _phase = 0;
     }
 }
