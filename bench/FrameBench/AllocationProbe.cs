@@ -17,7 +17,7 @@ public sealed class AllocationProbe : IFrameProbe
     public static AllocationProbe? FromEnvironment() =>
         Environment.GetEnvironmentVariable("BENCH_PROBE") == "1" ? new AllocationProbe() : null;
 
-    public int PrintLimit { get; set; } = 40;
+    public int PrintLimit { get; set; } = int.TryParse(Environment.GetEnvironmentVariable("BENCH_PROBE_FRAMES"), out int n) ? n : 40;
 
     public void Passed(string stage, object? who)
     {
@@ -31,7 +31,12 @@ public sealed class AllocationProbe : IFrameProbe
         _last = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    private static string Name(object who) => who is Component c ? $"{c.GetType().Name} on '{c.Node.Name}'" : who.GetType().FullName ?? "?";
+    private static string Name(object who) => who switch
+    {
+        Component c => $"{c.GetType().Name} on '{c.Node.Name}'",
+        string mark => mark, // a mark put in by hand while hunting
+        _ => who.GetType().FullName ?? "?",
+    };
 
     /// <summary>Before a frame: whatever ran between frames is not charged to it.</summary>
     public void BeginFrame() => _last = GC.GetAllocatedBytesForCurrentThread();

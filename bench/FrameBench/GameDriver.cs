@@ -32,16 +32,31 @@ public abstract class GameDriver : IDisposable
     public AllocationProbe? Probe { get; set; }
     public string ProbePhase { get; set; } = "";
 
-    /// <summary>Counts the saves made; a frame in which it moves is a save frame, an event.</summary>
-    public Func<int>? SaveCounter { get; set; }
-    /// <summary>Frames that saved the game, and their bytes, since the driver started.</summary>
-    public int SaveFrames { get; private set; }
-    public long SaveBytes { get; private set; }
+    /// <summary>A kind of event: a frame that moves its counter is that event, not a steady frame.</summary>
+    public sealed record EventKind(string Name, Func<long> Count)
+    {
+        public int Frames { get; set; }
+        public long Bytes { get; set; }
+    }
+
+    private EventKind[] _events = [];
+    private long[] _counts = [];
+
+    /// <summary>The kinds of event told apart from steady frames (none by default).</summary>
+    public EventKind[] Events
+    {
+        get => _events;
+        set { _events = value; _counts = new long[value.Length]; }
+    }
+
+    /// <summary>Frames that were events, and their bytes, since the driver started.</summary>
+    public int EventFrames { get; private set; }
+    public long EventBytes { get; private set; }
 
     public void Step()
     {
         BeforeStep?.Invoke();
-        int saves = SaveCounter?.Invoke() ?? 0;
+        for (int i = 0; i < _events.Length; i++) _counts[i] = _events[i].Count();
         long before = GC.GetAllocatedBytesForCurrentThread();
         if (Probe == null) StepFrame();
         else
@@ -52,13 +67,25 @@ public abstract class GameDriver : IDisposable
             World.Probe = null;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (SaveCounter != null && SaveCounter() != saves)
+        EventKind? kind = null;
+        for (int i = 0; i < _events.Length && kind == null; i++)
+            if (_events[i].Count() != _counts[i]) kind = _events[i];
+        if (kind != null)
         {
-            SaveFrames++;
-            SaveBytes += bytes;
-            Probe?.EndFrame(ProbePhase + " (a save frame)", World.Time.FrameCount);
+            kind.Frames++;
+            kind.Bytes += bytes;
+            EventFrames++;
+            EventBytes += bytes;
         }
-        else Probe?.EndFrame(ProbePhase, World.Time.FrameCount);
+        Probe?.EndFrame(kind == null ? ProbePhase : ProbePhase + ", event: " + kind.Name, World.Time.FrameCount);
+    }
+
+    /// <summary>One line per kind of event seen: how many frames and their bytes.</summary>
+    public void ReportEvents(string indent)
+    {
+        foreach (var e in _events)
+            if (e.Frames > 0)
+                Console.WriteLine($"{indent}{e.Name}: {e.Frames} frames, {e.Bytes / e.Frames} bytes each");
     }
 
     protected abstract void StepFrame();

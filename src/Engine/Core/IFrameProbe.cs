@@ -7,6 +7,6 @@ namespace Engine.Core;
 public interface IFrameProbe
 {
     /// <param name="stage">The frame stage ("update", "routines", ...).</param>
-    /// <param name="who">The component or routine just run; null at the end of a stage.</param>
+    /// <param name="who">The component just run, or the innermost enumerator of the routine just stepped; null at the end of a stage.</param>
     void Passed(string stage, object? who);
 }

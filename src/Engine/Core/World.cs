@@ -225,6 +225,7 @@ public sealed class World
             if (c.IsDestroyed) continue;
             c.RunStart();
             if (c.Started && c.IsEnabledState) AddToLoops(c);
+            Probe?.Passed("start", c);
         }
         _startQueue.RemoveRange(0, count);
     }

@@ -50,7 +50,7 @@ public class FrameProbeTests
         Assert.Equal(stages, probe.Seen.Where(s => s.Who == null).Select(s => s.Stage));
         Assert.Contains(("update", (object?)ticker), probe.Seen);
         Assert.Contains(("late update", (object?)ticker), probe.Seen);
-        // A routine is named by the enumerator that began it.
+        // A routine is named by its innermost enumerator.
         Assert.Single(probe.Seen, s => s.Stage == "routines" && s.Who is IEnumerator);
         // Each piece is reported before its stage closes.
         int updateEnd = probe.Seen.IndexOf(("update", null));
