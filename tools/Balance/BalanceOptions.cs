@@ -54,7 +54,9 @@ public sealed class BalanceOptions
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string? next = i + 1 < args.Length ? args[++i] : null;
+            bool flag = a is "-h" or "--help";
+            // Every option but help takes the word after it.
+            string? next = !flag && i + 1 < args.Length ? args[++i] : null;
             bool Int(out int v, int min) => int.TryParse(next, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v) && v >= min;
             switch (a)
             {
@@ -88,7 +90,7 @@ public sealed class BalanceOptions
                         if (Array.IndexOf(Talvenor.Autoplay.StrategyCatalog.Names, n) < 0)
                         { error = $"Unknown strategy '{n}' (known: {string.Join(", ", Talvenor.Autoplay.StrategyCatalog.Names)})."; return false; }
                     break;
-                case "-h" or "--help": o.Help = true; i--; break;
+                case "-h" or "--help": o.Help = true; break;
                 default: error = $"Unknown option '{a}'."; return false;
             }
         }

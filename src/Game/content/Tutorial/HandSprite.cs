@@ -28,14 +28,19 @@ public static class HandSprite
     private static readonly Color Ink = new(0.16f, 0.1f, 0.07f);
     private static readonly Color Cuff = new(0.25f, 0.55f, 0.95f);
 
-    public static Sprite Build()
+    /// <summary>The fingertip of a mirrored picture, as a fraction of it.</summary>
+    public static Vector2 TipOf(bool mirrorX, bool mirrorY) => new(mirrorX ? 1f - Tip.X : Tip.X, mirrorY ? 1f - Tip.Y : Tip.Y);
+
+    /// <summary>The picture, mirrored left-right and/or upside down (a hand near the right or bottom edge).</summary>
+    public static Sprite Build(bool mirrorX = false, bool mirrorY = false)
     {
         var px = new byte[Width * Height * 4];
         for (int y = 0; y < Height; y++)
         for (int x = 0; x < Width; x++)
         {
+            int sx = mirrorX ? Width - 1 - x : x, sy = mirrorY ? Height - 1 - y : y;
             // Sample the upright hand at the point this pixel shows once tilted.
-            var p = Untilt(new Vector2(x + 0.5f, y + 0.5f));
+            var p = Untilt(new Vector2(sx + 0.5f, sy + 0.5f));
             float hand = HandDistance(p);
             float cuff = RoundedBox(p - new Vector2(66, 14), new Vector2(34, 13), 6f);
             float shape = MathF.Min(hand, cuff);
@@ -56,7 +61,7 @@ public static class HandSprite
             px[i + 2] = (byte)(col.B * 255);
             px[i + 3] = (byte)(alpha * 255);
         }
-        return new Sprite("Tutorial hand", Width, Height, px);
+        return new Sprite("Tutorial hand" + (mirrorX ? " mirrored" : "") + (mirrorY ? " upside down" : ""), Width, Height, px);
     }
 
     private static float HandDistance(Vector2 p)

@@ -28,6 +28,8 @@ public static class TutorialContent
 
     // Drawn once; every run reads the same pixels.
     private static readonly Sprite HandArt = HandSprite.Build();
+    // Mirrored copies for a hand near the right or bottom edge, in HandEdgeFlip's order.
+    private static readonly Sprite[] HandArts = { HandArt, HandSprite.Build(mirrorX: true), HandSprite.Build(mirrorY: true), HandSprite.Build(true, true) };
     private static readonly Sprite SpotRing = SpotRingSprite.Build();
 
     public static TutorialParts Build(Node levelRoot, MainConfig config, IUIDarkener darkener)
@@ -105,6 +107,15 @@ public static class TutorialContent
             _moveCurve = new Curve(new Keyframe(0f, 0.55f), new Keyframe(0.5f, 1.45f), new Keyframe(1f, 0.7f)),
         });
         holder.Node.Add(new HandPressRipple { hand = hand, ring = ring });
+        holder.Node.Add(new HandEdgeFlip
+        {
+            hand = hand,
+            images = { scalable.Find("Shadow")!.Get<Image>()!, scalable.Find("Picture")!.Get<Image>()! },
+            sprites = HandArts,
+            tips = new[] { HandSprite.TipOf(false, false), HandSprite.TipOf(true, false), HandSprite.TipOf(false, true), HandSprite.TipOf(true, true) },
+            pivots = { movable.Get<UIRect>()!, scalable.Get<UIRect>()! },
+            anchored = { ring.Rect },
+        });
         return hand;
     }
 
