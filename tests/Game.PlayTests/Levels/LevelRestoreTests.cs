@@ -154,4 +154,19 @@ public sealed class LevelRestoreTests : IDisposable
         Assert.False(File.Exists(_game.SavePath));
         Assert.Single(Directory.GetFiles(_game.World.Data.Root, "Talvenor_Save.damaged-*.json"));
     }
+
+    [Fact]
+    public void Restoring_again_replaces_each_furnace_instead_of_stacking_a_second_one()
+    {
+        _game.Boot();
+        var before = LevelContainer.furnacesManager.AllFurnaces().ToList();
+        LevelContainer.levelSaver.LoadSaved();
+        var after = LevelContainer.furnacesManager.AllFurnaces().ToList();
+        Assert.Equal(before.Count, after.Count);
+        Assert.All(after, f => Assert.DoesNotContain(f, before));
+        _game.Host.Step();
+        Assert.All(before, f => Assert.True(f.Node.IsDestroyed));
+        foreach (var row in LevelContainer.furnacesManager.furnacesRows)
+            Assert.Equal(row.spots.Count(s => s.spawned != null), row.spots.Sum(s => s.Node.Children.Count(c => !c.IsDestroyed && c.Get<FurnaceBase>() != null)));
+    }
 }

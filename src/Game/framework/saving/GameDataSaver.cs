@@ -179,11 +179,11 @@ public sealed class GameDataSaver : DataSaver
         // A value JSON cannot hold (NaN money, a null module) would make the whole save fail.
         var problems = GameDataGuard.Sanitize(data);
         if (problems.Count > 0) Log.Warn($"[{LogCat}] Corrected before saving: {string.Join("; ", problems)}");
-        string text = SaveFileJson.Write(data);
+        byte[] bytes = SaveFileJson.WriteUtf8(data);
         SaveCount++;
         try
         {
-            Store().WriteAllTextAtomic(RelativeName, text);
+            Store().WriteAtomic(RelativeName, bytes);
             if (_writeFailing) Log.Info($"[{LogCat}] The game is saved again.");
             _writeFailing = false;
         }
