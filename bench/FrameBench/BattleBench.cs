@@ -22,7 +22,7 @@ public static class BattleBench
 {
     private const int WarmUp = 240;
 
-    public static int Run(int frames, bool window, int enemies, string? screenshot)
+    public static int Run(int frames, bool window, int enemies, string? screenshot, string? shotsDir = null)
     {
         using GameDriver? host = window ? WindowDriver.Open() : new HeadlessDriver();
         if (host == null) return 2;
@@ -39,9 +39,17 @@ public static class BattleBench
 
         host.Tap(Centre(boot.UI.Start.Button.Node));
         if (!host.RunUntil(() => GlobalData.GameState == EGameState.Playing, 2f)) return Fail("the level did not start", host);
-        MakeReadyAmmo(packs: 8, balls: 14, golden: 6);
+        if (shotsDir != null) MakeReadyAmmo(packs: 3, balls: 4, golden: 2);
+        else MakeReadyAmmo(packs: 8, balls: 14, golden: 6);
         MoneyCounter.TotalMoney.Value = 1_000_000f;
         if (!Switch(host, boot, 2)) return Fail("the switch to the shooting stage did not finish", host);
+        if (shotsDir != null)
+        {
+            // The new game's cannons, the other platforms for sale: some affordable, some not.
+            MoneyCounter.TotalMoney.Value = 200f;
+            host.Steps(2);
+            return Shots(host, weapons, level, shotsDir);
+        }
 
         // Buy every empty platform with a tap, as a player would.
         for (int c = 0; c < WeaponStageContent.Lanes; c++)
@@ -82,6 +90,15 @@ public static class BattleBench
         double update = 0, draw = 0, present = 0;
         host.DrawBytes = 0;
         feedBytes = crowdBytes = 0;
+        host.Events = GameEvents.Of(boot);
+        int eventFrames = host.EventFrames;
+        long eventBytes = host.EventBytes;
+        var kinds = host.Events;
+        for (int k = 0; k < kinds.Length; k++) kinds[k].Frames = 0;
+        for (int k = 0; k < kinds.Length; k++) kinds[k].Bytes = 0;
+        var probe = AllocationProbe.FromEnvironment();
+        host.Probe = probe;
+        host.ProbePhase = "battle";
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
@@ -95,12 +112,21 @@ public static class BattleBench
             present += host.LastPresent;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Frames with an event (a save, a spawn, a kill, a shot...) are told apart from steady ones.
+        int events = host.EventFrames - eventFrames;
+        long eventsBytes = host.EventBytes - eventBytes;
         int gcs = GC.CollectionCount(0) - gcBefore;
+        host.Probe = null;
+        probe?.Report();
 
         Console.WriteLine($"battle: {armed} weapons armed, {crowd.Alive} enemies on the lanes at the end ({crowd.Spawned} spawned), " +
                           $"{keeper.Loads} loads, {crowd.Kills} kills, {keeper.Breaks} weapons broken and bought again, game state {GlobalData.GameState}");
         Console.WriteLine($"  of which the bench's own loading (the player's taps: load calls) {(double)feedBytes / frames:0.##} bytes, enemy spawning {(double)crowdBytes / frames:0.##} bytes");
-        Console.WriteLine($"battle allocated per frame: {(double)bytes / frames:0.##} bytes over {frames} frames ({gcs} gen0 collections)");
+        Console.WriteLine($"battle allocated per frame, all frames: {(double)bytes / frames:0.##} bytes over {frames} frames ({gcs} gen0 collections)");
+        Console.WriteLine($"  event frames: {events}, {(events > 0 ? eventsBytes / events : 0)} bytes each on average:");
+        host.ReportEvents("    ");
+        long steadyBytes = bytes - eventsBytes - feedBytes - crowdBytes;
+        Console.WriteLine($"battle allocated per steady frame: {(double)steadyBytes / Math.Max(1, frames - events):0.##} bytes over {frames - events} frames without an event");
         if (window)
         {
             times.Sort();
@@ -111,6 +137,55 @@ public static class BattleBench
                               $"drawing scene and UI {draw / frames * 1000:0.00} ms, present {present / frames * 1000:0.00} ms; " +
                               $"{(double)host.DrawBytes / frames:0.##} bytes per frame drawing");
         }
+        return 0;
+    }
+
+    /// <summary>
+    /// Three pictures of the weapons at work: the belt with mixed ammunition, a cannon firing at a wave with
+    /// its ball in flight, and a weapon breaking.
+    /// </summary>
+    private static int Shots(GameDriver host, WeaponStageParts weapons, LevelParts level, string dir)
+    {
+        Directory.CreateDirectory(dir);
+        host.Steps(20);
+        host.ScreenshotPath = Path.Combine(dir, "belt-mixed-ammo.png");
+        host.Step();
+
+        // A wave walks in; the middle cannon takes a ball and fires.
+        var crowd = new BattleCrowd(host.World, level, 12);
+        host.BeforeStep = crowd.Keep;
+        host.Steps(100);
+        var cannon = (Weapon)weapons.Platform(1, 0).GetCannon()!;
+        var belt = weapons.Ammo.Conveyor;
+        WeaponAmmo? ball = null;
+        foreach (var d in belt.Items) if (d.item is WeaponAmmo b && b.AmmoType == BallType.Cannon) { ball = b; break; }
+        if (ball == null) return Fail("no ball on the belt", host);
+        belt.ChooseItem(ball);
+        if (!host.RunUntil(() => belt.GetFirstItem() == ball, 3f)) return Fail("the ball did not come to the pick slot", host);
+        host.Tap(Screen(host.World, cannon.Node.Position + new Vector3(0, 0.9f, 0)));
+        var muzzle = cannon.ballShootPos;
+        if (!host.RunUntil(() => ball.Node.ActiveInHierarchy && !cannon.fuseParticles!.IsEmitting && cannon.LoadedAmmo == ball
+                                 && Vector3.Distance(ball.Node.Position, muzzle.Position) > 6f && ball.Node.Position.Z > muzzle.Position.Z, 8f)) return Fail("the cannon did not fire", host);
+        host.ScreenshotPath = Path.Combine(dir, "cannon-firing.png");
+        host.Step();
+
+        // Each lane gets its turret, so a break does not lose it; then the crowd reaches the cannons.
+        MoneyCounter.TotalMoney.Value += 450f;
+        for (int c = 0; c < 3; c++) host.Tap(Screen(host.World, weapons.Platform(c, 1).Node.Position + new Vector3(0, 0.3f, 0.6f)));
+        // Picture the first break a moment after it.
+        WeaponBase? broken = null;
+        bool Broken()
+        {
+            for (int c = 0; c < 3; c++)
+                for (int o = 0; o < 3; o++)
+                    if (weapons.Platform(c, o).GetCannon() is WeaponBase w && w is GameCore.Affectables.Damage.IDamageable { IsDamageable: false }) { broken = w; return true; }
+            return false;
+        }
+        if (!host.RunUntil(Broken, 90f)) return Fail("no weapon broke", host);
+        host.Steps(12);
+        host.ScreenshotPath = Path.Combine(dir, "weapon-breaking.png");
+        host.Step();
+        Console.WriteLine($"pictures written to {dir} (broken: {broken!.Node.Parent?.Name})");
         return 0;
     }
 
@@ -145,7 +220,10 @@ public static class BattleBench
             for (int i = 0; i < count; i++)
             {
                 var item = World.Current.Instantiate(t);
-                item.Init(new OreSpawnSettings { IsSpawned = true });
+                // The player's ore units, out while their ammunition is in play.
+                var unit = new OreSpawnSettings { IsSpawned = true };
+                GlobalContainer.PlayerData.oreSpawnSettings.Add(unit);
+                item.Init(unit);
                 item.Stock(true);
             }
         }

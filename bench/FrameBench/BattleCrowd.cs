@@ -55,13 +55,18 @@ public sealed class BattleCrowd
         }
         if (++_frame % FramesBetweenSpawns != 0 || _field.Count >= _target) return;
 
+        // A bigger crowd comes in faster, so it can stand against the weapons' kills.
+        int batch = Math.Max(1, _target / 40);
         var spawners = _level.ShootingStage.Enemies.Spawners;
-        var spawner = spawners[_lane];
-        _lane = (_lane + 1) % spawners.Count;
-        var enemy = spawner.Spawn(Spawned % 4 == 3 ? _brute : _walker);
-        enemy.Activate();
-        enemy.SpeedUp();
-        _field.Add(enemy);
-        Spawned++;
+        for (int b = 0; b < batch && _field.Count < _target; b++)
+        {
+            var spawner = spawners[_lane];
+            _lane = (_lane + 1) % spawners.Count;
+            var enemy = spawner.Spawn(Spawned % 4 == 3 ? _brute : _walker);
+            enemy.Activate();
+            enemy.SpeedUp();
+            _field.Add(enemy);
+            Spawned++;
+        }
     }
 }

@@ -18,7 +18,8 @@ public static class GameBench
     // Frames left to settle after a phase's event before its window opens.
     private const int Settle = 150;
 
-    private readonly record struct Phase(string Name, int Frames, long Bytes, long DrawBytes)
+    /// <summary>A steady phase: its frames without events, their bytes, out of all its frames.</summary>
+    private readonly record struct Phase(string Name, int Frames, long Bytes, long DrawBytes, int AllFrames)
     {
         public double PerFrame => Frames > 0 ? (double)Bytes / Frames : 0;
         public double DrawPerFrame => Frames > 0 ? (double)DrawBytes / Frames : 0;
@@ -26,17 +27,21 @@ public static class GameBench
 
     public static int Run(int frames, bool window)
     {
+        using var types = AllocationTypes.FromEnvironment();
         using GameDriver? host = window ? WindowDriver.Open() : new HeadlessDriver();
         if (host == null) return 2;
         var world = host.World;
         GameScenes.Register(world);
         var phases = new List<Phase>();
         var events = new List<(string Name, long Bytes)>();
-        int windowFrames = Math.Max(60, frames / 5);
+        int windowFrames = int.TryParse(Environment.GetEnvironmentVariable("BENCH_WINDOW"), out int wf) ? wf : Math.Max(60, frames / 5);
+        _types = types;
+        _probe = AllocationProbe.FromEnvironment();
         world.Scenes.LoadNow(GameScenes.DefaultScene);
         if (!host.RunUntil(() => LevelScene.Last != null && LevelContainer.level == LevelScene.Last.Level, 5f))
             return Fail("the first level did not load", host);
         var boot = BootScene.Last!;
+        host.Events = GameEvents.Of(boot);
         // Measured as a returning player: the new player's tutorial would hold the scripted taps.
         GlobalData.DidPlayTutorials = true;
 
@@ -87,10 +92,13 @@ public static class GameBench
         enemies.LinesManager.BuildLines();
         host.Steps(Settle);
         Event(events, "lanes cleared and rebuilt", ref mark);
-        long spawnStart = GC.GetAllocatedBytesForCurrentThread();
-        int spawnFrames = host.World.Time.FrameCount is var f0 && RunFullWave(host, enemies) ? (int)(host.World.Time.FrameCount - f0) : 0;
-        if (spawnFrames == 0) return Fail("the second wave of 40 did not spawn", host);
-        phases.Add(new Phase("shooting stage, 40 spawning from the warm pool", spawnFrames, GC.GetAllocatedBytesForCurrentThread() - spawnStart, 0));
+        mark = GC.GetAllocatedBytesForCurrentThread();
+        enemies.Manager.SetWave(FullWave);
+        enemies.Manager.Activate();
+        Event(events, "second wave of 40 handed over", ref mark);
+        var manager = enemies.Manager;
+        phases.Add(Measure(host, "shooting stage, 40 spawning from the warm pool", 600, () => manager.WaveSpawnedCount >= FullWave.EnemiesCount));
+        if (manager.WaveSpawnedCount < FullWave.EnemiesCount) return Fail("the second wave of 40 did not spawn", host);
         phases.Add(Measure(host, "shooting stage, 40 enemies walking (warm)", windowFrames, () => AnyArriving(enemies)));
         mark = GC.GetAllocatedBytesForCurrentThread();
         enemies.LinesManager.HideAndRefresh();
@@ -116,14 +124,18 @@ public static class GameBench
         host.Release();
 
         foreach (var (name, bytes) in events) Console.WriteLine($"event, {name}: {bytes} bytes");
+        Console.WriteLine("event frames, over the whole run (kept out of the steady figures below):");
+        host.ReportEvents("  ");
         Phase worst = phases[0];
         foreach (var p in phases)
         {
             string draw = window ? $" ({p.DrawPerFrame:0.##} of them drawing)" : "";
-            Console.WriteLine($"{p.Name}: {p.PerFrame:0.##} bytes per frame{draw} over {p.Frames} frames");
+            Console.WriteLine($"{p.Name}: {p.PerFrame:0.##} bytes per frame{draw} over {p.Frames} steady frames of {p.AllFrames}");
             if (p.PerFrame > worst.PerFrame) worst = p;
         }
         Console.WriteLine($"game allocated per frame: {worst.PerFrame:0.##} bytes (worst phase: {worst.Name})");
+        types?.Report();
+        _probe?.Report();
         return 0;
     }
 
@@ -160,10 +172,18 @@ public static class GameBench
         mark = now;
     }
 
+    private static AllocationTypes? _types;
+    private static AllocationProbe? _probe;
+
     private static Phase Measure(GameDriver host, string name, int frames, Func<bool>? stopWhen = null)
     {
+        if (_types != null) _types.Phase = name;
+        host.Probe = _probe;
+        host.ProbePhase = name;
         int n = 0;
         host.DrawBytes = 0;
+        int eventFrames = host.EventFrames;
+        long eventBytes = host.EventBytes;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (; n < frames; n++)
         {
@@ -171,7 +191,10 @@ public static class GameBench
             host.Step();
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return new Phase(name, n, bytes, host.DrawBytes);
+        if (_types != null) _types.Phase = "between phases";
+        host.Probe = null;
+        // Events (a save, a spawn, a kill, a shot...) are counted apart: see the event lines.
+        return new Phase(name, n - (host.EventFrames - eventFrames), bytes - (host.EventBytes - eventBytes), host.DrawBytes, n);
     }
 
     /// <summary>Every open furnace gets an ore of its colour: tap the ore to make it current, then the furnace.</summary>

@@ -28,7 +28,67 @@ public abstract class GameDriver : IDisposable
     /// <summary>Runs before each frame (to move the pointer along a path).</summary>
     public Action? BeforeStep { get; set; }
 
-    public abstract void Step();
+    /// <summary>Charges each frame's bytes to its pieces while set (see <see cref="AllocationProbe"/>).</summary>
+    public AllocationProbe? Probe { get; set; }
+    public string ProbePhase { get; set; } = "";
+
+    /// <summary>A kind of event: a frame that moves its counter is that event, not a steady frame.</summary>
+    public sealed record EventKind(string Name, Func<long> Count)
+    {
+        public int Frames { get; set; }
+        public long Bytes { get; set; }
+    }
+
+    private EventKind[] _events = [];
+    private long[] _counts = [];
+
+    /// <summary>The kinds of event told apart from steady frames (none by default).</summary>
+    public EventKind[] Events
+    {
+        get => _events;
+        set { _events = value; _counts = new long[value.Length]; }
+    }
+
+    /// <summary>Frames that were events, and their bytes, since the driver started.</summary>
+    public int EventFrames { get; private set; }
+    public long EventBytes { get; private set; }
+
+    public void Step()
+    {
+        BeforeStep?.Invoke();
+        for (int i = 0; i < _events.Length; i++) _counts[i] = _events[i].Count();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        if (Probe == null) StepFrame();
+        else
+        {
+            World.Probe = Probe;
+            Probe.BeginFrame();
+            StepFrame();
+            World.Probe = null;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        EventKind? kind = null;
+        for (int i = 0; i < _events.Length && kind == null; i++)
+            if (_events[i].Count() != _counts[i]) kind = _events[i];
+        if (kind != null)
+        {
+            kind.Frames++;
+            kind.Bytes += bytes;
+            EventFrames++;
+            EventBytes += bytes;
+        }
+        Probe?.EndFrame(kind == null ? ProbePhase : ProbePhase + ", event: " + kind.Name, World.Time.FrameCount);
+    }
+
+    /// <summary>One line per kind of event seen: how many frames and their bytes.</summary>
+    public void ReportEvents(string indent)
+    {
+        foreach (var e in _events)
+            if (e.Frames > 0)
+                Console.WriteLine($"{indent}{e.Name}: {e.Frames} frames, {e.Bytes / e.Frames} bytes each");
+    }
+
+    protected abstract void StepFrame();
 
     public void Steps(int frames)
     {
@@ -86,9 +146,8 @@ public sealed class HeadlessDriver : GameDriver
     public override World World => _host.World;
     public override IEnumerable<string> LogLines => _host.Log.Texts;
 
-    public override void Step()
+    protected override void StepFrame()
     {
-        BeforeStep?.Invoke();
         World.Input.SetRaw(Pressed, Pointer);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(Delta);
@@ -124,9 +183,8 @@ public sealed class WindowDriver : GameDriver
     public override World World => _host.World;
     public override IEnumerable<string> LogLines => _log;
 
-    public override void Step()
+    protected override void StepFrame()
     {
-        BeforeStep?.Invoke();
         World.Input.SetRaw(Pressed, Pointer);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(Delta);

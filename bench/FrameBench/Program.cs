@@ -3,7 +3,7 @@ using FrameBench;
 
 bool headless = false, game = false, window = false, battle = false, wave = false;
 int enemies = 40;
-string? screenshot = null;
+string? screenshot = null, shots = null;
 int objects = 500, frames = 0, width = 1280, height = 720;
 for (int i = 0; i < args.Length; i++)
 {
@@ -18,6 +18,8 @@ for (int i = 0; i < args.Length; i++)
             enemies = e; i++; break;
         case "--screenshot" when i + 1 < args.Length:
             screenshot = args[++i]; break;
+        case "--shots" when i + 1 < args.Length:
+            shots = args[++i]; break;
         case "--objects" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int o) && o > 0:
             objects = o; i++; break;
         case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f > 0:
@@ -33,6 +35,6 @@ for (int i = 0; i < args.Length; i++)
 }
 if (frames == 0) frames = wave ? 360 : headless || game || battle ? 1000 : 600;
 if (wave) return WaveBench.Run(frames, window, enemies, screenshot);
-if (battle) return BattleBench.Run(frames, window, enemies, screenshot);
+if (battle) return BattleBench.Run(frames, window, enemies, screenshot, shots);
 if (game) return GameBench.Run(frames, window);
 return headless ? HeadlessBench.Run(objects, frames) : DrawBench.Run(objects, frames, width, height);

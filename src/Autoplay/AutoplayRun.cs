@@ -16,7 +16,7 @@ public sealed class AutoplayRun
     /// <summary>Game seconds one level may take before the run gives up on it.</summary>
     public double LevelTimeLimit { get; init; } = 1800;
     /// <summary>Tries at one level (the first and the restarts after a loss) before the run gives up on it.</summary>
-    public int MaxAttempts { get; init; } = 5;
+    public int MaxAttempts { get; init; } = 10;
     public double MoneySampleEvery { get; init; } = 10;
     public IGameProbe Probe { get; init; } = new GameProbe();
     /// <summary>Called every frame with the session (the soak measures through it).</summary>
@@ -58,8 +58,14 @@ public sealed class AutoplayRun
                         level.KillsPerWave[wave] = Math.Max(level.KillsPerWave[wave], WaveSize(wave));
                     wave = liveWave;
                     while (level.KillsPerWave.Count <= wave) level.KillsPerWave.Add(0);
+                    while (level.EnemiesPerWave.Count <= wave) level.EnemiesPerWave.Add(WaveSize(level.EnemiesPerWave.Count));
                 }
-                if (wave >= 0 && wave < level.KillsPerWave.Count) level.KillsPerWave[wave] = Math.Max(level.KillsPerWave[wave], Probe.KillsInWave);
+                // The best try at each wave, never more than the wave's enemies.
+                if (wave >= 0 && wave < level.KillsPerWave.Count)
+                {
+                    int best = Math.Max(level.KillsPerWave[wave], Probe.KillsInWave), size = WaveSize(wave);
+                    level.KillsPerWave[wave] = size > 0 ? Math.Min(best, size) : best;
+                }
 
                 int passed = GlobalData.LevelsPassed - passedAtStart;
                 if (passed >= result.Levels.Count + 1)

@@ -28,5 +28,8 @@ public sealed class LevelResult
     public double GameSeconds { get; set; }
     public float MoneyAtEnd { get; set; }
     public int WeaponsLost { get; set; }
+    /// <summary>Kills in each wave reached, at the best try (a passed wave counts all its enemies).</summary>
     public List<int> KillsPerWave { get; set; } = new();
+    /// <summary>Enemies of each wave reached.</summary>
+    public List<int> EnemiesPerWave { get; set; } = new();
 }

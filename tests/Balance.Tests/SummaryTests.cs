@@ -102,6 +102,17 @@ public sealed class SummaryTests
     }
 
     [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--seeds 3 --help")]
+    [InlineData("--help --seeds 3")]
+    public void Help_is_read_alone_or_among_other_options(string line)
+    {
+        Assert.True(BalanceOptions.TryParse(line.Split(' '), out var o, out string error), error);
+        Assert.True(o.Help);
+    }
+
+    [Theory]
     [InlineData("--levels 0", "--levels")]
     [InlineData("--seeds x", "--seeds")]
     [InlineData("--strategies sensible,clever", "Unknown strategy 'clever'")]

@@ -14,7 +14,7 @@ public sealed class BalanceOptions
     /// <summary>Game minutes one level may take before a run gives up on it.</summary>
     public double LevelMinutes { get; private set; } = 30;
     /// <summary>Lost tries at one level before a run gives up on it.</summary>
-    public int Tries { get; private set; } = 5;
+    public int Tries { get; private set; } = 10;
     public string? Replay { get; private set; }
     /// <summary>Game hours of the soak; null runs the balance instead.</summary>
     public double? SoakHours { get; private set; }
@@ -37,7 +37,7 @@ public sealed class BalanceOptions
           --out DIR          report folder (default balance-report)
           --jobs N           runs at once (default: one per core)
           --level-minutes M  game minutes a level may take before the run gives up (default 30)
-          --tries N          lost tries at a level before the run gives up on it (default 5)
+          --tries N          lost tries at a level before the run gives up on it (default 10)
           --replay FILE      replay a recording headless and print the state it ends in
           --soak HOURS       the sensible player for HOURS of game time on one world: heap, scene
                              nodes, routines, frame time and error lines over time (soak.md)
@@ -54,7 +54,9 @@ public sealed class BalanceOptions
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string? next = i + 1 < args.Length ? args[++i] : null;
+            bool flag = a is "-h" or "--help";
+            // Every option but help takes the word after it.
+            string? next = !flag && i + 1 < args.Length ? args[++i] : null;
             bool Int(out int v, int min) => int.TryParse(next, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v) && v >= min;
             switch (a)
             {
@@ -88,7 +90,7 @@ public sealed class BalanceOptions
                         if (Array.IndexOf(Talvenor.Autoplay.StrategyCatalog.Names, n) < 0)
                         { error = $"Unknown strategy '{n}' (known: {string.Join(", ", Talvenor.Autoplay.StrategyCatalog.Names)})."; return false; }
                     break;
-                case "-h" or "--help": o.Help = true; i--; break;
+                case "-h" or "--help": o.Help = true; break;
                 default: error = $"Unknown option '{a}'."; return false;
             }
         }

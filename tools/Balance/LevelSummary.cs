@@ -4,7 +4,8 @@ namespace Balance;
 
 /// <summary>One level of one strategy across every seed.</summary>
 public sealed record LevelSummary(string Strategy, int Level, int Runs, int Reached, int Wins, double? MedianSecondsToWin,
-    double? MedianMoneyAtEnd, double WeaponsLostPerRun, double[] MeanKillsPerWave, double? MedianTriesToWin = null)
+    double? MedianMoneyAtEnd, double WeaponsLostPerRun, double[] MeanKillsPerWave, double? MedianTriesToWin = null,
+    int[]? EnemiesPerWave = null)
 {
     public double WinRate => Runs == 0 ? 0 : (double)Wins / Runs;
 
@@ -23,9 +24,12 @@ public sealed record LevelSummary(string Strategy, int Level, int Runs, int Reac
                 var inWave = reached.Where(l => l.KillsPerWave.Count > w).Select(l => (double)l.KillsPerWave[w]).ToList();
                 kills[w] = inWave.Count == 0 ? 0 : inWave.Average();
             }
+            var enemies = new int[waves];
+            for (int w = 0; w < waves; w++)
+                enemies[w] = reached.Where(l => l.EnemiesPerWave.Count > w).Select(l => l.EnemiesPerWave[w]).DefaultIfEmpty(0).Max();
             list.Add(new LevelSummary(strategy, level, mine.Count, reached.Count, won.Count,
                 Median(won.Select(l => l.GameSeconds)), Median(reached.Select(l => (double)l.MoneyAtEnd)),
-                reached.Count == 0 ? 0 : reached.Average(l => l.WeaponsLost), kills, Median(won.Select(l => (double)l.Attempts))));
+                reached.Count == 0 ? 0 : reached.Average(l => l.WeaponsLost), kills, Median(won.Select(l => (double)l.Attempts)), enemies));
         }
         return list;
     }

@@ -53,34 +53,48 @@ public static class Plots
     public static void KillsPerWave(string path, IReadOnlyList<string> strategies, IReadOnlyList<LevelSummary> levels)
     {
         var plt = new Plot();
-        var ticks = new List<(double, string)>();
+        // One slot per wave of every level, in play order, from the longest table any strategy reached.
+        var slots = new List<(int Level, int Wave)>();
+        int levelCount = levels.Count == 0 ? 0 : levels.Max(l => l.Level);
+        for (int lv = 1; lv <= levelCount; lv++)
+        {
+            int waves = levels.Where(l => l.Level == lv).Select(l => l.MeanKillsPerWave.Length).DefaultIfEmpty(0).Max();
+            for (int w = 0; w < waves; w++) slots.Add((lv, w));
+        }
+        var size = new double[slots.Count];
+        for (int i = 0; i < slots.Count; i++)
+            size[i] = levels.Where(l => l.Level == slots[i].Level && l.EnemiesPerWave != null && l.EnemiesPerWave.Length > slots[i].Wave)
+                .Select(l => (double)l.EnemiesPerWave![slots[i].Wave]).DefaultIfEmpty(0).Max();
+        if (slots.Count > 0)
+        {
+            var enemies = plt.Add.ScatterLine(Enumerable.Range(0, slots.Count).Select(i => (double)i).ToArray(), size, new Color("#9a9a9a"));
+            enemies.LinePattern = LinePattern.Dashed;
+            enemies.LegendText = "enemies in the wave";
+        }
         for (int s = 0; s < strategies.Count; s++)
         {
             var xs = new List<double>();
             var ys = new List<double>();
-            int x = 0;
-            foreach (var l in levels.Where(l => l.Strategy == strategies[0]))
+            for (int i = 0; i < slots.Count; i++)
             {
-                var mine = levels.First(m => m.Strategy == strategies[s] && m.Level == l.Level);
-                for (int w = 0; w < l.MeanKillsPerWave.Length; w++, x++)
-                {
-                    if (s == 0) ticks.Add((x, $"{l.Level}.{w + 1}"));
-                    if (w < mine.MeanKillsPerWave.Length) { xs.Add(x); ys.Add(mine.MeanKillsPerWave[w]); }
-                }
+                var mine = levels.FirstOrDefault(m => m.Strategy == strategies[s] && m.Level == slots[i].Level);
+                if (mine == null || mine.Reached == 0 || slots[i].Wave >= mine.MeanKillsPerWave.Length) continue;
+                xs.Add(i);
+                ys.Add(mine.MeanKillsPerWave[slots[i].Wave]);
             }
             if (xs.Count == 0) continue;
             var sc = plt.Add.Scatter(xs.ToArray(), ys.ToArray(), Colors[s % Colors.Length]);
             sc.LegendText = strategies[s];
         }
-        if (ticks.Count > 0)
+        if (slots.Count > 0)
         {
-            int step = Math.Max(1, ticks.Count / 30);
-            var shown = ticks.Where((t, i) => i % step == 0).ToArray();
-            plt.Axes.Bottom.SetTicks(shown.Select(t => t.Item1).ToArray(), shown.Select(t => t.Item2).ToArray());
+            // A tick at each level's first wave keeps the axis legible.
+            var ticks = slots.Select((slot, i) => (slot, i)).Where(t => t.slot.Wave == 0).ToArray();
+            plt.Axes.Bottom.SetTicks(ticks.Select(t => (double)t.i).ToArray(), ticks.Select(t => $"L{t.slot.Level}").ToArray());
         }
         else plt.Add.Annotation("No wave was played");
-        plt.Title("Kills per wave (mean over the seeds that reached it)");
-        plt.XLabel("level.wave");
+        plt.Title("Kills per wave at the best try (mean over the seeds that reached it)");
+        plt.XLabel("waves, level by level");
         plt.YLabel("kills");
         plt.ShowLegend(Alignment.UpperLeft);
         plt.SavePng(path, W, H);

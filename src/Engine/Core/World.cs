@@ -58,6 +58,8 @@ public sealed class World
     public Keyboard Keys { get; } = new();
     public WindowState Window { get; } = new();
     public AudioSystem Audio { get; }
+    /// <summary>Measures the pieces of each frame when set (profiling tools only).</summary>
+    public IFrameProbe? Probe { get; set; }
     public DataStore Data { get; set; }
     public Random Random { get; set; } = new();
     /// <summary>The game's state for the run this world plays. The engine only keeps it with the world, so a new world is a new run.</summary>
@@ -183,22 +185,34 @@ public sealed class World
     public void Step(float realDelta)
     {
         _current = this;
+        var probe = Probe;
         Time.Advance(realDelta);
         Input.BeginFrame();
         Keys.BeginFrame();
         UI.ProcessPointer(Input);
+        probe?.Passed("input and UI pointer", null);
         FrameBegun?.Invoke();
         Scenes.DeliverLoaded();
+        probe?.Passed("scene notifications", null);
         RunStarts();
+        probe?.Passed("start", null);
         RunLoop(_updates, late: false);
+        probe?.Passed("update", null);
         Routines.Resume();
+        probe?.Passed("routines", null);
         Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        probe?.Passed("tweens", null);
         RunLoop(_lateUpdates, late: true);
+        probe?.Passed("late update", null);
         Rendering.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
+        probe?.Passed("rendering tick", null);
         Physics.Step(Time.DeltaTime);
+        probe?.Passed("physics", null);
         Audio.Tick(Time.UnscaledDeltaTime);
+        probe?.Passed("audio", null);
         FlushDestroy();
         Scenes.FinishUnloads();
+        probe?.Passed("destroy and unloads", null);
     }
 
     private void RunStarts()
@@ -211,6 +225,7 @@ public sealed class World
             if (c.IsDestroyed) continue;
             c.RunStart();
             if (c.Started && c.IsEnabledState) AddToLoops(c);
+            Probe?.Passed("start", c);
         }
         _startQueue.RemoveRange(0, count);
     }
@@ -224,6 +239,7 @@ public sealed class World
             if (c == null) continue;
             try { if (late) c.LateUpdate(); else c.Update(); }
             catch (Exception e) { Log.Exception(e, $"{(late ? "LateUpdate" : "Update")} of {c.GetType().Name} on '{c.Node.Name}'"); }
+            Probe?.Passed(late ? "late update" : "update", c);
         }
         if (late) { if (_lateHoles > 64 && _lateHoles > list.Count / 4) { CompactLoop(list, true); _lateHoles = 0; } }
         else if (_updatesHoles > 64 && _updatesHoles > list.Count / 4) { CompactLoop(list, false); _updatesHoles = 0; }

@@ -76,7 +76,9 @@ public sealed class RoutineRunner
                 var r = _active[i];
                 // A routine already stepped this frame (started during Update or input) waits for the next one.
                 if (!r.Active || r.AdvancedFrame == _world.Time.FrameCount || !IsReady(r)) continue;
+                object? who = _world.Probe != null && r.Stack.Count > 0 ? r.Stack[^1] : null;
                 Advance(r);
+                _world.Probe?.Passed("routines", who);
             }
         }
         finally

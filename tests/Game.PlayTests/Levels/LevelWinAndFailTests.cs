@@ -53,6 +53,17 @@ public sealed class LevelWinAndFailTests : IDisposable
         Assert.False(_game.BootParts.UI.Progress.IsOpen);
         Assert.True(Playing("Award"));
         Assert.Single(Panel.iconParent.Children);
+        Assert.Equal(new[] { "level_started 1", "level_completed 1" }, SdkEvents());
+    }
+
+    /// <summary>The SDK events of this run, as "event level".</summary>
+    private string[] SdkEvents()
+    {
+        if (!_game.World.Data.TryReadAllText(Talvenor.SDK.LocalSdk.EventsFile, out var journal)) return Array.Empty<string>();
+        return journal.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Select(e => e.GetProperty("event").GetString() + " " + e.GetProperty("level").GetInt32())
+            .ToArray();
     }
 
     [Fact]
@@ -90,6 +101,8 @@ public sealed class LevelWinAndFailTests : IDisposable
         Assert.False(Panel.IsShown);
         // The next level's waves wait for the next set-up of the shooting stage.
         Assert.False(Progress.ActivatedFirstWave);
+        // Moving on by the claim reports no start; the next one comes with the next restore.
+        Assert.Equal(new[] { "level_started 1", "level_completed 1" }, SdkEvents());
     }
 
     [Fact]

@@ -154,5 +154,6 @@ public sealed class SaveFileFormatTests : IDisposable
         var fresh = new GameDataSaver { store = () => _f.Store };
         fresh.SaveData();
         Assert.Equal(before, File.ReadAllText(_f.SavePath));
+        Assert.Equal(0, fresh.SaveCount);
     }
 }

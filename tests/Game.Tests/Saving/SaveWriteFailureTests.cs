@@ -24,6 +24,7 @@ public sealed class SaveWriteFailureTests : IDisposable
         _f.Saver.Save(Money(10));
         _f.Saver.Save(Money(20));
         _f.Saver.Save(Money(30));
+        Assert.Equal(3, _f.Saver.SaveCount); // a failed write is still a save made
         Assert.Single(_f.Warnings);
         Assert.True(Directory.Exists(_f.SavePath));
         Assert.False(File.Exists(_f.SavePath + ".tmp"));

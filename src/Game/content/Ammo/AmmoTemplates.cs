@@ -97,7 +97,9 @@ public static class AmmoTemplates
     {
         var root = new Node("Bullet");
         var bullet = root.Add<AmmoForShooting>();
-        Part(root, "Look", Mesh.Capsule, Vector3.Zero, new Vector3(0.12f, 0.12f, 0.12f), BulletMat);
+        // A glowing slug lying along its flight (the mover turns the bullet to look along it).
+        var look = Part(root, "Look", Mesh.Capsule, Vector3.Zero, new Vector3(0.16f, 0.26f, 0.16f), BulletMat);
+        look.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         bullet.fireParticles = Trail(root, "#FFE9A8");
         bullet.explodeParticles = Burst(root, "#FFB347");
         return bullet;
@@ -110,6 +112,7 @@ public static class AmmoTemplates
         return n.Add(new MeshRenderer { Mesh = mesh, Material = mat });
     }
 
+    /// <summary>A streak that follows the shot for its whole flight; it goes with the shot when the shot is hidden.</summary>
     private static ParticleSystem Trail(Node parent, string hex)
     {
         var n = new Node("Trail");
@@ -117,18 +120,18 @@ public static class AmmoTemplates
         return n.Add(new ParticleSystem
         {
             PlayOnAwake = false,
-            Loop = false,
-            Duration = 0.6f,
-            StartLifetime = 0.35f,
-            StartSpeed = 0.3f,
-            StartSize = 0.25f,
-            EndSizeFactor = 0.1f,
+            Loop = true,
+            Duration = 1f,
+            StartLifetime = 0.3f,
+            StartSpeed = 0.2f,
+            StartSize = 0.42f,
+            EndSizeFactor = 0.15f,
             StartColor = Color.FromHex(hex),
             EndColor = Color.FromHex(hex).WithAlpha(0f),
-            EmissionRate = 40f,
+            EmissionRate = 70f,
             ConeAngle = 180f,
             WorldSpace = true,
-            MaxParticles = 32,
+            MaxParticles = 40,
         });
     }
 

@@ -12,6 +12,7 @@ public static class WeaponTables
         fuseDuration = 0.35f,
         flySpeed = 26f,
         goldenTimeMod = 0.25f,
+        flightBallScale = 1.1f,
     };
 
     public static TurretSettings Turret() => new()

@@ -55,70 +55,70 @@ public static class LevelTable
     // 3: four waves; golden ore shows up for the next level.
     private static LevelProgressSettings Level3() => Level(
         new() { OreIcon(G), Money(400) },
-        Replacing(Mix(6, 1, Walker, Brute), 4.0f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(D), Ore(B), Ore(D), Ore(B, 30), Ore(G, 40))),
-        Adding(Mix(8, 1, Walker, Brute), 3.8f, 9f),
-        Adding(Mix(9, 2, Walker, Brute), 3.6f, 9f, OreList(Ore(D, 30))),
-        Adding(Mix(10, 2, Walker, Brute), 3.5f, 8f));
+        Replacing(Mix(9, 2, Walker, Brute), 3.4f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(D), Ore(B), Ore(D), Ore(B, 30), Ore(G, 40))),
+        Adding(Mix(11, 3, Walker, Brute), 3.2f, 9f),
+        Adding(Mix(13, 4, Walker, Brute), 3.0f, 9f, OreList(Ore(D, 30))),
+        Adding(Mix(14, 5, Walker, Brute), 2.9f, 8f));
 
     // 4: a free gold furnace in the new row.
     private static LevelProgressSettings Level4() => Level(
         new() { Furnaces(G, (2, 0, 0f)) },
-        Replacing(Mix(7, 1, Walker, Brute), 3.8f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(D), Ore(B), Ore(B), Ore(G), Ore(D, 30), Ore(G, 50))),
-        Adding(Mix(9, 1, Walker, Brute), 3.6f, 9f),
-        Adding(Mix(10, 2, Walker, Brute), 3.5f, 8f, OreList(Ore(G))),
-        Adding(Mix(11, 2, Walker, Brute), 3.4f, 8f));
+        Replacing(Mix(15, 5, Walker, Brute), 2.3f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(G), Ore(D, 30), Ore(B, 40), Ore(G, 50), Ore(D, 60), Ore(B, 80))),
+        Adding(Mix(17, 6, Walker, Brute), 2.2f, 9f),
+        Adding(Mix(19, 7, Walker, Brute), 2.1f, 8f, OreList(Ore(G))),
+        Adding(Mix(21, 8, Walker, Brute), 2.0f, 8f));
 
     private static LevelProgressSettings Level5() => Level(
         new() { Money(700) },
-        Replacing(Mix(8, 1, Walker, Brute), 3.6f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(D), Ore(B), Ore(B), Ore(G), Ore(G), Ore(D, 40), Ore(B, 50))),
-        Adding(Mix(10, 2, Walker, Brute), 3.4f, 8f),
-        Adding(Mix(11, 2, Walker, Brute), 3.3f, 8f, OreList(Ore(D))),
-        Adding(Mix(12, 3, Walker, Brute), 3.2f, 8f));
+        Replacing(Mix(16, 5, Walker, Brute), 2.3f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(G), Ore(D, 40), Ore(B, 50), Ore(G, 60), Ore(D, 70), Ore(B, 90), Ore(G, 100))),
+        Adding(Mix(18, 6, Walker, Brute), 2.1f, 8f),
+        Adding(Mix(20, 7, Walker, Brute), 2.0f, 8f, OreList(Ore(D))),
+        Adding(Mix(22, 8, Walker, Brute), 1.9f, 8f));
 
     // 6: five waves; the last spot of the third row goes up for sale.
     private static LevelProgressSettings Level6() => Level(
         new() { Furnaces(D, (2, 2, 400f)) },
-        Replacing(Mix(8, 1, Walker, Brute), 3.5f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(D, 40), Ore(B, 60))),
-        Adding(Mix(9, 2, Walker, Brute), 3.4f, 8f),
-        Adding(Mix(10, 2, Walker, Brute), 3.3f, 8f, OreList(Ore(B))),
-        Adding(Mix(11, 3, Walker, Brute), 3.2f, 7f),
-        Adding(Mix(12, 3, Walker, Brute), 3.1f, 7f));
+        Replacing(Mix(17, 5, Walker, Brute), 2.5f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(D, 40), Ore(B, 60))),
+        Adding(Mix(18, 6, Walker, Brute), 2.4f, 8f),
+        Adding(Mix(19, 6, Walker, Brute), 2.3f, 8f, OreList(Ore(B))),
+        Adding(Mix(20, 7, Walker, Brute), 2.2f, 7f),
+        Adding(Mix(21, 7, Walker, Brute), 2.1f, 7f));
 
     private static LevelProgressSettings Level7() => Level(
         new() { Money(1000) },
-        Replacing(Mix(9, 2, Walker, Brute), 3.4f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(D), Ore(B, 60), Ore(G, 80))),
-        Adding(Mix(10, 2, Walker, Brute), 3.3f, 8f),
-        Adding(Mix(11, 3, Walker, Brute), 3.2f, 8f, OreList(Ore(G))),
-        Adding(Mix(12, 3, Walker, Brute), 3.1f, 7f),
-        Adding(Mix(13, 4, Walker, Brute), 3.0f, 7f));
+        Replacing(Mix(18, 6, Walker, Brute), 2.3f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(D), Ore(B, 60), Ore(G, 80))),
+        Adding(Mix(19, 6, Walker, Brute), 2.2f, 8f),
+        Adding(Mix(20, 7, Walker, Brute), 2.1f, 8f, OreList(Ore(G))),
+        Adding(Mix(21, 7, Walker, Brute), 2.0f, 7f),
+        Adding(Mix(22, 8, Walker, Brute), 1.9f, 7f));
 
     private static LevelProgressSettings Level8() => Level(
         new() { Money(1200) },
-        Replacing(Mix(10, 2, Walker, Brute), 3.3f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(D), Ore(D, 60), Ore(G, 90))),
-        Adding(Mix(11, 3, Walker, Brute), 3.2f, 8f),
-        Adding(Mix(12, 3, Walker, Brute), 3.1f, 7f, OreList(Ore(B))),
-        Adding(Mix(13, 4, Walker, Brute), 3.0f, 7f),
-        Adding(Mix(14, 4, Walker, Brute), 2.9f, 7f));
+        Replacing(Mix(19, 6, Walker, Brute), 2.2f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(D), Ore(D, 60), Ore(G, 90))),
+        Adding(Mix(20, 7, Walker, Brute), 2.1f, 8f),
+        Adding(Mix(21, 7, Walker, Brute), 2.0f, 7f, OreList(Ore(B))),
+        Adding(Mix(22, 8, Walker, Brute), 1.9f, 7f),
+        Adding(Mix(23, 8, Walker, Brute), 1.8f, 7f));
 
     // 9: six waves, brutes come in pairs.
     private static LevelProgressSettings Level9() => Level(
         new() { Money(1500) },
-        Replacing(Mix(10, 2, Walker, Brute), 3.2f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B, 70))),
-        Adding(Mix(11, 3, Walker, Brute), 3.1f, 8f),
-        Adding(Mix(12, 3, Walker, Brute), 3.0f, 7f),
-        Adding(Mix(12, 4, Walker, Brute), 3.0f, 7f, OreList(Ore(D))),
-        Adding(Mix(13, 4, Walker, Brute), 2.9f, 7f),
-        Adding(Mix(14, 5, Walker, Brute), 2.8f, 6f));
+        Replacing(Mix(19, 6, Walker, Brute), 2.1f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B, 70))),
+        Adding(Mix(20, 7, Walker, Brute), 2.0f, 8f),
+        Adding(Mix(21, 7, Walker, Brute), 1.9f, 7f),
+        Adding(Mix(21, 8, Walker, Brute), 1.9f, 7f, OreList(Ore(D))),
+        Adding(Mix(22, 8, Walker, Brute), 1.8f, 7f),
+        Adding(Mix(23, 9, Walker, Brute), 1.7f, 6f));
 
     // 10: the level that repeats once the list is done.
     private static LevelProgressSettings Level10() => Level(
         new() { Money(2000) },
-        Replacing(Mix(11, 3, Walker, Brute), 3.1f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B))),
-        Adding(Mix(12, 3, Walker, Brute), 3.0f, 8f),
-        Adding(Mix(12, 4, Walker, Brute), 2.9f, 7f),
-        Adding(Mix(13, 4, Walker, Brute), 2.9f, 7f, OreList(Ore(G))),
-        Adding(Mix(14, 5, Walker, Brute), 2.8f, 6f),
-        Adding(Mix(15, 5, Walker, Brute), 2.7f, 6f));
+        Replacing(Mix(20, 7, Walker, Brute), 2.0f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B))),
+        Adding(Mix(21, 7, Walker, Brute), 1.9f, 8f),
+        Adding(Mix(21, 8, Walker, Brute), 1.8f, 7f),
+        Adding(Mix(22, 8, Walker, Brute), 1.8f, 7f, OreList(Ore(G))),
+        Adding(Mix(23, 9, Walker, Brute), 1.7f, 6f),
+        Adding(Mix(24, 9, Walker, Brute), 1.6f, 6f));
 
     // ---- rewards ----
 

@@ -13,27 +13,34 @@ public static class HandSprite
     public const int Width = 128;
     public const int Height = 160;
 
-    /// <summary>Where the fingertip is, as a fraction of the picture (the hand's pivot).</summary>
-    public static readonly Vector2 Tip = TipFraction();
-
-    private const float TiltDegrees = 22f;
+    public const float TiltDegrees = 22f;
     private const float Outline = 4.5f;
     private static readonly Vector2 Centre = new(64, 80);
-    private static readonly Vector2 TipPoint = new(40, 157);
+    // Just inside the round end of the upright finger.
+    private static readonly Vector2 TipPoint = new(40, 150);
+
+    /// <summary>Where the fingertip is, as a fraction of the picture (the hand's pivot).</summary>
+    // Declared after the points it is made from: static fields initialise in order.
+    public static readonly Vector2 Tip = TipFraction();
 
     private static readonly Color Skin = new(1f, 0.87f, 0.74f);
     private static readonly Color SkinLit = new(1f, 0.95f, 0.88f);
     private static readonly Color Ink = new(0.16f, 0.1f, 0.07f);
     private static readonly Color Cuff = new(0.25f, 0.55f, 0.95f);
 
-    public static Sprite Build()
+    /// <summary>The fingertip of a mirrored picture, as a fraction of it.</summary>
+    public static Vector2 TipOf(bool mirrorX, bool mirrorY) => new(mirrorX ? 1f - Tip.X : Tip.X, mirrorY ? 1f - Tip.Y : Tip.Y);
+
+    /// <summary>The picture, mirrored left-right and/or upside down (a hand near the right or bottom edge).</summary>
+    public static Sprite Build(bool mirrorX = false, bool mirrorY = false)
     {
         var px = new byte[Width * Height * 4];
         for (int y = 0; y < Height; y++)
         for (int x = 0; x < Width; x++)
         {
+            int sx = mirrorX ? Width - 1 - x : x, sy = mirrorY ? Height - 1 - y : y;
             // Sample the upright hand at the point this pixel shows once tilted.
-            var p = Untilt(new Vector2(x + 0.5f, y + 0.5f));
+            var p = Untilt(new Vector2(sx + 0.5f, sy + 0.5f));
             float hand = HandDistance(p);
             float cuff = RoundedBox(p - new Vector2(66, 14), new Vector2(34, 13), 6f);
             float shape = MathF.Min(hand, cuff);
@@ -54,7 +61,7 @@ public static class HandSprite
             px[i + 2] = (byte)(col.B * 255);
             px[i + 3] = (byte)(alpha * 255);
         }
-        return new Sprite("Tutorial hand", Width, Height, px);
+        return new Sprite("Tutorial hand" + (mirrorX ? " mirrored" : "") + (mirrorY ? " upside down" : ""), Width, Height, px);
     }
 
     private static float HandDistance(Vector2 p)

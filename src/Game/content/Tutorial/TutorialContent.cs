@@ -23,8 +23,14 @@ public static class TutorialContent
     /// <summary>Side of the hand picture in reference pixels (its height; the width follows the picture).</summary>
     public const float HandHeight = 150f;
 
+    /// <summary>Side of the press ring at full spread, in reference pixels.</summary>
+    public const float RippleSize = 90f;
+
     // Drawn once; every run reads the same pixels.
     private static readonly Sprite HandArt = HandSprite.Build();
+    // Mirrored copies for a hand near the right or bottom edge, in HandEdgeFlip's order.
+    private static readonly Sprite[] HandArts = { HandArt, HandSprite.Build(mirrorX: true), HandSprite.Build(mirrorY: true), HandSprite.Build(true, true) };
+    private static readonly Sprite SpotRing = SpotRingSprite.Build();
 
     public static TutorialParts Build(Node levelRoot, MainConfig config, IUIDarkener darkener)
     {
@@ -80,7 +86,15 @@ public static class TutorialContent
         var holder = UIBuild.Group(root, "Hand");
         var (movable, scalable) = HandPicture(holder.Node, sprite, "Pointer");
         movable.SetActive(false);
-        return holder.Node.Add(new Hand
+        // A ring at the fingertip, drawn under the hand, that spreads at each press.
+        var ring = UIBuild.Image(movable, UIPalette.MarkRing, new Vector2(RippleSize), HandSprite.Tip, Vector2.Zero, "Press ring");
+        ring.Rect.Pivot = UIBuild.Center;
+        ring.Sprite = SpotRing;
+        ring.RaycastTarget = false;
+        // The picture is drawn after the ring: children draw in order.
+        scalable.SetParent(holder.Node);
+        scalable.SetParent(movable);
+        var hand = holder.Node.Add(new Hand
         {
             _downScale = 0.82f,
             _clickDownTime = 0.22f,
@@ -92,6 +106,17 @@ public static class TutorialContent
             // Starts gently, speeds up through the middle, settles at the end.
             _moveCurve = new Curve(new Keyframe(0f, 0.55f), new Keyframe(0.5f, 1.45f), new Keyframe(1f, 0.7f)),
         });
+        holder.Node.Add(new HandPressRipple { hand = hand, ring = ring });
+        holder.Node.Add(new HandEdgeFlip
+        {
+            hand = hand,
+            images = { scalable.Find("Shadow")!.Get<Image>()!, scalable.Find("Picture")!.Get<Image>()! },
+            sprites = HandArts,
+            tips = new[] { HandSprite.TipOf(false, false), HandSprite.TipOf(true, false), HandSprite.TipOf(false, true), HandSprite.TipOf(true, true) },
+            pivots = { movable.Get<UIRect>()!, scalable.Get<UIRect>()! },
+            anchored = { ring.Rect },
+        });
+        return hand;
     }
 
     private static (Node movable, Node scalable) HandPicture(Node parent, Sprite sprite, string name)

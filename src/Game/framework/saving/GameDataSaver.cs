@@ -34,6 +34,9 @@ public sealed class GameDataSaver : DataSaver
 
     public override GameData? LoadedData => _loadedData;
 
+    /// <summary>Saves made this run, written or not (tools tell a save frame by it).</summary>
+    public int SaveCount { get; private set; }
+
     public string Path => Store().Root + "/" + FileName + FileSuffix;
 
     private static string RelativeName => FileName + FileSuffix;
@@ -176,10 +179,11 @@ public sealed class GameDataSaver : DataSaver
         // A value JSON cannot hold (NaN money, a null module) would make the whole save fail.
         var problems = GameDataGuard.Sanitize(data);
         if (problems.Count > 0) Log.Warn($"[{LogCat}] Corrected before saving: {string.Join("; ", problems)}");
-        string text = SaveFileJson.Write(data);
+        byte[] bytes = SaveFileJson.WriteUtf8(data);
+        SaveCount++;
         try
         {
-            Store().WriteAllTextAtomic(RelativeName, text);
+            Store().WriteAtomic(RelativeName, bytes);
             if (_writeFailing) Log.Info($"[{LogCat}] The game is saved again.");
             _writeFailing = false;
         }

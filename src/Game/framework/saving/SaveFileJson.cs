@@ -16,6 +16,9 @@ internal sealed partial class SaveFileJson : JsonSerializerContext
 
     public static string Write(GameData data) => JsonSerializer.Serialize(data, Default.GameData);
 
+    /// <summary>The file's bytes, UTF-8 without a text copy in between.</summary>
+    public static byte[] WriteUtf8(GameData data) => JsonSerializer.SerializeToUtf8Bytes(data, Default.GameData);
+
     /// <summary>The parsed object, or null when the text holds a JSON null. Throws <see cref="JsonException"/> on text that is not a save.</summary>
     public static GameData? Read(string text) => JsonSerializer.Deserialize(text, Default.GameData);
 }

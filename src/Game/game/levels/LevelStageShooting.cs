@@ -32,6 +32,17 @@ public sealed class LevelStageShooting : TalvenorStage
         BallCount?.Hide();
     }
 
+    /// <summary>
+    /// What the player handles here goes away without pausing the stage (a restart leaves its scenery
+    /// and enemies as they are): the spent-ball counter would stay on the making stage, and the weapon
+    /// controls would keep taking the making stage's taps and drags.
+    /// </summary>
+    public void PutAwayPlayerParts()
+    {
+        if (weaponsControls != null) weaponsControls.IsActive = false;
+        BallCount?.Hide();
+    }
+
     public override void CleanLevel() => platformManager?.CleanAll();
 
     protected override void SetUp()

@@ -110,6 +110,7 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
             Shooting?.linesManager?.HideAndRefresh();
             Shooting?.linesManager?.BuildLines();
             LevelContainer.levelSaver?.LoadSaved();
+            Shooting?.PutAwayPlayerParts();
             stage1!.Activate(false);
             _stage = 1;
             GlobalData.GameStage = 1;

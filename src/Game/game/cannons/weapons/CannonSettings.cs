@@ -11,4 +11,6 @@ public sealed class CannonSettings
     public float flySpeed = 30f;
     /// <summary>Factor on the fuse and recoil times when one item yields several balls.</summary>
     public float goldenTimeMod = 0.25f;
+    /// <summary>Uniform scale of a ball once it leaves the muzzle: larger than in the breech, so it reads in flight.</summary>
+    public float flightBallScale = 1f;
 }

@@ -152,6 +152,8 @@ public sealed class Weapon : WeaponBase, IDamageable
         var balls = _balls;
         if (balls == null || _shotIndex >= balls.Count) return;
         float damage = _cannonAmmo?.GetDamage() ?? 0f;
+        var node = balls[_shotIndex].GetTransform();
+        if (node != null && !node.IsDestroyed) node.LocalScale = new Vector3(settings.flightBallScale);
         WeaponBallMover.Rent(settings.flySpeed, ballShootPos, damage).Fire(balls[_shotIndex], _line);
         fuseParticles?.Stop();
         GlobalContainer.SoundManager?.PlaySound(ShootSound);
