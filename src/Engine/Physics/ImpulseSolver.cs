@@ -57,7 +57,12 @@ internal sealed class ImpulseSolver
         for (int it = 0; it < VelocityIterations; it++)
         {
             bool back = (it & 1) == 1; // alternate sweeps so no side always has the last word
-            for (int k = 0; k < _jn; k++) SolveJoint(ref _j[back ? _jn - 1 - k : k]);
+            for (int k = 0; k < _jn; k++)
+            {
+                ref var row = ref _j[back ? _jn - 1 - k : k];
+                SolveDamping(ref row);
+                SolveJoint(ref row);
+            }
             for (int k = 0; k < _cn; k++) SolveContact(ref _c[back ? _cn - 1 - k : k]);
         }
         for (int it = 0; it < PositionIterations; it++)
@@ -232,21 +237,46 @@ internal sealed class ImpulseSolver
         if (!Matrix4x4.Invert(k, out row.InvK)) return;
         // Joints start from nothing: carried over, a link's impulse from before a limb hit the ground
         // is a push the iterations do not always take back, and that showed as energy gained.
-        if (j.Damping > 0f) DampTurning(ref sa, ref sb, 1f - MathF.Exp(-j.Damping * h));
+        PrepareDamping(ref row, j, sa, sb, h);
         _jn++;
     }
 
-    // Takes the given share of the bodies' relative turning out, keeping their total angular momentum.
-    private static void DampTurning(ref SolverBody a, ref SolverBody b, float share)
+    // The socket's damping as a soft constraint solved with everything else: a damper of
+    // Damping × (the swinging side's inertia about the socket), so a limb's swing dies out at about
+    // that rate while gravity still swings it. Damping only ever takes energy out.
+    private void PrepareDamping(ref JointRow row, PointJoint j, in SolverBody a, in SolverBody b, float h)
     {
-        var rel = b.W - a.W;
-        if (rel.LengthSquared() < 1e-10f) return;
+        row.Damped = false;
+        if (j.Damping <= 0f) return;
+        float inertia = float.MaxValue;
+        if (a.Moves) inertia = MathF.Min(inertia, SwingInertia(a, row.Ra));
+        if (b.Moves) inertia = MathF.Min(inertia, SwingInertia(b, row.Rb));
+        if (!(inertia > 0f) || inertia == float.MaxValue) return;
+        row.Gamma = 1f / (j.Damping * inertia * h);
         var k = a.InvInertia + b.InvInertia;
-        k.M44 = 1f;
-        if (!Matrix4x4.Invert(k, out var mass)) return;
-        var l = Vector3.TransformNormal(rel, mass) * share; // angular impulse on a, its opposite on b
-        a.W += Vector3.TransformNormal(l, a.InvInertia);
-        b.W -= Vector3.TransformNormal(l, b.InvInertia);
+        k.M11 += row.Gamma; k.M22 += row.Gamma; k.M33 += row.Gamma; k.M44 = 1f;
+        if (!Matrix4x4.Invert(k, out row.SoftInv)) return;
+        row.L = Vector3.Zero;
+        row.Damped = true;
+    }
+
+    private static float SwingInertia(in SolverBody s, Vector3 r)
+    {
+        var body = s.Body!;
+        var d = body.InertiaDiagonal();
+        return MathF.Max(d.X, MathF.Max(d.Y, d.Z)) + body.Mass * r.LengthSquared();
+    }
+
+    private void SolveDamping(ref JointRow row)
+    {
+        if (!row.Damped) return;
+        ref var a = ref _b[row.A];
+        ref var b = ref _b[row.B];
+        var rel = b.W - a.W;
+        var dl = -Vector3.TransformNormal(rel + row.L * row.Gamma, row.SoftInv); // angular impulse on b, its opposite on a
+        row.L += dl;
+        a.W -= Vector3.TransformNormal(dl, a.InvInertia);
+        b.W += Vector3.TransformNormal(dl, b.InvInertia);
     }
 
     // Starts a body's contacts from an even split of the impulse that meets their average target:

@@ -12,4 +12,9 @@ internal struct JointRow
     public Matrix4x4 InvK;
     /// <summary>Connected anchor minus own anchor at the start of the sub-step.</summary>
     public Vector3 Error;
+    /// <summary>The socket's damping: softness, inverse of its softened angular response, impulse so far.</summary>
+    public bool Damped;
+    public float Gamma;
+    public Matrix4x4 SoftInv;
+    public Vector3 L;
 }

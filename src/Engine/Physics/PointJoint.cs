@@ -18,8 +18,8 @@ public sealed class PointJoint : Component, ISlotted
     /// <summary>The other body; none pins <see cref="Body"/> to <see cref="ConnectedAnchor"/> in the world.</summary>
     public Rigidbody? ConnectedBody { get; set; }
     /// <summary>
-    /// How fast the two bodies' turning against each other dies out, per second (a limb's swing at its
-    /// socket). 0 turns freely; damping only takes energy out and never holds a limb up.
+    /// How fast a swing at the socket dies out, per second (a limb's swing about its shoulder). 0 swings
+    /// freely; damping only takes energy out and never holds a limb up.
     /// </summary>
     public float Damping { get; set; }
     /// <summary>The joint point in <see cref="Body"/>'s frame (position and rotation, no scale).</summary>

@@ -34,7 +34,7 @@ internal sealed class JointedFigures
     /// A standing figure as the game builds its enemies: a slim one (heavy pelvis and torso) or a wide
     /// one (heavy belly), a round head, light legs and arms hinged off-centre; boxes unless round.
     /// </summary>
-    public static JointedFigures Figure(HeadlessHost host, float scale, bool belly = false, float lift = 0f, float damping = 6f)
+    public static JointedFigures Figure(HeadlessHost host, float scale, bool belly = false, float lift = 0f, float damping = 3f)
     {
         var f = new JointedFigures(host);
         var up = new Vector3(0, lift, 0);
