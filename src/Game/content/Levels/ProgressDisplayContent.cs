@@ -40,9 +40,10 @@ public static class ProgressDisplayContent
     private static LevelProgressUI BuildProgress(Node page)
     {
         var group = UIBuild.Group(page, "LevelProgress");
-        // Right of centre, clear of the money counter in the top-left corner.
+        // Right of centre, clear of the money counter in the top-left corner; on a narrow window below it.
         group.Place(UIBuild.Top, new Vector2(BarSize.X + 240, 110), new Vector2(80, -22));
         group.Node.Layer = UIPalette.UILayer;
+        group.Node.Add(new LevelDisplayFitter { besideOffset = new Vector2(80, -22) });
 
         // The level number in a round badge at the bar's left end.
         var badge = UIBuild.Image(group.Node, UIPalette.MoneyPill, new Vector2(96, 96), UIBuild.Left, new Vector2(0, 0), "LevelBadge");
