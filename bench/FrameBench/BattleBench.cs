@@ -22,7 +22,9 @@ public static class BattleBench
 {
     private const int WarmUp = 240;
 
-    public static int Run(int frames, bool window, int enemies, string? screenshot, string? shotsDir = null)
+    /// <param name="idle">After the warm-up, no more loads or purchases: the armed stage as it stands.</param>
+    /// <param name="switchOff">Component type names switched off after the warm-up, to see what a part costs.</param>
+    public static int Run(int frames, bool window, int enemies, string? screenshot, string? shotsDir = null, bool idle = false, string? switchOff = null)
     {
         using GameDriver? host = window ? WindowDriver.Open() : new HeadlessDriver();
         if (host == null) return 2;
@@ -79,12 +81,14 @@ public static class BattleBench
         host.Steps(WarmUp);
         // A big crowd takes a while to walk in: warm up until it stands (or a minute has gone).
         host.RunUntil(() => crowd.Alive >= enemies * 9 / 10, 60f);
-        var disable = Environment.GetEnvironmentVariable("BATTLE_DISABLE");
-        if (disable != null)
+        if (switchOff != null)
+        {
+            var names = switchOff.Split(',');
             foreach (var root in world.Roots)
                 foreach (var c in root.GetAllInChildren<Component>(true))
-                    if (disable.Split(',').Contains(c.GetType().Name)) c.Enabled = false;
-        noFeed = Environment.GetEnvironmentVariable("BATTLE_NOFEED") == "1";
+                    if (names.Contains(c.GetType().Name)) c.Enabled = false;
+        }
+        noFeed = idle;
 
         var times = new List<double>(frames);
         double update = 0, draw = 0, present = 0;

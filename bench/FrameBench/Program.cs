@@ -3,7 +3,8 @@ using FrameBench;
 
 bool headless = false, game = false, window = false, battle = false, wave = false;
 int enemies = 40;
-string? screenshot = null, shots = null;
+string? screenshot = null, shots = null, switchOff = null;
+bool idle = false;
 int objects = 500, frames = 0, width = 1280, height = 720;
 for (int i = 0; i < args.Length; i++)
 {
@@ -20,6 +21,9 @@ for (int i = 0; i < args.Length; i++)
             screenshot = args[++i]; break;
         case "--shots" when i + 1 < args.Length:
             shots = args[++i]; break;
+        case "--idle": idle = true; break;
+        case "--switch-off" when i + 1 < args.Length:
+            switchOff = args[++i]; break;
         case "--objects" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int o) && o > 0:
             objects = o; i++; break;
         case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f > 0:
@@ -29,12 +33,12 @@ for (int i = 0; i < args.Length; i++)
             i++; break;
         default:
             Console.Error.WriteLine($"Unknown or malformed option '{args[i]}'.");
-            Console.Error.WriteLine("Usage: FrameBench [--headless | --game [--window] | --battle [--window] [--enemies N] [--screenshot PATH] | --wave [--window] [--enemies N] [--screenshot PATH]] [--objects N] [--frames N] [--size WxH]");
+            Console.Error.WriteLine("Usage: FrameBench [--headless | --game [--window] | --battle [--window] [--enemies N] [--screenshot PATH] [--shots DIR] [--idle] [--switch-off Type,Type] | --wave [--window] [--enemies N] [--screenshot PATH]] [--objects N] [--frames N] [--size WxH]");
             return 1;
     }
 }
 if (frames == 0) frames = wave ? 360 : headless || game || battle ? 1000 : 600;
 if (wave) return WaveBench.Run(frames, window, enemies, screenshot);
-if (battle) return BattleBench.Run(frames, window, enemies, screenshot, shots);
+if (battle) return BattleBench.Run(frames, window, enemies, screenshot, shots, idle, switchOff);
 if (game) return GameBench.Run(frames, window);
 return headless ? HeadlessBench.Run(objects, frames) : DrawBench.Run(objects, frames, width, height);

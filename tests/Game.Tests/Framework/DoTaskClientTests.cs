@@ -68,6 +68,25 @@ public sealed class DoTaskClientTests : IDisposable
     }
 
     [Fact]
+    public void A_long_task_stopped_and_run_again_finishes_the_rest_of_its_routine_and_completes_once()
+    {
+        var task = new LongDoTask(Frames("L", 3));
+        int done = 0;
+        task.Execute(() => done++);
+        _fx.Host.Step();
+        task.Abort();
+        _fx.Host.Steps(5);
+        Assert.Equal(0, done); // stopped: never completes
+        task.Execute(() => done++);
+        _fx.Host.Steps(5);
+        Assert.Equal(new[] { "L>", "L<" }, _log);
+        Assert.Equal(1, done);
+        task.Execute(() => done++); // its routine is spent: it completes at once, and only that call
+        _fx.Host.Steps(2);
+        Assert.Equal(2, done);
+    }
+
+    [Fact]
     public void Refresh_stops_and_empties_the_queue()
     {
         var client = new DoTaskClient();

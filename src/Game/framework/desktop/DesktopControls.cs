@@ -22,8 +22,10 @@ public sealed class DesktopControls : Component
         if (pauseMenu != null && pauseMenu.IsOpen) return;
         if (GlobalData.GameState != EGameState.Playing) return;
 
+        // The wheel stands in for the belt swipe, so it rests when the player's controls are off (the
+        // tutorial holds them and expects the ore it highlighted to stay in front).
         float wheel = World.Input.Wheel;
-        if (wheel != 0f) MoveBelt(wheel);
+        if (wheel != 0f && GlobalContainer.InputManager is { IsEnabled: true }) MoveBelt(wheel);
         if (keys.WentDown(Key.Tab) && GlobalData.StageSwitchAllowed) SwitchStage();
     }
 

@@ -27,9 +27,16 @@ public sealed class MoneyDropUI : Component, IMoneyDropUI
     private WaitSeconds? _delay;
     // One flight at a time (a new value restarts it), so one motion and its delegates are reused.
     private readonly TimedMotion _flight = new();
-    private Action<float>? _applyFlight;
-    private Action? _landed;
+    private readonly Action<float> _applyFlight;
+    private readonly Action _landed;
     private Vector2 _start, _end;
+
+    // Made with the label, so even a pooled label's first flight allocates nothing.
+    public MoneyDropUI()
+    {
+        _applyFlight = ApplyFlight;
+        _landed = Landed;
+    }
 
     public Vector3 Target => _toPosition;
     public bool IsFlying => _moving.IsRunning;
@@ -74,8 +81,6 @@ public sealed class MoneyDropUI : Component, IMoneyDropUI
         yield return _delay;
         _start = movable != null ? movable.ScreenPosition : Vector2.Zero;
         _end = new Vector2(_toPosition.X, _toPosition.Y);
-        _applyFlight ??= ApplyFlight;
-        _landed ??= Landed;
         yield return _flight.Set(flyTime, _applyFlight, curve, onEnd: _landed);
     }
 

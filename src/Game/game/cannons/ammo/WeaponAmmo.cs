@@ -27,7 +27,19 @@ public sealed class WeaponAmmo : WeaponAmmoBase, ICannonBall
 
     public override int GetCount() => 1;
     public override float GetDamage() => Damage;
-    public override List<ICannonBall> GetBalls() => new() { this };
+    // Asked on every load; the list only ever holds the ball itself, so one is kept.
+    private List<ICannonBall>? _self;
+
+    public override List<ICannonBall> GetBalls()
+    {
+        var list = _self ??= new List<ICannonBall>(1);
+        if (list.Count != 1 || list[0] != this)
+        {
+            list.Clear();
+            list.Add(this);
+        }
+        return list;
+    }
 
     public override void Init(OreSpawnSettings oreSettings) => _oreSpawnSettings = oreSettings;
 

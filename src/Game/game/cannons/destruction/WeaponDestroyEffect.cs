@@ -52,14 +52,22 @@ public sealed class WeaponDestroyEffect : Component
         _hiding = StartRoutine(Hiding());
     }
 
+    // The fade starts a few seconds after the break, in an ordinary frame: its wait, motion and delegate are kept.
+    private readonly WaitSeconds _hideWait = new(0f);
+    private readonly TimedMotion _fade = new();
+    private Action<float>? _applyFade;
+
     private IEnumerator Hiding()
     {
-        yield return new WaitSeconds(hideDelay);
-        yield return new TimedMotion(hideDuration, p =>
-        {
-            for (int i = 0; i < parts.Count; i++) parts[i].Scale(1f - p);
-        });
+        _hideWait.Seconds = hideDelay;
+        yield return _hideWait;
+        yield return _fade.Set(hideDuration, _applyFade ??= Fade);
         for (int i = 0; i < parts.Count; i++) parts[i].Hide();
+    }
+
+    private void Fade(float p)
+    {
+        for (int i = 0; i < parts.Count; i++) parts[i].Scale(1f - p);
     }
 
     /// <summary>One loose part: its collision volume and its rigid body, whose node is the part's node.</summary>

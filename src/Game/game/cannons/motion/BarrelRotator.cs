@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Routines;
@@ -11,6 +10,12 @@ public sealed class BarrelRotator : Component
     public float angle = 60f;
     public Node target = null!;
     private RoutineHandle _moving;
+    // A spin runs on every shot: one reusable motion and its delegate.
+    private readonly TimedMotion _spin = new();
+    private readonly Action<float> _apply;
+    private Quaternion _from, _end;
+
+    public BarrelRotator() => _apply = Apply;
 
     /// <summary>Replaces a running spin with a new one lasting <paramref name="time"/> seconds.</summary>
     public void Rotate(float time)
@@ -21,16 +26,13 @@ public sealed class BarrelRotator : Component
             target.LocalRotation = EndOf(target.LocalRotation);
             return;
         }
-        _moving = StartRoutine(Moving(time));
+        _from = target.LocalRotation;
+        _end = EndOf(_from);
+        _moving = StartRoutine(_spin.Set(time, _apply, owner: target));
     }
 
     private Quaternion EndOf(Quaternion from) =>
         Quaternion.Normalize(from * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathUtil.Deg2Rad));
 
-    private IEnumerator Moving(float time)
-    {
-        var from = target.LocalRotation;
-        var end = EndOf(from);
-        yield return new TimedMotion(time, p => target.LocalRotation = p >= 1f ? end : Quaternion.Normalize(Quaternion.Lerp(from, end, p)), owner: target);
-    }
+    private void Apply(float p) => target.LocalRotation = p >= 1f ? _end : Quaternion.Normalize(Quaternion.Lerp(_from, _end, p));
 }

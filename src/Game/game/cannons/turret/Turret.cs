@@ -54,6 +54,8 @@ public sealed class Turret : WeaponBase, IDamageable
         display.Hide();
     }
 
+    private LongDoTask? _shooting;
+
     public override bool CanPut(WeaponAmmoBase ammo) => !_isLoaded && ammo != null && ammo.AmmoType == BallType.Turret;
 
     public override void LoadAmmo(WeaponAmmoBase ammo)
@@ -69,9 +71,13 @@ public sealed class Turret : WeaponBase, IDamageable
             pack.SetHighlight(false);
         }));
         _client.Add(ammo.LoadInto(loadPosition.Position, settings.ammoScale, settings.loadTime));
+        // Made with the load (the routine's body only runs when the pack has arrived), so the frame the
+        // shooting begins allocates nothing.
+        _shooting = new LongDoTask(Shooting());
         _client.Add(_stepShoot ??= new ShortDoTask(() =>
         {
-            _client.Add(new LongDoTask(Shooting()));
+            _client.Add(_shooting ?? new LongDoTask(Shooting()));
+            _shooting = null;
             _client.Add(_stepCleanUp ??= new ShortDoTask(CleanUpAfterShooting));
         }));
         _client.Execute();

@@ -28,7 +28,7 @@ public sealed class CannonBallCountUI : Component, ICannonBallUI
     public void UpdateCount(int count)
     {
         _shown = count;
-        text.Value = string.Format(Format, count);
+        text.Value = TurretDisplay.CountText(count); // cached numbers: the count moves with every shot
     }
 
     // Spent balls come back one by one as shots land.

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Tweening;
+using GameCore.Data;
 using GameCore.Sequences;
 
 namespace Talvenor.Furnaces;
@@ -22,9 +23,12 @@ public sealed class FurnaceDoor : Component
 
     public void SetClosed() => SetY(angleClosed);
 
-    public DoTask Open() => new LongDoTask(Swing(angleOpen, openTime));
+    private SwingTask? _open, _close;
 
-    public DoTask Close() => new LongDoTask(Swing(angleClosed, closeTime));
+    /// <summary>The swing to the open angle; the same task each time (a door runs one swing at a time).</summary>
+    public DoTask Open() => _open ??= new SwingTask(this, open: true);
+
+    public DoTask Close() => _close ??= new SwingTask(this, open: false);
 
     private void SetY(float y)
     {
@@ -35,12 +39,70 @@ public sealed class FurnaceDoor : Component
     /// <summary>Euler y taken into the half-open turn around zero: 180 or more counts as negative.</summary>
     public static float WrapAngle(float y) => y >= 180f ? y - 360f : y;
 
-    private IEnumerator Swing(float target, float duration)
+    /// <summary>
+    /// One swing as a reusable step: it starts from the angle the door shows when it runs, and completes
+    /// when the motion ends (or at once when the door is gone).
+    /// </summary>
+    private sealed class SwingTask : DoTask, IEnumerator
     {
-        if (door == null || door.IsDestroyed) yield break;
-        var e = door.LocalEulerAngles;
-        float s = WrapAngle(e.Y);
-        float x = e.X, z = e.Z;
-        yield return new TimedMotion(duration, p => door.LocalEulerAngles = new Vector3(x, p >= 1f ? target : s + (target - s) * p, z), closeCurve, owner: door);
+        private readonly FurnaceDoor _owner;
+        private readonly bool _opens;
+        private readonly TimedMotion _motion = new();
+        private readonly Action<float> _apply;
+        private Action? _onDone;
+        private RoutineHandle _running;
+        private float _from, _to, _x, _z;
+        private int _step;
+
+        public SwingTask(FurnaceDoor owner, bool open)
+        {
+            _owner = owner;
+            _opens = open;
+            _apply = Apply;
+        }
+
+        public override void Execute(Action onDone)
+        {
+            _running.Stop();
+            _onDone = onDone;
+            _step = 0;
+            _running = GlobalContainer.RoutineService.StartCor(this);
+        }
+
+        public override void Abort()
+        {
+            _running.Stop();
+            _onDone = null;
+        }
+
+        public object? Current => _step == 1 ? _motion : null;
+
+        public bool MoveNext()
+        {
+            if (_step == 0)
+            {
+                _step = 1;
+                var door = _owner.door;
+                if (door != null && !door.IsDestroyed)
+                {
+                    var e = door.LocalEulerAngles;
+                    _from = WrapAngle(e.Y);
+                    _x = e.X;
+                    _z = e.Z;
+                    _to = _opens ? _owner.angleOpen : _owner.angleClosed;
+                    _motion.Set(_opens ? _owner.openTime : _owner.closeTime, _apply, _owner.closeCurve, owner: door);
+                    return true;
+                }
+            }
+            _step = 2;
+            var done = _onDone;
+            _onDone = null;
+            done?.Invoke();
+            return false;
+        }
+
+        public void Reset() => _step = 0;
+
+        private void Apply(float p) => _owner.door.LocalEulerAngles = new Vector3(_x, p >= 1f ? _to : _from + (_to - _from) * p, _z);
     }
 }
