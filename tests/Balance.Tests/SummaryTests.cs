@@ -93,7 +93,7 @@ public sealed class SummaryTests
                 Assert.True(bytes.Length > 2000, $"{png} is only {bytes.Length} bytes");
                 Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
             }
-            Assert.Contains("\"Seed\": 2", File.ReadAllText(Path.Combine(dir, "runs.json")));
+            Assert.Contains("\"Seed\":2", File.ReadAllText(Path.Combine(dir, "runs.json")));
         }
         finally
         {

@@ -59,6 +59,6 @@ public static class ReportWriter
         sb.Append("\nMade with `dotnet run -c Release --project tools/Balance -- --levels ").Append(o.Levels.ToString(inv))
           .Append(" --seeds ").Append(o.Seeds.ToString(inv)).Append(" --out ").Append(o.Output).Append("`; raw results in runs.json.\n");
         File.WriteAllText(Path.Combine(folder, "summary.md"), sb.ToString());
-        File.WriteAllText(Path.Combine(folder, "runs.json"), JsonSerializer.Serialize(runs.OrderBy(r => r.Strategy, StringComparer.Ordinal).ThenBy(r => r.Seed), new JsonSerializerOptions { WriteIndented = true }));
+        File.WriteAllText(Path.Combine(folder, "runs.json"), JsonSerializer.Serialize(runs.OrderBy(r => r.Strategy, StringComparer.Ordinal).ThenBy(r => r.Seed), new JsonSerializerOptions { WriteIndented = false }));
     }
 }

@@ -18,6 +18,7 @@ public sealed class PhysicsWorld
     private readonly SlotList<Collider> _colliders = new();
     private readonly SlotList<Rigidbody> _bodies = new();
     private readonly SlotList<PointJoint> _joints = new();
+    private readonly ImpulseSolver _solver = new();
 
     internal PhysicsWorld(World world) { _world = world; }
 
@@ -124,16 +125,7 @@ public sealed class PhysicsWorld
         for (int s = 0; s < steps; s++)
         {
             StepCount++;
-            JointSolver.Begin(_joints, StepCount);
-            JointSolver.SolveVelocities(_joints);
-            JointSolver.SolvePositions(_joints, this);
-            for (int i = 0; i < _bodies.Count; i++)
-            {
-                var b = _bodies[i];
-                if (b.IsKinematic) continue;
-                BodySolver.Step(b, this, h, clearForces: s == steps - 1);
-            }
-            JointSolver.End(_joints, StepCount, h);
+            _solver.Step(this, _bodies, _joints, h, clearForces: s == steps - 1);
         }
     }
 }

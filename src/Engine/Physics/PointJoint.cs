@@ -5,8 +5,8 @@ namespace Engine.Physics;
 
 /// <summary>
 /// A ball-socket link: a point fixed on this node's body stays on a point fixed on the connected body
-/// (or on a world point when there is none), free to turn every way. Solved after every physics
-/// sub-step. Kinematic and disabled bodies hold still; a link between two sleeping bodies rests too.
+/// (or on a world point when there is none), free to turn every way. Solved together with the ground
+/// contacts in every physics sub-step. Kinematic and disabled bodies hold still; a link between two sleeping bodies rests too.
 /// </summary>
 public sealed class PointJoint : Component, ISlotted
 {
@@ -17,6 +17,11 @@ public sealed class PointJoint : Component, ISlotted
     public Rigidbody? Body { get; set; }
     /// <summary>The other body; none pins <see cref="Body"/> to <see cref="ConnectedAnchor"/> in the world.</summary>
     public Rigidbody? ConnectedBody { get; set; }
+    /// <summary>
+    /// How fast a swing at the socket dies out, per second (a limb's swing about its shoulder). 0 swings
+    /// freely; damping only takes energy out and never holds a limb up.
+    /// </summary>
+    public float Damping { get; set; }
     /// <summary>The joint point in <see cref="Body"/>'s frame (position and rotation, no scale).</summary>
     public Vector3 Anchor { get; set; }
     /// <summary>The joint point in <see cref="ConnectedBody"/>'s frame, or in the world when there is none.</summary>

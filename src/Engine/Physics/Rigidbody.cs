@@ -18,14 +18,11 @@ public sealed class Rigidbody : Component, ISlotted
     private Vector3 _velocity, _angularVelocity;
     internal Vector3 PendingForce, PendingTorque;  // cleared every step
     internal float SleepTimer;
-    // A body held by joints: its rest is judged by how far it actually moved over a step (the links
-    // and the ground cancel each other's velocity changes), not by the velocity left over.
-    internal long JointStep = -1;
-    internal Vector3 StepStartPosition;
-    internal Quaternion StepStartRotation;
-    internal bool MayRest, GroupGrounded;
-    internal float GroundTime;
-    internal bool RestsInGroup; // asleep with its linked group, which holds it up
+    // Last step's ground impulses per ground point (normal, then friction x and z): resting contacts
+    // start from them, so a lying figure is held up at once instead of sinking a little every step.
+    internal readonly Vector3[] GroundImpulses = new Vector3[MaxGroundPoints];
+    internal ulong GroundImpulsesKept;
+    internal const int MaxGroundPoints = 32;
 
     public bool IsKinematic
     {
@@ -120,7 +117,8 @@ public sealed class Rigidbody : Component, ISlotted
     public void MovePosition(Vector3 position) { Node.Position = position; WakeUp(); }
     public void MoveRotation(Quaternion rotation) { Node.Rotation = rotation; WakeUp(); }
 
-    public void WakeUp() { IsSleeping = false; SleepTimer = 0f; GroundTime = 0f; RestsInGroup = false; }
+    public void WakeUp() { IsSleeping = false; SleepTimer = 0f; }
+
 
     public void Sleep()
     {

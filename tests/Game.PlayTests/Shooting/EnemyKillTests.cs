@@ -84,11 +84,20 @@ public sealed class EnemyKillTests : IDisposable
         enemy.Damage(hit, 5f);
         var parts = ((GameCore.Services.Ragdoll.RagdollManager)enemy.ragdoll).parts;
         var head = parts.First(p => p.name == "Head").rb;
+        var torso = parts[1].rb;
         float headStart = head.Node.Position.Y;
-        _play.Game.RunSeconds(2.5f);
+        // Where the head is when the upper body first lands: the fall goes along the hit (a hard fall
+        // may tumble on afterwards, over the head, so later places say less).
+        Vector3? landed = null;
+        for (int f = 0; f < 150; f++)
+        {
+            _play.Game.Host.Step();
+            if (landed == null && (head.IsGrounded || torso.IsGrounded)) landed = head.Node.Position;
+        }
 
         Assert.True(head.Node.Position.Y < headStart - 0.8f, "the head comes down");
-        var moved = head.Node.Position - start;
+        Assert.NotNull(landed);
+        var moved = landed.Value - start;
         Assert.True(Vector2.Dot(new Vector2(moved.X, moved.Z), Vector2.Normalize(new Vector2(x, z))) > 0.2f, "pushed along the hit");
         Assert.All(parts, p => Assert.InRange(p.rb.Node.Position.Y, 0f, 1.2f * EnemyTable.FigureScale));
         bool rested = _play.Game.RunUntil(() => parts.All(p => p.rb.IsSleeping), EnemyTable.Of(type).Settings.hideDeadDelay - 2.6f);

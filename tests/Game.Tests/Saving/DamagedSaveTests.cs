@@ -139,4 +139,14 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.False(_f.Saver.LoadedData!.oreSpawnData[0].IsSpawned);
         Assert.Empty(_f.Warnings);
     }
+
+    [SkippableFact]
+    public void A_save_that_is_a_link_to_an_endless_device_is_refused_without_reading_it_all()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs /dev/zero");
+        File.CreateSymbolicLink(_f.SavePath, "/dev/zero");
+        _f.Saver.LoadData();
+        Assert.Equal(0, _f.Saver.LoadedData!.levelModule.LevelsPassed);
+        Assert.Contains(_f.Warnings, w => w.Contains("more than a save can be"));
+    }
 }

@@ -41,15 +41,22 @@ public sealed class KilledWhileSavingTests : IDisposable
         {
             if (File.Exists(save)) File.Delete(save);
             using var process = StartLoop();
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(save))
+            try
             {
-                Assert.False(process.HasExited, "SaveLoop ended before saving");
-                Assert.True(waited.Elapsed < Patience, "SaveLoop did not save within " + Patience);
-                await Task.Delay(2);
+                var waited = Stopwatch.StartNew();
+                while (!File.Exists(save))
+                {
+                    Assert.False(process.HasExited, "SaveLoop ended before saving");
+                    Assert.True(waited.Elapsed < Patience, "SaveLoop did not save within " + Patience);
+                    await Task.Delay(2);
+                }
+                await Task.Delay(random.Next(0, 60));
             }
-            await Task.Delay(random.Next(0, 60));
-            process.Kill(entireProcessTree: true);
+            finally
+            {
+                // Never leave a saving loop behind, whatever failed above.
+                if (!process.HasExited) process.Kill(entireProcessTree: true);
+            }
             using (var timeout = new CancellationTokenSource(Patience)) await process.WaitForExitAsync(timeout.Token);
 
             GameData? data = null;

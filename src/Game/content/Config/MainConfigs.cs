@@ -37,7 +37,7 @@ public static class MainConfigs
         for (int colon = 0; colon < 3; colon++)
         {
             var column = new PlatformColonSD();
-            for (int order = 0; order < 3; order++) column.platforms.Add(new PlatformSD(order == 0));
+            for (int order = 0; order < 3; order++) column.platforms.Add(new PlatformSD(Talvenor.Content.Cannons.WeaponTables.NewGamePlatforms[colon][order]));
             columns.Add(column);
         }
         return columns;

@@ -13,6 +13,8 @@ public sealed class EnemyFigure
     public float Bob { get; init; } = 0.06f;
     /// <summary>How much the belly wobbles when idle (the fat one sways).</summary>
     public float Sway { get; init; } = 2f;
+    /// <summary>How fast a dead figure's limbs stop swinging at their sockets, per second.</summary>
+    public float JointDamping { get; init; } = 3f;
 
     /// <summary>The same figure <paramref name="s"/> times as large (sizes, rest places, sockets, masses by volume).</summary>
     public EnemyFigure Scaled(float s) => new()
@@ -30,5 +32,6 @@ public sealed class EnemyFigure
         Stride = Stride,
         Bob = Bob * s,
         Sway = Sway,
+        JointDamping = JointDamping,
     };
 }

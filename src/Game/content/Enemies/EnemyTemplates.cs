@@ -73,6 +73,7 @@ public static class EnemyTemplates
                     ConnectedBody = bodies[bone.Parent],
                     Anchor = bone.Pivot - bone.Center,
                     ConnectedAnchor = bone.Pivot - parent.Center,
+                    Damping = fig.JointDamping,
                 });
             }
         }

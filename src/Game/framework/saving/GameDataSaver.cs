@@ -64,7 +64,8 @@ public sealed class GameDataSaver : DataSaver
         {
             long length = new FileInfo(path).Length;
             if (length > MaxFileBytes) return Damaged(data, path, $"it is {length} bytes, more than a save can be");
-            text = File.ReadAllText(path, System.Text.Encoding.UTF8);
+            // The length a file reports is not trusted (a link to a device reports 0): read at most one byte past the limit.
+            if (!TryReadBounded(path, out text)) return Damaged(data, path, $"it is more than {MaxFileBytes} bytes, more than a save can be");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -86,6 +87,25 @@ public sealed class GameDataSaver : DataSaver
         if (problems.Count > 0)
             Log.Warn($"[{LogCat}] The save file had values the game cannot use; they were corrected: {string.Join("; ", problems)}");
         return parsed;
+    }
+
+    private static bool TryReadBounded(string path, out string text)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 16 * 1024);
+        var buffer = new byte[64 * 1024];
+        using var collected = new MemoryStream();
+        int read;
+        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            collected.Write(buffer, 0, read);
+            if (collected.Length > MaxFileBytes)
+            {
+                text = "";
+                return false;
+            }
+        }
+        text = System.Text.Encoding.UTF8.GetString(collected.GetBuffer(), 0, (int)collected.Length);
+        return true;
     }
 
     /// <summary>Moves the file aside under a dated damaged name, warns, and starts a fresh game.</summary>

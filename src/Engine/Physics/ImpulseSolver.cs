@@ -1,0 +1,440 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// One sub-step of every body: forces, then one sequential-impulse loop over the joints and the ground
+/// contacts together (non-negative normal impulses, friction within the normal impulse, restitution
+/// only for hard landings), then a second loop of position-correction velocities (split impulse: they
+/// move the bodies and are dropped, so correcting an error adds no energy), then integration and
+/// sleeping by linked group. Scratch arrays only grow; a step allocates nothing.
+/// </summary>
+internal sealed class ImpulseSolver
+{
+    private const int MaxPoints = Rigidbody.MaxGroundPoints;
+    private const float ContactWarmStart = 0.9f;
+    private const float RestingSpeed = 0.3f;
+    private const int VelocityIterations = 20;
+    private const int PositionIterations = 10;
+    private const float ContactMargin = 0.01f;
+    private const float BounceThreshold = 1f;      // slower landings do not bounce
+    private const float ContactSlop = 0.002f;      // sinking this far is left alone
+    private const float ContactCorrection = 0.3f;  // share of the sinking undone per step
+    private const float JointCorrection = 0.4f;    // share of a joint's opening undone per step
+    private const float GroundSpinDamping = 1f;    // per second
+    private const float RollingDeceleration = 2f;  // rad/s²
+    private const float SleepSpeed = 0.1f;         // every part's kinetic energy per kilogram below ½·SleepSpeed² ...
+    private const float SleepDelay = 0.4f;         // ... held this long, with the group on the ground
+    private const float WakeDistance = 0.02f;      // a kinematic end that pulls a sleeper this far wakes it
+
+    private const byte Awake = 1, Asleep = 2, Touches = 4, Pulled = 8, OnGround = 16;
+
+    private readonly BodyIslands _islands = new();
+    private SolverBody[] _b = new SolverBody[17];
+    private GroundContact[] _c = new GroundContact[64];
+    private JointRow[] _j = new JointRow[16];
+    private byte[] _flags = new byte[16];
+    private float[] _timer = new float[16];
+    private int _cn, _jn;
+
+    public void Step(PhysicsWorld w, IReadOnlyList<Rigidbody> bodies, IReadOnlyList<PointJoint> joints, float h, bool clearForces)
+    {
+        int n = bodies.Count;
+        Ensure(n, joints.Count);
+        _islands.Build(bodies, joints);
+        WakeGroups(w, bodies, joints);
+
+        for (int i = 0; i < n; i++) PrepareBody(w, bodies[i], ref _b[i], h, clearForces);
+        _b[n] = default; // the world: every missing or resting side
+        _cn = 0;
+        if (w.GroundEnabled)
+            for (int i = 0; i < n; i++)
+                if (_b[i].Moves) AddContacts(w, i, h);
+        _jn = 0;
+        for (int i = 0; i < joints.Count; i++) AddJoint(joints[i], n, h);
+
+        for (int i = 0; i < n; i++) EvenStart(i);
+        for (int it = 0; it < VelocityIterations; it++)
+        {
+            bool back = (it & 1) == 1; // alternate sweeps so no side always has the last word
+            for (int k = 0; k < _jn; k++)
+            {
+                ref var row = ref _j[back ? _jn - 1 - k : k];
+                SolveDamping(ref row);
+                SolveJoint(ref row);
+            }
+            for (int k = 0; k < _cn; k++) SolveContact(ref _c[back ? _cn - 1 - k : k]);
+        }
+        for (int it = 0; it < PositionIterations; it++)
+        {
+            bool back = (it & 1) == 1;
+            for (int k = 0; k < _jn; k++) SolveJointPosition(ref _j[back ? _jn - 1 - k : k], h);
+            for (int k = 0; k < _cn; k++) SolveContactPosition(ref _c[back ? _cn - 1 - k : k]);
+        }
+        KeepGroundImpulses(bodies, h);
+
+        for (int i = 0; i < n; i++) Integrate(ref _b[i], h);
+        SleepGroups(bodies, h);
+    }
+
+    private void Ensure(int bodies, int joints)
+    {
+        if (_b.Length < bodies + 1) _b = new SolverBody[Math.Max(bodies + 1, _b.Length * 2)];
+        if (_flags.Length < bodies)
+        {
+            int len = Math.Max(bodies, _flags.Length * 2);
+            _flags = new byte[len];
+            _timer = new float[len];
+        }
+        if (_c.Length < bodies * 8) _c = new GroundContact[bodies * 8]; // a box's corners each; more grows
+        if (_j.Length < joints) _j = new JointRow[Math.Max(joints, _j.Length * 2)];
+    }
+
+    // ---- waking ----
+    // A group wakes as a whole when any member was woken (a push), when a kinematic end pulls a member,
+    // or when nothing of it touches the ground any more.
+    private void WakeGroups(PhysicsWorld w, IReadOnlyList<Rigidbody> bodies, IReadOnlyList<PointJoint> joints)
+    {
+        int n = bodies.Count;
+        Span<Vector3> pts = stackalloc Vector3[MaxPoints];
+        for (int i = 0; i < n; i++) _flags[i] = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var b = bodies[i];
+            if (b.IsKinematic) continue;
+            int root = _islands.Find(i);
+            if (!b.IsSleeping) { _flags[root] |= Awake; continue; }
+            _flags[root] |= Asleep;
+            if (w.GroundEnabled && MinY(pts[..GatherPoints(b, pts)]) <= w.GroundHeight + ContactMargin * 2f) _flags[root] |= Touches;
+        }
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            int a = BodyIslands.SlotOf(j.Body), b = BodyIslands.SlotOf(j.ConnectedBody);
+            bool aSleeps = a >= 0 && bodies[a].IsSleeping, bSleeps = b >= 0 && bodies[b].IsSleeping;
+            if (aSleeps == bSleeps) continue;
+            int sleeper = aSleeps ? a : b;
+            if (Vector3.Distance(j.WorldAnchor, j.ConnectedWorldAnchor) > WakeDistance) _flags[_islands.Find(sleeper)] |= Pulled;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var b = bodies[i];
+            if (!b.IsSleeping || b.IsKinematic) continue;
+            byte f = _flags[_islands.Find(i)];
+            if ((f & (Awake | Pulled)) != 0 || (f & Touches) == 0) b.WakeUp();
+        }
+    }
+
+    // ---- set-up ----
+    private static void PrepareBody(PhysicsWorld w, Rigidbody b, ref SolverBody s, float h, bool clearForces)
+    {
+        s = default;
+        s.Body = b;
+        if (b.IsKinematic || b.IsSleeping) return;
+        s.Moves = true;
+        s.InvMass = 1f / b.Mass;
+        s.InvInertia = SolverBody.WorldInverseInertia(b.Node.Rotation, b.InertiaDiagonal());
+        var v = b.Velocity;
+        var om = b.AngularVelocity;
+        if (b.UseGravity) v += w.Gravity * h;
+        v += b.PendingForce * (s.InvMass * h);
+        om += Vector3.TransformNormal(b.PendingTorque, s.InvInertia) * h;
+        if (clearForces) { b.PendingForce = Vector3.Zero; b.PendingTorque = Vector3.Zero; }
+        if (b.Drag > 0f) v *= 1f / (1f + b.Drag * h);
+        if (b.AngularDrag > 0f) om *= 1f / (1f + b.AngularDrag * h);
+        if (b.IsGrounded)
+        {
+            // Rolling resistance: balls and lying capsules roll out instead of forever.
+            float spin = om.Length();
+            if (spin > 0f)
+            {
+                float slowed = MathF.Max(0f, spin / (1f + GroundSpinDamping * h) - RollingDeceleration * h);
+                om *= slowed / spin;
+            }
+        }
+        s.V = v;
+        s.W = om;
+    }
+
+    private void AddContacts(PhysicsWorld w, int i, float h)
+    {
+        ref var s = ref _b[i];
+        var b = s.Body!;
+        Span<Vector3> pts = stackalloc Vector3[MaxPoints];
+        int n = GatherPoints(b, pts);
+        var pos = b.Node.Position;
+        s.ContactStart = _cn;
+        for (int k = 0; k < n; k++)
+        {
+            float gap = pts[k].Y - w.GroundHeight;
+            var r = pts[k] - pos;
+            float vn = s.PointVelocity(r).Y;
+            bool touching = gap <= ContactMargin;
+            // A point that would pass the ground within this step is a contact already (speculative),
+            // so nothing sinks in and nothing hovers on the margin. A hard landing bounces in the step
+            // it arrives, at most that step's travel above the ground: bounced a step later, after
+            // stopping, the figure would take back energy it had already lost.
+            if (!touching && gap + vn * h > 0f) continue;
+            if (_cn == _c.Length) Array.Resize(ref _c, _c.Length * 2);
+            ref var c = ref _c[_cn++];
+            c = default;
+            c.Body = i;
+            c.Point = k;
+            c.R = r;
+            c.NormalMass = 1f / Vector3.Dot(Vector3.UnitY, s.Response(r, Vector3.UnitY));
+            c.Friction = b.Friction;
+            c.Target = vn < -BounceThreshold ? -b.Bounciness * vn : gap > 0f ? -gap / h : 0f;
+            c.Bias = gap < -ContactSlop ? ContactCorrection * (-gap - ContactSlop) / h : 0f;
+            if (touching) s.Grounded = true;
+            // Only resting points start from last step's impulse: one that lifts off or slams down
+            // would be handed a push that the iterations may not take back in full.
+            if (touching && MathF.Abs(vn) < RestingSpeed && (b.GroundImpulsesKept & (1UL << k)) != 0)
+            {
+                var p = b.GroundImpulses[k] * (h * ContactWarmStart);
+                c.Pn = p.X;
+                c.Pt = new Vector2(p.Y, p.Z);
+                s.Apply(new Vector3(p.Y, p.X, p.Z), r);
+                s.Warm = true;
+            }
+        }
+        s.ContactCount = _cn - s.ContactStart;
+    }
+
+    private void KeepGroundImpulses(IReadOnlyList<Rigidbody> bodies, float h)
+    {
+        for (int i = 0; i < bodies.Count; i++) if (_b[i].Moves || bodies[i].IsKinematic) bodies[i].GroundImpulsesKept = 0;
+        for (int k = 0; k < _cn; k++)
+        {
+            ref var c = ref _c[k];
+            if (c.Pn > 0f) _b[c.Body].Grounded = true; // landed this step, touching or not yet
+            var b = _b[c.Body].Body!;
+            b.GroundImpulses[c.Point] = new Vector3(c.Pn, c.Pt.X, c.Pt.Y) / h; // per second: steps may change length
+            b.GroundImpulsesKept |= 1UL << c.Point;
+        }
+    }
+
+    private void AddJoint(PointJoint j, int world, float h)
+    {
+        int a = BodyIslands.SlotOf(j.Body), b = BodyIslands.SlotOf(j.ConnectedBody);
+        if (a < 0) a = world;
+        if (b < 0) b = world;
+        if (!_b[a].Moves && !_b[b].Moves) return;
+        ref var row = ref _j[_jn];
+        row.Joint = j;
+        row.A = a;
+        row.B = b;
+        var pa = j.WorldAnchor;
+        var pb = j.ConnectedWorldAnchor;
+        row.Ra = a == world ? Vector3.Zero : pa - j.Body!.Node.Position;
+        row.Rb = b == world ? Vector3.Zero : pb - j.ConnectedBody!.Node.Position;
+        row.Error = pb - pa;
+        ref var sa = ref _b[a];
+        ref var sb = ref _b[b];
+        var cx = sa.Response(row.Ra, Vector3.UnitX) + sb.Response(row.Rb, Vector3.UnitX);
+        var cy = sa.Response(row.Ra, Vector3.UnitY) + sb.Response(row.Rb, Vector3.UnitY);
+        var cz = sa.Response(row.Ra, Vector3.UnitZ) + sb.Response(row.Rb, Vector3.UnitZ);
+        var k = new Matrix4x4(cx.X, cx.Y, cx.Z, 0, cy.X, cy.Y, cy.Z, 0, cz.X, cz.Y, cz.Z, 0, 0, 0, 0, 1);
+        if (!Matrix4x4.Invert(k, out row.InvK)) return;
+        // Joints start from nothing: carried over, a link's impulse from before a limb hit the ground
+        // is a push the iterations do not always take back, and that showed as energy gained.
+        PrepareDamping(ref row, j, sa, sb, h);
+        _jn++;
+    }
+
+    // The socket's damping as a soft constraint solved with everything else: a damper of
+    // Damping × (the swinging side's inertia about the socket), so a limb's swing dies out at about
+    // that rate while gravity still swings it. Damping only ever takes energy out.
+    private void PrepareDamping(ref JointRow row, PointJoint j, in SolverBody a, in SolverBody b, float h)
+    {
+        row.Damped = false;
+        if (j.Damping <= 0f) return;
+        float inertia = float.MaxValue;
+        if (a.Moves) inertia = MathF.Min(inertia, SwingInertia(a, row.Ra));
+        if (b.Moves) inertia = MathF.Min(inertia, SwingInertia(b, row.Rb));
+        if (!(inertia > 0f) || inertia == float.MaxValue) return;
+        row.Gamma = 1f / (j.Damping * inertia * h);
+        var k = a.InvInertia + b.InvInertia;
+        k.M11 += row.Gamma; k.M22 += row.Gamma; k.M33 += row.Gamma; k.M44 = 1f;
+        if (!Matrix4x4.Invert(k, out row.SoftInv)) return;
+        row.L = Vector3.Zero;
+        row.Damped = true;
+    }
+
+    private static float SwingInertia(in SolverBody s, Vector3 r)
+    {
+        var body = s.Body!;
+        var d = body.InertiaDiagonal();
+        return MathF.Max(d.X, MathF.Max(d.Y, d.Z)) + body.Mass * r.LengthSquared();
+    }
+
+    private void SolveDamping(ref JointRow row)
+    {
+        if (!row.Damped) return;
+        ref var a = ref _b[row.A];
+        ref var b = ref _b[row.B];
+        var rel = b.W - a.W;
+        var dl = -Vector3.TransformNormal(rel + row.L * row.Gamma, row.SoftInv); // angular impulse on b, its opposite on a
+        row.L += dl;
+        a.W -= Vector3.TransformNormal(dl, a.InvInertia);
+        b.W += Vector3.TransformNormal(dl, b.InvInertia);
+    }
+
+    // Starts a body's contacts from an even split of the impulse that meets their average target:
+    // symmetric contacts (a box landing flat) then stay symmetric instead of picking up spin.
+    private void EvenStart(int i)
+    {
+        ref var s = ref _b[i];
+        int cn = s.ContactCount;
+        if (!s.Moves || cn < 2 || s.Warm) return;
+        float avgTarget = 0f, avgVn = 0f, avgMass = 0f;
+        for (int k = s.ContactStart; k < s.ContactStart + cn; k++)
+        {
+            avgTarget += _c[k].Target;
+            avgVn += s.PointVelocity(_c[k].R).Y;
+            avgMass += _c[k].NormalMass;
+        }
+        float share = (avgTarget - avgVn) / cn * (avgMass / cn) / cn;
+        if (share <= 0f) return;
+        for (int k = s.ContactStart; k < s.ContactStart + cn; k++)
+        {
+            _c[k].Pn = share;
+            s.Apply(new Vector3(0, share, 0), _c[k].R);
+        }
+    }
+
+    // ---- iterations ----
+    private void SolveJoint(ref JointRow row)
+    {
+        ref var a = ref _b[row.A];
+        ref var b = ref _b[row.B];
+        var rel = b.PointVelocity(row.Rb) - a.PointVelocity(row.Ra);
+        var p = Vector3.TransformNormal(rel, row.InvK);
+        a.Apply(p, row.Ra);
+        b.Apply(-p, row.Rb);
+    }
+
+    private void SolveJointPosition(ref JointRow row, float h)
+    {
+        ref var a = ref _b[row.A];
+        ref var b = ref _b[row.B];
+        var want = b.PointPseudoVelocity(row.Rb) - a.PointPseudoVelocity(row.Ra) + row.Error * (JointCorrection / h);
+        var p = Vector3.TransformNormal(want, row.InvK);
+        a.ApplyPseudo(p, row.Ra);
+        b.ApplyPseudo(-p, row.Rb);
+    }
+
+    private void SolveContact(ref GroundContact c)
+    {
+        ref var s = ref _b[c.Body];
+        float vn = s.PointVelocity(c.R).Y;
+        float newP = MathF.Max(c.Pn + (c.Target - vn) * c.NormalMass, 0f);
+        s.Apply(new Vector3(0, newP - c.Pn, 0), c.R);
+        c.Pn = newP;
+
+        var vp = s.PointVelocity(c.R);
+        var vt = new Vector3(vp.X, 0, vp.Z);
+        float len = vt.Length();
+        if (len < 1e-6f) return;
+        var t = vt / len;
+        float lt = -len / Vector3.Dot(t, s.Response(c.R, t));
+        var old = c.Pt;
+        var acc = old + new Vector2(t.X, t.Z) * lt;
+        float max = c.Friction * c.Pn;
+        float accLen = acc.Length();
+        if (accLen > max) acc *= max / accLen;
+        c.Pt = acc;
+        var d = acc - old;
+        s.Apply(new Vector3(d.X, 0, d.Y), c.R);
+    }
+
+    private void SolveContactPosition(ref GroundContact c)
+    {
+        ref var s = ref _b[c.Body];
+        float vn = s.PointPseudoVelocity(c.R).Y;
+        float newP = MathF.Max(c.Pp + (c.Bias - vn) * c.NormalMass, 0f);
+        s.ApplyPseudo(new Vector3(0, newP - c.Pp, 0), c.R);
+        c.Pp = newP;
+
+        // Corrections are held by friction too: a joint pulled back together must not slide a foot
+        // along the ground for free, or a propped figure creeps up a little every step.
+        var vp = s.PointPseudoVelocity(c.R);
+        var vt = new Vector3(vp.X, 0, vp.Z);
+        float len = vt.Length();
+        if (len < 1e-7f) return;
+        var t = vt / len;
+        float lt = -len / Vector3.Dot(t, s.Response(c.R, t));
+        var old = c.Ppt;
+        var acc = old + new Vector2(t.X, t.Z) * lt;
+        float max = c.Friction * (c.Pn + c.Pp);
+        float accLen = acc.Length();
+        if (accLen > max) acc *= max / accLen;
+        c.Ppt = acc;
+        var d = acc - old;
+        s.ApplyPseudo(new Vector3(d.X, 0, d.Y), c.R);
+    }
+
+    // ---- integration and rest ----
+    private static void Integrate(ref SolverBody s, float h)
+    {
+        if (!s.Moves) return;
+        var b = s.Body!;
+        var node = b.Node;
+        node.Position += (s.V + s.PV) * h;
+        var om = s.W + s.PW;
+        float spin = om.Length();
+        if (spin > 1e-7f) node.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(om / spin, spin * h) * node.Rotation);
+        b.SetVelocityRaw(s.V);
+        b.SetAngularRaw(s.W);
+        b.IsGrounded = s.Grounded;
+    }
+
+    // A linked group falls asleep when every part's kinetic energy per kilogram stayed low for a while
+    // and some part of it lies on the ground (a hanging chain swings on).
+    private void SleepGroups(IReadOnlyList<Rigidbody> bodies, float h)
+    {
+        int n = bodies.Count;
+        const float still = 0.5f * SleepSpeed * SleepSpeed;
+        for (int i = 0; i < n; i++) { _timer[i] = float.MaxValue; _flags[i] = 0; }
+        for (int i = 0; i < n; i++)
+        {
+            if (!_b[i].Moves) continue;
+            var b = bodies[i];
+            int root = _islands.Find(i);
+            var local = Vector3.Transform(b.AngularVelocity, Quaternion.Conjugate(b.Node.Rotation));
+            float energy = 0.5f * (b.Velocity.LengthSquared() + Vector3.Dot(local * local, b.InertiaDiagonal()) / b.Mass);
+            if (energy >= still) _flags[root] |= Awake;
+            _timer[root] = MathF.Min(_timer[root], b.SleepTimer);
+            if (_b[i].Grounded) _flags[root] |= OnGround;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (!_b[i].Moves) continue;
+            var b = bodies[i];
+            int root = _islands.Find(i);
+            if ((_flags[root] & (OnGround | Awake)) != OnGround) { b.SleepTimer = 0f; continue; }
+            b.SleepTimer += h;
+            if (_timer[root] + h >= SleepDelay) b.Sleep();
+        }
+    }
+
+    private static int GatherPoints(Rigidbody b, Span<Vector3> pts)
+    {
+        int n = 0;
+        var cols = b.Colliders;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var c = cols[i];
+            if (c.IsTrigger) continue;
+            n += c.GroundPoints(pts[n..]);
+        }
+        if (n == 0) { pts[0] = b.Node.Position; n = 1; }
+        return n;
+    }
+
+    private static float MinY(ReadOnlySpan<Vector3> pts)
+    {
+        float m = float.PositiveInfinity;
+        for (int i = 0; i < pts.Length; i++) if (pts[i].Y < m) m = pts[i].Y;
+        return m;
+    }
+}
