@@ -1,7 +1,8 @@
 using System.Globalization;
 using FrameBench;
 
-bool headless = false, game = false, window = false, battle = false, wave = false;
+bool headless = false, game = false, window = false, battle = false, wave = false, ragdolls = false;
+int fps = 60;
 int enemies = 40;
 string? screenshot = null, shots = null, switchOff = null;
 bool idle = false;
@@ -15,6 +16,9 @@ for (int i = 0; i < args.Length; i++)
         case "--window": window = true; break;
         case "--battle": battle = true; break;
         case "--wave": wave = true; break;
+        case "--ragdolls": ragdolls = true; break;
+        case "--fps" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int r) && r > 0:
+            fps = r; i++; break;
         case "--enemies" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int e):
             enemies = e; i++; break;
         case "--screenshot" when i + 1 < args.Length:
@@ -33,12 +37,13 @@ for (int i = 0; i < args.Length; i++)
             i++; break;
         default:
             Console.Error.WriteLine($"Unknown or malformed option '{args[i]}'.");
-            Console.Error.WriteLine("Usage: FrameBench [--headless | --game [--window] | --battle [--window] [--enemies N] [--screenshot PATH] [--shots DIR] [--idle] [--switch-off Type,Type] | --wave [--window] [--enemies N] [--screenshot PATH]] [--objects N] [--frames N] [--size WxH]");
+            Console.Error.WriteLine("Usage: FrameBench [--headless | --game [--window] | --battle [--window] [--enemies N] [--screenshot PATH] [--shots DIR] [--idle] [--switch-off Type,Type] | --wave [--window] [--enemies N] [--screenshot PATH] | --ragdolls [--enemies N] [--fps N]] [--objects N] [--frames N] [--size WxH]");
             return 1;
     }
 }
 if (frames == 0) frames = wave ? 360 : headless || game || battle ? 1000 : 600;
 if (wave) return WaveBench.Run(frames, window, enemies, screenshot);
+if (ragdolls) return RagdollBench.Run(enemies, fps);
 if (battle) return BattleBench.Run(frames, window, enemies, screenshot, shots, idle, switchOff);
 if (game) return GameBench.Run(frames, window);
 return headless ? HeadlessBench.Run(objects, frames) : DrawBench.Run(objects, frames, width, height);

@@ -83,7 +83,7 @@ public sealed class WindowSmokeTests : IDisposable
 
     [Theory]
     [InlineData(null, "No display found")]
-    [InlineData(":87", "cannot be opened")]
+    [InlineData("unused", "cannot be opened")]
     public void Without_a_usable_display_it_says_so_and_exits_with_code_2(string? display, string message)
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -91,9 +91,17 @@ public sealed class WindowSmokeTests : IDisposable
         {
             psi.Environment.Remove("WAYLAND_DISPLAY");
             if (display == null) psi.Environment.Remove("DISPLAY");
-            else psi.Environment["DISPLAY"] = display;
+            else psi.Environment["DISPLAY"] = UnusedDisplay();
         });
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Stderr);
+    }
+
+    // A display number no X server holds (other runs on this machine may have one on any fixed number).
+    private static string UnusedDisplay()
+    {
+        for (int n = 87; n < 1000; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return ":" + n;
+        return ":999";
     }
 }

@@ -161,4 +161,20 @@ public sealed class LevelProgressTests : IDisposable
         Assert.True(manager.IsSpawning);
         Assert.False(manager.IsPaused);
     }
+
+    [Fact]
+    public void A_new_fill_while_one_runs_starts_from_the_fill_reached()
+    {
+        BootFourWaves();
+        Bar.UpdateFill(1f);
+        _game.RunSeconds(Bar.fillTime / 2f);
+        float reached = Bar.Fill;
+        Assert.InRange(reached, 0.3f, 0.7f);
+        Bar.UpdateFill(0.2f);
+        _game.Host.Step();
+        Assert.InRange(Bar.Fill, 0.2f, reached);
+        Assert.True(Bar.Fill > 0.2f + 0.05f, "the new fill jumped instead of starting from where the bar was");
+        _game.RunSeconds(Bar.fillTime + 0.05f);
+        Assert.Equal(0.2f, Bar.Fill, 4);
+    }
 }

@@ -66,9 +66,9 @@ public static class FurnaceArea
             name = "Three rows",
             elements =
             {
-                Element(rowNodes[0], new Vector3(0, 0, 0.6f), 1.1f),
-                Element(rowNodes[1], new Vector3(0, 0.9f, 4.1f), 1.1f),
-                Element(rowNodes[2], new Vector3(0, 1.8f, 7.6f), 1.1f),
+                Element(rowNodes[0], new Vector3(0, 0, 0.2f), 0.9f),
+                Element(rowNodes[1], new Vector3(0, 0.55f, 2.65f), 0.9f),
+                Element(rowNodes[2], new Vector3(0, 1.1f, 5.1f), 0.9f),
                 Element(decks[0], new Vector3(0, -0.1f, 0), new Vector3(Columns * Spacing + 0.6f, 0.3f, 2.6f)),
             },
         });

@@ -27,6 +27,10 @@ public static class ProgressDisplayContent
     public static readonly Color BarFill = Color.FromHex("#4CE35B");
     public static readonly Color MarkPassive = Color.FromHex("#5A6270");
     public static readonly Color MarkActive = Color.FromHex("#FFD34D");
+    /// <summary>Opaque: over the making stage's top furnace row, chimneys seen through the bar read as wave marks.</summary>
+    public static readonly Color BarBack = new(0.1f, 0.1f, 0.12f, 1f);
+    /// <summary>The badge, the bar and the reward disc side by side.</summary>
+    public static readonly Vector2 GroupSize = new(BarSize.X + 240, 96);
 
     public static readonly Template<WaveProgBarPoint> WaveMark = new("WaveMark", BuildMark);
 
@@ -40,10 +44,9 @@ public static class ProgressDisplayContent
     private static LevelProgressUI BuildProgress(Node page)
     {
         var group = UIBuild.Group(page, "LevelProgress");
-        // Right of centre, clear of the money counter in the top-left corner; on a narrow window below it.
-        group.Place(UIBuild.Top, new Vector2(BarSize.X + 240, 110), new Vector2(80, -22));
+        // Its place on the screen is the top bar layout's (HudLayout), by the window's shape.
+        group.Place(UIBuild.Top, GroupSize, new Vector2(0, -HudLayout.LevelTop));
         group.Node.Layer = UIPalette.UILayer;
-        group.Node.Add(new LevelDisplayFitter { besideOffset = new Vector2(80, -22) });
 
         // The level number in a round badge at the bar's left end.
         var badge = UIBuild.Image(group.Node, UIPalette.MoneyPill, new Vector2(96, 96), UIBuild.Left, new Vector2(0, 0), "LevelBadge");
@@ -59,7 +62,7 @@ public static class ProgressDisplayContent
         number.OutlineWidth = 2;
         var numberUI = badge.Node.Add(new LevelNumberUI { lvlText = number, scalable = badge.Node });
 
-        var back = UIBuild.Image(group.Node, UIPalette.BarBack, BarSize, UIBuild.Left, new Vector2(112, 0), "Bar");
+        var back = UIBuild.Image(group.Node, BarBack, BarSize, UIBuild.Left, new Vector2(112, 0), "Bar");
         back.Shape = ImageShape.RoundedRect;
         back.CornerRadius = BarSize.Y / 2f;
         back.RaycastTarget = false;

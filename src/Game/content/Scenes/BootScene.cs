@@ -6,6 +6,7 @@ using GameCore.Services.Spawning;
 using GameCore.Utils.MonoUtils;
 using System.Numerics;
 using Engine.Rendering;
+using Engine.UI;
 using GameCore.GameUI.Additional;
 using Talvenor.Content.Camera;
 using Talvenor.Content.Config;
@@ -87,6 +88,12 @@ public static class BootScene
         var money = MoneyUIContent.Build(ui);
         var ballCount = Cannons.BallCountUIContent.Build(ui);
         var levelDisplay = ProgressDisplayContent.Build(ui.Progress.Node, uiRoot);
+        ui.Progress.Node.Add(new HudLayout
+        {
+            money = ui.MoneyArea.Get<UIRect>()!,
+            balls = ballCount.Node.Get<UIRect>()!,
+            level = levelDisplay.ProgressUI.Node.Get<UIRect>()!,
+        });
 
         var mainConfig = MainConfigs.Create();
         var playerData = new Talvenor.Player.PlayerData();

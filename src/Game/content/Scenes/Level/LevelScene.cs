@@ -4,6 +4,7 @@ using Engine.Rendering;
 using GameCore.Data;
 using GameCore.GameCamera;
 using GameCore.Levels;
+using Talvenor.Content.Camera;
 using Talvenor.Levels;
 
 namespace Talvenor.Content.Scenes;
@@ -18,6 +19,8 @@ public static class LevelScene
 {
     /// <summary>Where the shooting stage stands; far enough that neither stage's camera sees the other.</summary>
     public static readonly Vector3 ShootingOrigin = new(80, 0, 0);
+    private static readonly Vector3 ShootingCameraWide = new(0, 15f, -11f);
+    private static readonly Vector3 ShootingLookWide = new(0, 0, 9f);
 
     /// <summary>The parts of the last level scene built in the current run.</summary>
     public static LevelParts? Last { get => GameRun.Current.Built.Get<LevelParts>(); internal set => GameRun.Current.Built.Set(value); }
@@ -67,7 +70,8 @@ public static class LevelScene
         root.AddChild(makingNode);
         var making = makingNode.Add(new LevelStageMaking
         {
-            cameraPoint = CameraPointAt(makingNode, "Making camera", new Vector3(0, 13.5f, -6.2f), new Vector3(0, 0.2f, 2.4f)),
+            // Back and up a little from straight over the furnaces: the top row's price labels stand clear of the top bar.
+            cameraPoint = CameraPointAt(makingNode, "Making camera", new Vector3(0, 14.5f, -6.85f), new Vector3(0, 0.2f, 2.75f)),
         });
         var makingRoot = new Node("Making parts");
         makingNode.AddChild(makingRoot);
@@ -75,10 +79,19 @@ public static class LevelScene
 
         var shootingNode = new Node("Shooting stage") { LocalPosition = ShootingOrigin };
         root.AddChild(shootingNode);
-        var shooting = shootingNode.Add(new LevelStageShooting
+        var shootingCamera = CameraPointAt(shootingNode, "Shooting camera", ShootingCameraWide, ShootingLookWide);
+        // Tall windows look down on the lanes from closer and steeper, as the making camera does, so the
+        // lanes fill the screen and no sky shows past the ground's end.
+        shootingCamera.Node.Add(new CameraPointFit
         {
-            cameraPoint = CameraPointAt(shootingNode, "Shooting camera", new Vector3(0, 15f, -11f), new Vector3(0, 0, 9f)),
+            point = shootingCamera,
+            stage = shootingNode,
+            widePosition = ShootingCameraWide,
+            wideLook = ShootingLookWide,
+            tallPosition = new Vector3(0, 14f, -3.5f),
+            tallLook = new Vector3(0, 0, 6f),
         });
+        var shooting = shootingNode.Add(new LevelStageShooting { cameraPoint = shootingCamera });
         var shootingRoot = new Node("Shooting parts");
         shootingNode.AddChild(shootingRoot);
         shooting.environment.Add(Scenery.Shooting(shootingNode));

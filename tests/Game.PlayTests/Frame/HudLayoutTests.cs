@@ -1,0 +1,108 @@
+using Engine.Core;
+using Engine.UI;
+using Game.PlayTests.Support;
+using Talvenor.Cannons;
+using Talvenor.UI;
+
+namespace Game.PlayTests.Frame;
+
+/// <summary>
+/// The screen's fixed controls (money, spent balls, level badge, level bar, next reward, stage button) in
+/// windows of several shapes and both stages: each inside the screen, none over another, and no price
+/// label of the stage under one of them.
+/// </summary>
+public sealed class HudLayoutTests
+{
+    public static readonly TheoryData<int, int, int> Cases = new()
+    {
+        // window, stage (1 making, 2 shooting)
+        { 1280, 720, 1 },
+        { 720, 1280, 1 },
+        { 1920, 1080, 1 },
+        { 1024, 768, 1 },
+        { 1280, 720, 2 },
+        { 720, 1280, 2 },
+        { 1920, 1080, 2 },
+        { 1024, 768, 2 },
+    };
+
+    private static GameFixture Playing(int width, int height, int stage)
+    {
+        var game = new GameFixture(width, height);
+        game.StartLevel();
+        game.RunSeconds(2f); // the camera has arrived, labels have popped up, pulses are over
+        if (stage == 2)
+        {
+            game.SwitchStage();
+            game.RunSeconds(1.5f);
+        }
+        return game;
+    }
+
+    /// <summary>The controls that stay on the screen while the level plays, by name.</summary>
+    internal static List<(string name, RectF rect)> HudRects(GameFixture game)
+    {
+        var ui = game.BootParts.UI;
+        var display = game.BootParts.LevelDisplay.ProgressUI;
+        var rects = new List<(string, RectF)>();
+        void Add(string name, Node node)
+        {
+            if (node.ActiveInHierarchy) rects.Add((name, node.Get<UIRect>()!.ScreenRect));
+        }
+        Add("money", ui.MoneyArea);
+        Add("spent balls", ((CannonBallCountUI)game.BootParts.UILocator.cannonBallCountUI!).root!);
+        Add("level badge", display.numberUI.scalable!);
+        Add("level bar", display.bar.Node);
+        Add("next reward", display.image.Node);
+        Add("to shooting", ui.Progress.stage1.button.Node);
+        Add("to making", ui.Progress.stage2.button.Node);
+        return rects;
+    }
+
+    // The shown stage's labels: the other stage's stay in their places off the screen.
+    private static List<(string text, RectF rect)> PriceLabels(GameFixture game, int stage)
+    {
+        var labels = new List<(string, RectF)>();
+        if (stage == 1)
+            foreach (var c in game.World.FindAll<CostDisplayUI>())
+                if (c.Node.ActiveInHierarchy && !c.IsHidden) labels.Add((c._text.Value, c.Node.Get<UIRect>()!.ScreenRect));
+        if (stage == 2)
+            foreach (var p in game.World.FindAll<PlatformCostDisplay>())
+                if (p.IsShown && p.Label != null && p.Label.body.ActiveInHierarchy)
+                    labels.Add((p.Text, p.Label.Node.Get<UIRect>()!.ScreenRect));
+        return labels;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Each_control_is_inside_the_screen_and_clear_of_the_others(int width, int height, int stage)
+    {
+        using var game = Playing(width, height, stage);
+        var rects = HudRects(game);
+        Assert.Equal(stage == 2 ? 6 : 5, rects.Count); // one stage button; the spent-ball counter only while shooting
+        var screen = new RectF(0, 0, width, height);
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var (name, a) = rects[i];
+            Assert.True(screen.Contains(a.Min) && screen.Contains(a.Max), $"{name} at {a} leaves the {width}x{height} screen");
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(a.Overlaps(rects[j].rect), $"{name} {a} and {rects[j].name} {rects[j].rect} overlap at {width}x{height}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void No_price_label_is_under_a_control(int width, int height, int stage)
+    {
+        using var game = Playing(width, height, stage);
+        var labels = PriceLabels(game, stage);
+        Assert.True(labels.Count >= (stage == 1 ? 4 : 6), $"only {labels.Count} price labels shown");
+        var screen = new RectF(0, 0, width, height);
+        foreach (var (text, rect) in labels)
+        {
+            Assert.True(screen.Contains(rect.Min) && screen.Contains(rect.Max), $"price {text} at {rect} leaves the {width}x{height} screen");
+            foreach (var (name, hud) in HudRects(game))
+                Assert.False(rect.Overlaps(hud), $"price {text} at {rect} is under the {name} {hud} at {width}x{height}");
+        }
+    }
+}
