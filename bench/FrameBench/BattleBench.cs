@@ -96,10 +96,7 @@ public static class BattleBench
         feedBytes = crowdBytes = 0;
         host.Events = GameEvents.Of(boot);
         int eventFrames = host.EventFrames;
-        long eventBytes = host.EventBytes;
-        var kinds = host.Events;
-        for (int k = 0; k < kinds.Length; k++) kinds[k].Frames = 0;
-        for (int k = 0; k < kinds.Length; k++) kinds[k].Bytes = 0;
+        long eventBytes = host.EventBytes, eventDraw = host.EventDrawBytes;
         var probe = AllocationProbe.FromEnvironment();
         host.Probe = probe;
         host.ProbePhase = "battle";
@@ -139,7 +136,8 @@ public static class BattleBench
             Console.WriteLine($"battle frame median: {median:0.00} ms, p99: {p99:0.00} ms");
             Console.WriteLine($"  where it goes (mean per frame): update {update / frames * 1000:0.00} ms, " +
                               $"drawing scene and UI {draw / frames * 1000:0.00} ms, present {present / frames * 1000:0.00} ms; " +
-                              $"{(double)host.DrawBytes / frames:0.##} bytes per frame drawing");
+                              $"{(double)host.DrawBytes / frames:0.##} bytes per frame drawing, " +
+                              $"{(double)(host.DrawBytes - (host.EventDrawBytes - eventDraw)) / Math.Max(1, frames - events):0.##} of them per steady frame");
         }
         return 0;
     }

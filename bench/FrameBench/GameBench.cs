@@ -183,7 +183,7 @@ public static class GameBench
         int n = 0;
         host.DrawBytes = 0;
         int eventFrames = host.EventFrames;
-        long eventBytes = host.EventBytes;
+        long eventBytes = host.EventBytes, eventDraw = host.EventDrawBytes;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (; n < frames; n++)
         {
@@ -194,7 +194,8 @@ public static class GameBench
         if (_types != null) _types.Phase = "between phases";
         host.Probe = null;
         // Events (a save, a spawn, a kill, a shot...) are counted apart: see the event lines.
-        return new Phase(name, n - (host.EventFrames - eventFrames), bytes - (host.EventBytes - eventBytes), host.DrawBytes, n);
+        return new Phase(name, n - (host.EventFrames - eventFrames), bytes - (host.EventBytes - eventBytes),
+            host.DrawBytes - (host.EventDrawBytes - eventDraw), n);
     }
 
     /// <summary>Every open furnace gets an ore of its colour: tap the ore to make it current, then the furnace.</summary>

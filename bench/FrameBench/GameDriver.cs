@@ -52,11 +52,14 @@ public abstract class GameDriver : IDisposable
     /// <summary>Frames that were events, and their bytes, since the driver started.</summary>
     public int EventFrames { get; private set; }
     public long EventBytes { get; private set; }
+    /// <summary>The part of <see cref="EventBytes"/> spent drawing (window only).</summary>
+    public long EventDrawBytes { get; private set; }
 
     public void Step()
     {
         BeforeStep?.Invoke();
         for (int i = 0; i < _events.Length; i++) _counts[i] = _events[i].Count();
+        long drawn = DrawBytes;
         long before = GC.GetAllocatedBytesForCurrentThread();
         if (Probe == null) StepFrame();
         else
@@ -76,6 +79,7 @@ public abstract class GameDriver : IDisposable
             kind.Bytes += bytes;
             EventFrames++;
             EventBytes += bytes;
+            EventDrawBytes += DrawBytes - drawn;
         }
         Probe?.EndFrame(kind == null ? ProbePhase : ProbePhase + ", event: " + kind.Name, World.Time.FrameCount);
     }

@@ -19,6 +19,7 @@ public static class GameEvents
     public static GameDriver.EventKind[] Of(BootParts boot) =>
     [
         new("periodic save", () => boot.Saver.SaveCount),
+        new("game state or stage changed (a lane lost, the level won)", () => (long)GlobalData.GameState * 10 + GlobalData.GameStage),
         new("enemy built by the pool", () => EnemyPool.Instance?.BuiltCount ?? 0),
         new("enemy spawned or back in the pool", PoolState),
         new("weapon broken, bought or mended", WeaponsState),

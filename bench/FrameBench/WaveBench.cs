@@ -50,12 +50,19 @@ public static class WaveBench
 
         int kills = 0, shotAt = screenshot != null ? frames / 2 : -1;
         var times = new List<double>(frames);
+        host.Events = GameEvents.Of(boot);
+        var probe = AllocationProbe.FromEnvironment();
+        host.Probe = probe;
+        host.ProbePhase = "wave";
+        long killBytes = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             // One falls every second, and one just before the picture so it is caught mid-fall.
+            long k0 = GC.GetAllocatedBytesForCurrentThread();
             if (i % KillEvery == KillEvery / 2) kills += KillFront(lanes.Manager.SpawnedList);
             if (i == shotAt - 16) kills += KillMidField(lanes.Manager.SpawnedList);
+            killBytes += GC.GetAllocatedBytesForCurrentThread() - k0;
             if (i == shotAt) host.ScreenshotPath = screenshot;
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
@@ -64,7 +71,12 @@ public static class WaveBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         int alive = lanes.Manager.SpawnedList.Count(e => !e.IsDead);
         Console.WriteLine($"wave: {wave.EnemiesCount} spawned, {alive} walking at the end, {kills} shot down over {frames} frames, {lanes.Pool.BuiltCount} built by the pool");
-        Console.WriteLine($"wave allocated per frame: {(double)bytes / frames:0.##} bytes (each kill pays and logs)");
+        Console.WriteLine($"wave allocated per frame, all frames: {(double)bytes / frames:0.##} bytes, of which the bench's kills {(double)killBytes / frames:0.##} (each kill pays and logs)");
+        host.Probe = null;
+        probe?.Report();
+        Console.WriteLine($"  event frames: {host.EventFrames}:");
+        host.ReportEvents("    ");
+        Console.WriteLine($"wave allocated per steady frame: {(double)(bytes - killBytes - host.EventBytes) / Math.Max(1, frames - host.EventFrames):0.##} bytes over {frames - host.EventFrames} frames without an event");
         if (window)
         {
             times.Sort();

@@ -149,7 +149,14 @@ public sealed class World
 
     internal void Register(Component c)
     {
-        if (!c.Started && !c.StartQueued) { c.StartQueued = true; _startQueue.Add(c); }
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+            // Looked up now, while the component is being switched on: a type's first lookup allocates,
+            // and would otherwise land in the quiet frame of its Start.
+            Overrides(c.GetType());
+        }
         else if (c.Started) AddToLoops(c);
     }
 

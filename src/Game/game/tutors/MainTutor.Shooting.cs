@@ -154,6 +154,8 @@ public sealed partial class MainTutor
             Input.IsEnabled = false;
             // The switch lightens the screen when it ends; the platform is pointed at on a dark one again.
             yield return WaitForSwitchThenDarken();
+            // The shooting stage's set-up has resumed the enemies; they wait until the weapon is bought.
+            PauseEnemies();
         }
 
         if (Interrupted)
