@@ -1,3 +1,4 @@
+using Talvenor.Content.UI;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
@@ -48,7 +49,7 @@ public sealed class CostLabelTests : IDisposable
     {
         MoneyCounter.TotalMoney.Value = money;
         var label = Show(cost);
-        Assert.Equal(affordable ? Color.FromHex("#FFFFFF") : Color.FromHex("#FF5A4A"), label._text.Color);
+        Assert.Equal(affordable ? UIPalette.PriceBuy : UIPalette.PriceNotEnough, label._text.Color);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Talvenor.Content.UI;
 using Talvenor.UI;
 
 namespace Talvenor.Content.Cannons;
@@ -8,10 +9,9 @@ namespace Talvenor.Content.Cannons;
 /// <summary>Screen labels that stand on weapons and platforms: the platform's price and the turret's counter.</summary>
 public static class WeaponLabelTemplates
 {
-    private static readonly Color PriceBack = new(0.08f, 0.09f, 0.11f, 0.78f);
     private static readonly Color CounterBack = new(0.16f, 0.22f, 0.1f, 0.85f);
 
-    public static readonly Template<WorldLabel> Price = new("PlatformPrice", () => Build("PlatformPrice", new Vector2(120, 46), 32, PriceBack, WeaponPalette.PriceBuy));
+    public static readonly Template<WorldLabel> Price = new("PlatformPrice", () => Build("PlatformPrice", new Vector2(120, 46), 32, UIPalette.PriceBack, WeaponPalette.PriceBuy));
     public static readonly Template<WorldLabel> Counter = new("TurretCounter", () => Build("TurretCounter", new Vector2(58, 40), 28, CounterBack, Color.FromHex("#FFE9A8")));
 
     private static WorldLabel Build(string name, Vector2 size, float fontSize, Color back, Color textColor)

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
+using Talvenor.Content.UI;
 
 namespace Talvenor.Content.Cannons;
 
@@ -22,6 +23,6 @@ public static class WeaponPalette
     public static readonly Material ForSale = new("PlatformForSale", Color.FromHex("#FFD54A")) { Emission = Color.FromHex("#6A5200") };
     public static readonly Material Approach = new("PlatformApproach", Color.FromHex("#B9A27C"));
 
-    public static readonly Color PriceBuy = Color.FromHex("#FFFFFF");
-    public static readonly Color PriceNotEnough = Color.FromHex("#FF5A4A");
+    public static readonly Color PriceBuy = UIPalette.PriceBuy;
+    public static readonly Color PriceNotEnough = UIPalette.PriceNotEnough;
 }

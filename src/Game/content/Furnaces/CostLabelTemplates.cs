@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Talvenor.Content.UI;
 using Talvenor.UI;
 
 namespace Talvenor.Content.Furnaces;
@@ -14,9 +15,9 @@ public static class CostLabelTemplates
     public const int CanvasOrder = 1;
     public const float LabelMatch = 0.35f;
 
-    private static readonly Color BackColor = new(0.08f, 0.09f, 0.11f, 0.78f);
-    private static readonly Color BuyColor = Color.FromHex("#FFFFFF");
-    private static readonly Color NotEnoughColor = Color.FromHex("#FF5A4A");
+    private static readonly Color BackColor = UIPalette.PriceBack;
+    private static readonly Color BuyColor = UIPalette.PriceBuy;
+    private static readonly Color NotEnoughColor = UIPalette.PriceNotEnough;
 
     // Each disc carries its ore's shape (gold a triangle, black a circle), as the ore and its furnaces do.
     public static readonly Sprite GoldMark = Disc("GoldMark", Color.FromHex("#FFD23D"), Color.FromHex("#B8860B"), Glyph.Triangle, Color.FromHex("#2A1E00"));

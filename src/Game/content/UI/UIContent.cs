@@ -34,10 +34,11 @@ public static class UIContent
         var manager = managerNode.Add(new UIManager());
 
         var start = BuildStart();
-        var progress = BuildProgress(out var moneyArea, out var moneyText, out var moneyFlyTo, out var floating);
+        var progress = BuildProgress(out var moneyArea, out var moneyText, out var moneyFlyTo, out var floating, out var stageCover);
         var win = BuildEndPage<WinPage>("WinPage", "LEVEL 1 COMPLETED", UIPalette.WinTitle, "CONTINUE", UIPalette.Good);
         var fail = BuildEndPage<FailUIPage>("FailPage", "LEVEL 1 FAILED", UIPalette.FailTitle, "TRY AGAIN", UIPalette.Accent);
         var darkener = BuildDarkener();
+        progress.Node.Add(new StageButtonShade { darkener = darkener, cover = stageCover, button = stageCover.Rect });
 
         foreach (var node in new[] { managerNode, start.Node, progress.Node, win.Node, fail.Node, darkener.Node })
         {
@@ -87,10 +88,14 @@ public static class UIContent
         var canvas = UIBuild.Canvas("StartPage", StartOrder);
         var root = canvas.Node;
 
-        // A band of fixed height along the top edge, so it frames the title in landscape and portrait alike.
+        // A band of fixed height along the top edge, so it frames the title in landscape and portrait alike;
+        // it fades out below the hint instead of ending in a hard line across the furnaces.
         var band = UIBuild.Panel(root, UIPalette.Band, new Vector2(0f, 1f), Vector2.One, 0, "TitleBand");
         band.Rect.Pivot = UIBuild.Top;
-        band.Rect.Size = new Vector2(0, 290);
+        float clearTop = TitleBandHeight * FadeBandSprite.ClearTopFraction / (1f - FadeBandSprite.ClearTopFraction);
+        band.Rect.Size = new Vector2(0, TitleBandHeight + clearTop);
+        band.Rect.AnchoredPosition = new Vector2(0, clearTop);
+        band.Sprite = FadeBand;
         band.RaycastTarget = false;
         var title = Title(root, "LEVEL 1", 120, UIPalette.Title, new Vector2(0, -110));
         var hint = UIBuild.Label(root, "Smelt the ore, load the guns, hold the lanes", 30, new Vector2(680, 80), UIBuild.Top,
@@ -149,7 +154,7 @@ public static class UIContent
         return page;
     }
 
-    private static ProgressPage BuildProgress(out Node moneyArea, out Text moneyText, out Node moneyFlyTo, out Node floating)
+    private static ProgressPage BuildProgress(out Node moneyArea, out Text moneyText, out Node moneyFlyTo, out Node floating, out Image stageCover)
     {
         var canvas = UIBuild.Canvas("ProgressPage", ProgressOrder);
         var root = canvas.Node;
@@ -182,6 +187,12 @@ public static class UIContent
         switchRect.AnchoredPosition = new Vector2(-28 - 160, 28 + 66);
         var toShooting = StageButton(switchRect.Node, "ToShooting", "SHOOTING", UIPalette.ToShooting);
         var toMaking = StageButton(switchRect.Node, "ToMaking", "MAKING", UIPalette.ToMaking);
+        // Over both buttons: darkens them with the tutorial's dark screen (StageButtonShade).
+        stageCover = UIBuild.Panel(switchRect.Node, UIPalette.Dark, Vector2.Zero, Vector2.One, 0f, "Shade");
+        stageCover.Shape = ImageShape.RoundedRect;
+        stageCover.CornerRadius = 30;
+        stageCover.RaycastTarget = false;
+        stageCover.Enabled = false;
 
         var scaler = switchRect.Node.Add(new TweenScaler
         {
@@ -255,6 +266,9 @@ public static class UIContent
 
     // Drawn once; every run reads the same pixels.
     private static readonly Sprite Ring = SpotRingSprite.Build();
+    private static readonly Sprite FadeBand = FadeBandSprite.Build();
+    /// <summary>Reference pixels from the top edge to where the start page's band has faded out.</summary>
+    public const float TitleBandHeight = 460f;
 
     // The shade cuts a soft hole where a mark shows (the spotlight); the mark itself is the glowing rim.
     private static DarkenerHighlightPart BuildMark()

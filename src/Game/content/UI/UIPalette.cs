@@ -12,7 +12,7 @@ public static class UIPalette
     public const int BlockerLayer = 6;
 
     public static readonly Color Backdrop = new(0.03f, 0.05f, 0.09f, 0.55f);
-    public static readonly Color Band = new(0.05f, 0.07f, 0.12f, 0.6f);
+    public static readonly Color Band = new(0.05f, 0.07f, 0.12f, 0.72f);
     public static readonly Color Title = new(1f, 0.96f, 0.88f);
     public static readonly Color Outline = new(0.08f, 0.05f, 0.03f);
     public static readonly Color Accent = new(1f, 0.56f, 0.12f);
@@ -31,4 +31,10 @@ public static class UIPalette
     public static readonly Color TutorBubble = new(0.07f, 0.06f, 0.1f, 0.82f);
     public static readonly Color MarkRing = new(1f, 1f, 1f, 0.95f);
     public static readonly Color BarBack = new(0.1f, 0.1f, 0.12f, 0.85f);
+
+    // Price labels in both stages: the back pill, and the text when the player can pay and when not.
+    // Near-opaque back and a light red, so an unaffordable price still reads over any ground.
+    public static readonly Color PriceBack = new(0.07f, 0.08f, 0.1f, 0.9f);
+    public static readonly Color PriceBuy = Color.FromHex("#FFFFFF");
+    public static readonly Color PriceNotEnough = Color.FromHex("#FF8A7A");
 }
