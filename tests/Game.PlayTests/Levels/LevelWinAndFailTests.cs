@@ -101,6 +101,9 @@ public sealed class LevelWinAndFailTests : IDisposable
         Assert.False(Panel.IsShown);
         // The next level's waves wait for the next set-up of the shooting stage.
         Assert.False(Progress.ActivatedFirstWave);
+        // The claim is kept at once: the next level and the money with the reward.
+        Assert.Equal(1, SavedLevel().GetProperty("LevelsPassed").GetInt32());
+        Assert.Equal(money + 250, JsonDocument.Parse(File.ReadAllText(_game.SavePath)).RootElement.GetProperty("moneyModule").GetProperty("TotalMoney").GetSingle());
         // Moving on by the claim reports no start; the next one comes with the next restore.
         Assert.Equal(new[] { "level_started 1", "level_completed 1" }, SdkEvents());
     }

@@ -227,6 +227,9 @@ public sealed class LevelProgress : Component
         var rewards = CurrentLevelSettings.rewards;
         for (int i = 0; i < rewards.Count; i++) rewards[i].ApplyReward();
         MoveToNextLevel();
+        // The claimed rewards and the new level number are the player's now: keep them at once
+        // rather than at the next periodic save.
+        LevelContainer.levelSaver?.SaveCurrent();
         LevelContainer.levelStageSwitcher?.SetStage1();
         GlobalData.GameState = EGameState.Playing;
     }
