@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Physics;
 
 /// <summary>
@@ -7,12 +9,25 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class BodyIslands
 {
+    private const float SleepSpeed = 0.1f;    // every part's kinetic energy per kilogram below ½·SleepSpeed² ...
+    private const float SleepDelay = 0.4f;    // ... held this long, with the group on the ground
+    private const float WakeDistance = 0.02f; // a kinematic end that pulls a sleeper this far wakes it
+    private const byte Awake = 1, Asleep = 2, Touches = 4, Pulled = 8, OnGround = 16;
+
     private int[] _parent = new int[16];
+    private byte[] _flags = new byte[16];  // per group, kept at its root
+    private float[] _timer = new float[16];
 
     public void Build(IReadOnlyList<Rigidbody> bodies, IReadOnlyList<PointJoint> joints)
     {
         int n = bodies.Count;
-        if (_parent.Length < n) _parent = new int[Math.Max(n, _parent.Length * 2)];
+        if (_parent.Length < n)
+        {
+            int len = Math.Max(n, _parent.Length * 2);
+            _parent = new int[len];
+            _flags = new byte[len];
+            _timer = new float[len];
+        }
         for (int i = 0; i < n; i++) _parent[i] = i;
         for (int i = 0; i < joints.Count; i++)
         {
@@ -32,6 +47,69 @@ internal sealed class BodyIslands
             i = _parent[i];
         }
         return i;
+    }
+
+    // A group wakes as a whole when any member was woken (a push), when a kinematic end pulls a member,
+    // or when nothing of it touches the ground any more.
+    public void WakeGroups(PhysicsWorld w, IReadOnlyList<Rigidbody> bodies, IReadOnlyList<PointJoint> joints)
+    {
+        int n = bodies.Count;
+        Span<Vector3> pts = stackalloc Vector3[Rigidbody.MaxGroundPoints];
+        for (int i = 0; i < n; i++) _flags[i] = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var b = bodies[i];
+            if (b.IsKinematic) continue;
+            int root = Find(i);
+            if (!b.IsSleeping) { _flags[root] |= Awake; continue; }
+            _flags[root] |= Asleep;
+            if (w.GroundEnabled && GroundPoints.MinY(pts[..GroundPoints.Gather(b, pts)]) <= w.GroundHeight + ImpulseSolver.ContactMargin * 2f) _flags[root] |= Touches;
+        }
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            int a = SlotOf(j.Body), b = SlotOf(j.ConnectedBody);
+            bool aSleeps = a >= 0 && bodies[a].IsSleeping, bSleeps = b >= 0 && bodies[b].IsSleeping;
+            if (aSleeps == bSleeps) continue;
+            int sleeper = aSleeps ? a : b;
+            if (Vector3.Distance(j.WorldAnchor, j.ConnectedWorldAnchor) > WakeDistance) _flags[Find(sleeper)] |= Pulled;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var b = bodies[i];
+            if (!b.IsSleeping || b.IsKinematic) continue;
+            byte f = _flags[Find(i)];
+            if ((f & (Awake | Pulled)) != 0 || (f & Touches) == 0) b.WakeUp();
+        }
+    }
+
+    // A linked group falls asleep when every part's kinetic energy per kilogram stayed low for a while
+    // and some part of it lies on the ground (a hanging chain swings on).
+    public void SleepGroups(IReadOnlyList<Rigidbody> bodies, SolverBody[] solved, float h)
+    {
+        int n = bodies.Count;
+        const float still = 0.5f * SleepSpeed * SleepSpeed;
+        for (int i = 0; i < n; i++) { _timer[i] = float.MaxValue; _flags[i] = 0; }
+        for (int i = 0; i < n; i++)
+        {
+            if (!solved[i].Moves) continue;
+            var b = bodies[i];
+            int root = Find(i);
+            var local = Vector3.Transform(b.AngularVelocity, Quaternion.Conjugate(b.Node.Rotation));
+            float energy = 0.5f * (b.Velocity.LengthSquared() + Vector3.Dot(local * local, b.InertiaDiagonal()) / b.Mass);
+            if (energy >= still) _flags[root] |= Awake;
+            _timer[root] = MathF.Min(_timer[root], b.SleepTimer);
+            if (solved[i].Grounded) _flags[root] |= OnGround;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (!solved[i].Moves) continue;
+            var b = bodies[i];
+            int root = Find(i);
+            if ((_flags[root] & (OnGround | Awake)) != OnGround) { b.SleepTimer = 0f; continue; }
+            b.SleepTimer += h;
+            if (_timer[root] + h >= SleepDelay) b.Sleep();
+        }
     }
 
     /// <summary>The body's index in the world's body list, or -1 when it is none of them.</summary>

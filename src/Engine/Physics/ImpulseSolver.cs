@@ -16,25 +16,18 @@ internal sealed class ImpulseSolver
     private const float RestingSpeed = 0.3f;
     private const int VelocityIterations = 20;
     private const int PositionIterations = 10;
-    private const float ContactMargin = 0.01f;
+    internal const float ContactMargin = 0.01f;
     private const float BounceThreshold = 1f;      // slower landings do not bounce
     private const float ContactSlop = 0.002f;      // sinking this far is left alone
     private const float ContactCorrection = 0.3f;  // share of the sinking undone per step
     private const float JointCorrection = 0.4f;    // share of a joint's opening undone per step
     private const float GroundSpinDamping = 1f;    // per second
     private const float RollingDeceleration = 2f;  // rad/s²
-    private const float SleepSpeed = 0.1f;         // every part's kinetic energy per kilogram below ½·SleepSpeed² ...
-    private const float SleepDelay = 0.4f;         // ... held this long, with the group on the ground
-    private const float WakeDistance = 0.02f;      // a kinematic end that pulls a sleeper this far wakes it
-
-    private const byte Awake = 1, Asleep = 2, Touches = 4, Pulled = 8, OnGround = 16;
 
     private readonly BodyIslands _islands = new();
     private SolverBody[] _b = new SolverBody[17];
     private GroundContact[] _c = new GroundContact[64];
     private JointRow[] _j = new JointRow[16];
-    private byte[] _flags = new byte[16];
-    private float[] _timer = new float[16];
     private int _cn, _jn;
 
     public void Step(PhysicsWorld w, IReadOnlyList<Rigidbody> bodies, IReadOnlyList<PointJoint> joints, float h, bool clearForces)
@@ -42,7 +35,7 @@ internal sealed class ImpulseSolver
         int n = bodies.Count;
         Ensure(n, joints.Count);
         _islands.Build(bodies, joints);
-        WakeGroups(w, bodies, joints);
+        _islands.WakeGroups(w, bodies, joints);
 
         for (int i = 0; i < n; i++) PrepareBody(w, bodies[i], ref _b[i], h, clearForces);
         _b[n] = default; // the world: every missing or resting side
@@ -74,55 +67,14 @@ internal sealed class ImpulseSolver
         KeepGroundImpulses(bodies, h);
 
         for (int i = 0; i < n; i++) Integrate(ref _b[i], h);
-        SleepGroups(bodies, h);
+        _islands.SleepGroups(bodies, _b, h);
     }
 
     private void Ensure(int bodies, int joints)
     {
         if (_b.Length < bodies + 1) _b = new SolverBody[Math.Max(bodies + 1, _b.Length * 2)];
-        if (_flags.Length < bodies)
-        {
-            int len = Math.Max(bodies, _flags.Length * 2);
-            _flags = new byte[len];
-            _timer = new float[len];
-        }
-        if (_c.Length < bodies * 8) _c = new GroundContact[bodies * 8]; // a box's corners each; more grows
+        if (_c.Length < bodies * 8) _c = new GroundContact[Math.Max(bodies * 8, _c.Length * 2)]; // a box's corners each; more grows
         if (_j.Length < joints) _j = new JointRow[Math.Max(joints, _j.Length * 2)];
-    }
-
-    // ---- waking ----
-    // A group wakes as a whole when any member was woken (a push), when a kinematic end pulls a member,
-    // or when nothing of it touches the ground any more.
-    private void WakeGroups(PhysicsWorld w, IReadOnlyList<Rigidbody> bodies, IReadOnlyList<PointJoint> joints)
-    {
-        int n = bodies.Count;
-        Span<Vector3> pts = stackalloc Vector3[MaxPoints];
-        for (int i = 0; i < n; i++) _flags[i] = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var b = bodies[i];
-            if (b.IsKinematic) continue;
-            int root = _islands.Find(i);
-            if (!b.IsSleeping) { _flags[root] |= Awake; continue; }
-            _flags[root] |= Asleep;
-            if (w.GroundEnabled && MinY(pts[..GatherPoints(b, pts)]) <= w.GroundHeight + ContactMargin * 2f) _flags[root] |= Touches;
-        }
-        for (int i = 0; i < joints.Count; i++)
-        {
-            var j = joints[i];
-            int a = BodyIslands.SlotOf(j.Body), b = BodyIslands.SlotOf(j.ConnectedBody);
-            bool aSleeps = a >= 0 && bodies[a].IsSleeping, bSleeps = b >= 0 && bodies[b].IsSleeping;
-            if (aSleeps == bSleeps) continue;
-            int sleeper = aSleeps ? a : b;
-            if (Vector3.Distance(j.WorldAnchor, j.ConnectedWorldAnchor) > WakeDistance) _flags[_islands.Find(sleeper)] |= Pulled;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            var b = bodies[i];
-            if (!b.IsSleeping || b.IsKinematic) continue;
-            byte f = _flags[_islands.Find(i)];
-            if ((f & (Awake | Pulled)) != 0 || (f & Touches) == 0) b.WakeUp();
-        }
     }
 
     // ---- set-up ----
@@ -161,7 +113,7 @@ internal sealed class ImpulseSolver
         ref var s = ref _b[i];
         var b = s.Body!;
         Span<Vector3> pts = stackalloc Vector3[MaxPoints];
-        int n = GatherPoints(b, pts);
+        int n = GroundPoints.Gather(b, pts);
         var pos = b.Node.Position;
         s.ContactStart = _cn;
         for (int k = 0; k < n; k++)
@@ -373,7 +325,7 @@ internal sealed class ImpulseSolver
         s.ApplyPseudo(new Vector3(d.X, 0, d.Y), c.R);
     }
 
-    // ---- integration and rest ----
+    // ---- integration ----
     private static void Integrate(ref SolverBody s, float h)
     {
         if (!s.Moves) return;
@@ -386,55 +338,5 @@ internal sealed class ImpulseSolver
         b.SetVelocityRaw(s.V);
         b.SetAngularRaw(s.W);
         b.IsGrounded = s.Grounded;
-    }
-
-    // A linked group falls asleep when every part's kinetic energy per kilogram stayed low for a while
-    // and some part of it lies on the ground (a hanging chain swings on).
-    private void SleepGroups(IReadOnlyList<Rigidbody> bodies, float h)
-    {
-        int n = bodies.Count;
-        const float still = 0.5f * SleepSpeed * SleepSpeed;
-        for (int i = 0; i < n; i++) { _timer[i] = float.MaxValue; _flags[i] = 0; }
-        for (int i = 0; i < n; i++)
-        {
-            if (!_b[i].Moves) continue;
-            var b = bodies[i];
-            int root = _islands.Find(i);
-            var local = Vector3.Transform(b.AngularVelocity, Quaternion.Conjugate(b.Node.Rotation));
-            float energy = 0.5f * (b.Velocity.LengthSquared() + Vector3.Dot(local * local, b.InertiaDiagonal()) / b.Mass);
-            if (energy >= still) _flags[root] |= Awake;
-            _timer[root] = MathF.Min(_timer[root], b.SleepTimer);
-            if (_b[i].Grounded) _flags[root] |= OnGround;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            if (!_b[i].Moves) continue;
-            var b = bodies[i];
-            int root = _islands.Find(i);
-            if ((_flags[root] & (OnGround | Awake)) != OnGround) { b.SleepTimer = 0f; continue; }
-            b.SleepTimer += h;
-            if (_timer[root] + h >= SleepDelay) b.Sleep();
-        }
-    }
-
-    private static int GatherPoints(Rigidbody b, Span<Vector3> pts)
-    {
-        int n = 0;
-        var cols = b.Colliders;
-        for (int i = 0; i < cols.Count; i++)
-        {
-            var c = cols[i];
-            if (c.IsTrigger) continue;
-            n += c.GroundPoints(pts[n..]);
-        }
-        if (n == 0) { pts[0] = b.Node.Position; n = 1; }
-        return n;
-    }
-
-    private static float MinY(ReadOnlySpan<Vector3> pts)
-    {
-        float m = float.PositiveInfinity;
-        for (int i = 0; i < pts.Length; i++) if (pts[i].Y < m) m = pts[i].Y;
-        return m;
     }
 }

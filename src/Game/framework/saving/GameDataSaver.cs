@@ -149,6 +149,13 @@ public sealed class GameDataSaver : DataSaver
             Logger.Log("No level restored yet; nothing saved", LogCat);
             return;
         }
+        if (GlobalData.GameState == EGameState.Fail)
+        {
+            // The fail page restarts from the save made before the loss; writing the lost game now
+            // would keep its broken weapons and its spending.
+            Logger.Log("The level is lost; the save from before the loss is kept", LogCat);
+            return;
+        }
         Save(BuildCurrent());
     }
 

@@ -114,7 +114,9 @@ public sealed class Enemy : Component, ICannonTarget
         var push = (dir + Vector3.UnitX * s) * settings.ragdolForce;
         ragdoll.ActivateAndPush(push);
 
-        MoneyCounter.AddWithUI(_reward, ScreenPoint());
+        // A lost level pays nothing more: shots still in flight after the loss would otherwise make
+        // every failed attempt richer.
+        if (GlobalData.GameState != EGameState.Fail) MoneyCounter.AddWithUI(_reward, ScreenPoint());
 
         _hiding.Stop();
         _hiding = StartRoutine(DelayedHiding(settings.hideDeadDelay));

@@ -1,5 +1,6 @@
 using GameCore.Data;
 using GameCore.Levels;
+using GameCore.Logging;
 using GameCore.Sequences;
 using Talvenor.Cannons;
 
@@ -12,6 +13,7 @@ namespace Talvenor.Levels;
 public sealed class TalvenorLevel : Level, ILevelStageSwitcher
 {
     public const string StageSwitchSound = "StageSwitch";
+    public const string LogCat = "Level";
 
     public LevelStage? stage1;
     public LevelStage? stage2;
@@ -88,6 +90,14 @@ public sealed class TalvenorLevel : Level, ILevelStageSwitcher
 
     public override void Fail()
     {
+        // The first outcome of a level stands: a lane lost in the frame of the last kill (the breaking
+        // weapon's blast) must not put the fail page under the reward panel, and a second lane lost
+        // adds nothing to a failure.
+        if (GlobalData.GameState is EGameState.Win or EGameState.Fail)
+        {
+            Logger.Log($"Lane lost after the level ended ({GlobalData.GameState}); ignored", LogCat);
+            return;
+        }
         GlobalContainer.Sdk?.LevelFailed(GlobalData.LevelsPassed + 1);
         CleanStages();
         Shooting?.enemyManager?.StopAll();
