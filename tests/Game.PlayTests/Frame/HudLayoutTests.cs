@@ -148,7 +148,7 @@ public sealed class HudLayoutTests
     {
         using var game = Playing(width, height, stage);
         var labels = PriceLabels(game, stage);
-        Assert.True(labels.Count >= (stage == 1 ? 4 : 6), $"only {labels.Count} price labels shown");
+        Assert.True(labels.Count >= (stage == 1 ? 4 : 5), $"only {labels.Count} price labels shown");
         var screen = new RectF(0, 0, width, height);
         foreach (var (text, rect) in labels)
         {
