@@ -24,6 +24,8 @@ public sealed class HudLayoutTests
         { 720, 1280, 2 },
         { 1920, 1080, 2 },
         { 1024, 768, 2 },
+        { 1280, 1280, 1 },
+        { 1280, 1280, 2 },
     };
 
     private static GameFixture Playing(int width, int height, int stage)
@@ -90,13 +92,63 @@ public sealed class HudLayoutTests
         }
     }
 
+    [Fact]
+    public void Turning_the_window_rearranges_the_controls_both_ways()
+    {
+        using var game = Playing(1280, 720, 2);
+        foreach (var (w, h) in new[] { (720, 1280), (1280, 720) })
+        {
+            game.World.Screen.Resize(w, h);
+            game.RunSeconds(0.2f);
+            var rects = HudRects(game);
+            var screen = new RectF(0, 0, w, h);
+            for (int i = 0; i < rects.Count; i++)
+            {
+                Assert.True(screen.Contains(rects[i].rect.Min) && screen.Contains(rects[i].rect.Max), $"{rects[i].name} at {rects[i].rect} leaves the {w}x{h} screen");
+                for (int j = i + 1; j < rects.Count; j++)
+                    Assert.False(rects[i].rect.Overlaps(rects[j].rect), $"{rects[i].name} and {rects[j].name} overlap after turning to {w}x{h}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_pause_menus_key_hint_fits_its_box_clear_of_the_panel_and_the_stage_button(int width, int height, int stage)
+    {
+        using var game = Playing(width, height, stage);
+        game.Host.TapKey(Engine.Input.Key.Escape);
+        var menu = game.BootParts.Desktop.PauseMenu;
+        Assert.True(menu.IsOpen);
+        var hint = menu.Node.Find("Keys")!.Get<Text>()!;
+        var box = hint.Rect.ScreenRect;
+        var screen = new RectF(0, 0, width, height);
+        Assert.True(screen.Contains(box.Min) && screen.Contains(box.Max), $"the key hint at {box} leaves the {width}x{height} screen");
+        var panel = menu.Node.Find("Panel")!.Get<UIRect>()!.ScreenRect;
+        Assert.False(box.Overlaps(panel), $"the key hint {box} runs under the menu panel {panel}");
+        foreach (var (name, rect) in HudRects(game))
+            Assert.False(box.Overlaps(rect), $"the key hint {box} runs across the {name} {rect} at {width}x{height}");
+
+        // Greedy word wrap with the world's measurer: the lines must fit the box's height.
+        var measurer = game.World.UI.TextMeasurer;
+        float boxWidth = hint.Rect.LayoutSize.X, lineHeight = measurer.Measure("Ag", hint.FontSize, hint.Bold).Y;
+        int lines = 1;
+        string line = "";
+        foreach (var word in hint.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string wider = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && measurer.Measure(wider, hint.FontSize, hint.Bold).X > boxWidth) { lines++; line = word; }
+            else line = wider;
+        }
+        Assert.True(lines * lineHeight <= hint.Rect.LayoutSize.Y, $"{lines} lines of {lineHeight:0} px overflow the key hint's {hint.Rect.LayoutSize.Y:0} px at {width}x{height}");
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void No_price_label_is_under_a_control(int width, int height, int stage)
     {
         using var game = Playing(width, height, stage);
         var labels = PriceLabels(game, stage);
-        Assert.True(labels.Count >= (stage == 1 ? 4 : 6), $"only {labels.Count} price labels shown");
+        Assert.True(labels.Count >= (stage == 1 ? 4 : 5), $"only {labels.Count} price labels shown");
         var screen = new RectF(0, 0, width, height);
         foreach (var (text, rect) in labels)
         {

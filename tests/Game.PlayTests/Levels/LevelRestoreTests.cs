@@ -47,7 +47,7 @@ public sealed class LevelRestoreTests : IDisposable
         }
         for (int s = 0; s < 3; s++) Assert.Null(FurnaceAt(2, s));
         for (int c = 0; c < 3; c++)
-        for (int o = 0; o < 3; o++) Assert.Equal(o == 0, HoldsWeapon(c, o));
+        for (int o = 0; o < 3; o++) Assert.Equal(GlobalContainer.MainConfig.initialPlatforms[c].platforms[o].IsSpawned, HoldsWeapon(c, o));
         var first = _game.BootParts.Progress.levelsRepo.LevelZero.waves[0].oreSettings;
         Assert.Equal(first.Select(u => (u.color, u.isLocked, u.price)), GlobalContainer.PlayerData.oreSpawnSettings.Select(u => (u.color, u.isLocked, u.price)));
         Assert.True(_game.Log.Contains($"Loading from INITIAL, saved: 0, init: {first.Count}"));

@@ -20,11 +20,9 @@ public sealed class ThreeRowLayoutTests
     {
         // Two levels passed: the second level's reward has put the furnaces in three rows; after nine
         // the back row is full (rewards of the later levels).
-        // Window shapes whose top bar leaves the furnace area free: at 1024x768 and 1280x1280 the level
-        // display drops to a second row that lands on the back furnaces.
-        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (720, 1280) })
+        foreach (var w in MakingLayoutTests.Windows)
             foreach (int passed in new[] { 2, 9 })
-                Cases.Add(w, h, passed);
+                Cases.Add((int)w[0], (int)w[1], passed);
     }
 
     private static GameFixture Started(int width, int height, int levelsPassed)

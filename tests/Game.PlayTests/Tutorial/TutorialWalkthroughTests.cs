@@ -29,6 +29,7 @@ public sealed class TutorialWalkthroughTests : IDisposable
         game.StartLevel();
         int handSteps = 0;
         int levelEndedAtBoundary = -1;
+        EGameState firstOutcome = EGameState.Playing;
         int frames = (int)(60 * 60 / game.Host.Delta);
         for (int f = 0; f < frames && !Finished; f++)
         {
@@ -43,7 +44,10 @@ public sealed class TutorialWalkthroughTests : IDisposable
                 game.Host.Step();
             }
             if (levelEndedAtBoundary < 0 && GlobalData.GameState is EGameState.Win or EGameState.Fail)
+            {
                 levelEndedAtBoundary = _t.Boundaries.Count;
+                firstOutcome = GlobalData.GameState;
+            }
         }
         game.Host.InputSource = null;
 
@@ -54,15 +58,17 @@ public sealed class TutorialWalkthroughTests : IDisposable
         // Phase 5 starts over when the level is lost under its hand; then the tutorial ends.
         Assert.All(phases.Skip(5).SkipLast(1), p => Assert.Equal(5, p));
         Assert.Equal(phases.Count - 6, game.Log.Texts.Count(l => l.Contains("The level ended during a step")));
-        // The first level was fought to its end after phase 3 and before the buying began.
+        // The first level was fought to its end after phase 3 and before the buying began, and won at the first try.
         Assert.Equal(3, levelEndedAtBoundary);
+        Assert.Equal(EGameState.Win, firstOutcome);
         Assert.True(handSteps >= 11, $"{handSteps} hand steps");
         Assert.DoesNotContain(game.Log.Texts, l => l.Contains("Tutorial ends early"));
 
         // The flag table at each boundary: phase 2 leaves the controls off for phase 3; stage switches
         // stay allowed once the first weapon is loaded; purchases come back only at the very end.
         Assert.Equal(new FlagsAt(3, Input: false, Purchase: false, StageSwitch: false, Played: true), _t.Boundaries[2]);
-        Assert.Equal(new FlagsAt(4, Input: true, Purchase: false, StageSwitch: true, Played: true), _t.Boundaries[3]);
+        // Phase 4 begins with the win: the input rests under the reward panel until the claim.
+        Assert.Equal(new FlagsAt(4, Input: false, Purchase: false, StageSwitch: true, Played: true), _t.Boundaries[3]);
         Assert.Equal(new FlagsAt(5, Input: true, Purchase: false, StageSwitch: true, Played: true), _t.Boundaries[4]);
         Assert.Equal(new FlagsAt(0, Input: true, Purchase: true, StageSwitch: true, Played: true), _t.Boundaries[^1]);
 

@@ -227,8 +227,8 @@ public sealed class WeaponPlayTests : IDisposable
     public void Breaking_the_last_weapon_of_a_lane_fails_the_level()
     {
         _p.ToShooting();
-        var cannon = (Weapon)_p.WeaponAt(2, 0)!;
-        _p.StartWave(30f, EnemyPlay.Brute(lane: 2, health: 500f));
+        var cannon = (Weapon)_p.WeaponAt(0, 0)!;
+        _p.StartWave(30f, EnemyPlay.Brute(lane: 0, health: 500f));
         Assert.True(_p.Game.RunUntil(() => cannon.IsBroken, 40f));
         Assert.True(_p.Game.RunUntil(() => GlobalData.GameState == EGameState.Fail, 2f));
     }

@@ -61,11 +61,16 @@ public static class WeaponTables
     /// <summary>Prices by order; a broken weapon is bought back at its platform's price.</summary>
     public static readonly float[] PlatformCosts = { 60f, 150f, 250f };
 
-    /// <summary>The places that hold a weapon in a new game: the front cannon of every lane.</summary>
+    /// <summary>
+    /// The places that hold a weapon in a new game: the front cannon of every lane, and a turret behind
+    /// the right lane's cannon so the opening stock's default ore (turret packs) has a weapon to feed.
+    /// Without it the packs pile up at the head of the ammo belt and the first level is lost. The middle
+    /// lane's turret place stays for the tutorial to buy.
+    /// </summary>
     public static readonly bool[][] NewGamePlatforms =
     {
         new[] { true, false, false },
         new[] { true, false, false },
-        new[] { true, false, false },
+        new[] { true, true, false },
     };
 }

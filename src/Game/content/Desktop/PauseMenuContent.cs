@@ -14,6 +14,11 @@ public static class PauseMenuContent
     /// <summary>Above the darkener, the progress page and the end pages.</summary>
     public const int Order = 200;
 
+    // The key hint keeps clear of the stage button in the bottom-right corner (320 wide, 28 from the edge).
+    private const float HintLeft = 20f;
+    private const float HintRight = 368f;
+    private const float HintHeight = 100f;
+
     private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.2f);
     private static readonly Color PanelColor = new(0.07f, 0.09f, 0.14f, 0.92f);
     private static readonly Color Plain = new(0.24f, 0.3f, 0.42f);
@@ -41,15 +46,16 @@ public static class PauseMenuContent
         var full = MenuButton(panel.Node, PauseMenu.Fullscreen, 3, Plain);
         var quit = MenuButton(panel.Node, "QUIT", 4, UIPalette.Bad);
         var hint = UIBuild.Label(root, "Esc resumes  ·  F11 full screen  ·  wheel moves the belt  ·  Tab switches stage", 24,
-            new Vector2(1200, 64), UIBuild.Bottom, default, new Color(0.9f, 0.92f, 0.97f, 0.85f), name: "Keys");
-        // As wide as the screen less a margin, above the frame-rate label; wraps on narrow windows.
+            new Vector2(1200, 64), UIBuild.Bottom, default, new Color(0.95f, 0.96f, 1f), name: "Keys");
+        // Along the bottom edge above the frame-rate label, left of the stage button; wraps on narrow windows.
         hint.Rect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
         hint.Rect.Pivot = UIBuild.Bottom;
-        hint.Rect.Size = new Vector2(-40, 64);
-        hint.Rect.AnchoredPosition = new Vector2(0, 44);
+        hint.Rect.Size = new Vector2(-(HintLeft + HintRight), HintHeight);
+        hint.Rect.AnchoredPosition = new Vector2((HintLeft - HintRight) / 2f, 44);
         hint.Wrap = true;
         hint.OutlineColor = UIPalette.Outline;
-        hint.OutlineWidth = 1.5f;
+        // Opaque with a firm outline: the greyed world behind it is light.
+        hint.OutlineWidth = 2.5f;
 
         return root.Add(new PauseMenu
         {
