@@ -21,6 +21,7 @@ public class SensibleStrategy : IStrategy
     private const int HandWatchFrames = 30;
     private readonly List<Furnace> _furnaces = new();
     private readonly List<WeaponPlatform> _platforms = new();
+    private readonly FutileTaps _futile = new();
     private PlayContext? _ctx;
     // Game seconds the shooting stage may offer nothing to do before the player goes back to smelting.
     private const double StuckSeconds = 8;
@@ -99,10 +100,27 @@ public class SensibleStrategy : IStrategy
         return ctx.Tap(p).Concat(ctx.React(Settle - 2, Settle + 4));
     }
 
-    private static IEnumerable<Touch> TapWorld(PlayContext ctx, Vector3 world)
+    private IEnumerable<Touch> TapWorld(PlayContext ctx, Vector3 world)
     {
         if (!ctx.TryScreenPointOfWorld(world, out var p)) return ctx.Wait(1);
+        _futile.Tapped(world, Signature(), ctx.Now);
         return ctx.Tap(p).Concat(ctx.React(Settle - 2, Settle + 4));
+    }
+
+    /// <summary>On screen, and not a point whose taps lately changed nothing.</summary>
+    private bool CanTap(PlayContext ctx, Vector3 world) => ctx.TryScreenPointOfWorld(world, out _) && !_futile.IsResting(world, ctx.Now);
+
+    /// <summary>What the player sees change after a tap that did something.</summary>
+    private static long Signature()
+    {
+        long h = MakingView.ReadyAmmo();
+        h = h * 31 + (MakingView.Belt?.Count ?? 0);
+        h = h * 31 + (ShootingView.Belt?.Count ?? 0);
+        h = h * 31 + (long)GameCore.Stats.Money.MoneyCounter.TotalMoney.Value;
+        h = h * 31 + (MakingView.Current?.GetHashCode() ?? 0);
+        h = h * 31 + (ShootingView.Current?.GetHashCode() ?? 0);
+        h = h * 31 + GlobalData.GameStage;
+        return h;
     }
 
     /// <summary>One decision in the making stage: collect, buy, load, or go shooting.</summary>
@@ -112,7 +130,7 @@ public class SensibleStrategy : IStrategy
 
         // Finished products first: a full furnace takes no ore.
         foreach (var f in _furnaces)
-            if (f.GetAvailable() && f.HasProduct && ctx.TryScreenPointOfWorld(MakingView.TapPoint(f), out _))
+            if (f.GetAvailable() && f.HasProduct && CanTap(ctx, MakingView.TapPoint(f)))
                 return TapWorld(ctx, MakingView.TapPoint(f));
 
         if (Buys && GlobalData.PurchaseAllowed)
@@ -125,13 +143,13 @@ public class SensibleStrategy : IStrategy
         var current = MakingView.Current;
         foreach (var f in _furnaces)
         {
-            if (current != null && MakingView.IsOpenFor(f, current)) return TapWorld(ctx, MakingView.TapPoint(f));
+            if (current != null && MakingView.IsOpenFor(f, current) && CanTap(ctx, MakingView.TapPoint(f))) return TapWorld(ctx, MakingView.TapPoint(f));
         }
         foreach (var f in _furnaces)
         {
             var ore = MakingView.PickableOre(f.color);
             if (ore == null || !MakingView.IsOpenFor(f, ore)) continue;
-            if (ctx.TryScreenPointOfWorld(MakingView.TapPoint(ore), out _))
+            if (CanTap(ctx, MakingView.TapPoint(ore)))
                 return TapWorld(ctx, MakingView.TapPoint(ore));
         }
 
@@ -183,7 +201,7 @@ public class SensibleStrategy : IStrategy
         float bestCost = float.MaxValue;
         Vector3? best = null;
         var ore = MakingView.CheapestLockedOre(Useful);
-        if (ore != null && ore.Settings!.price <= money && ctx.TryScreenPointOfWorld(MakingView.TapPoint(ore), out _))
+        if (ore != null && ore.Settings!.price <= money && CanTap(ctx, MakingView.TapPoint(ore)))
         {
             bestCost = ore.Settings.price;
             best = MakingView.TapPoint(ore);
@@ -192,7 +210,7 @@ public class SensibleStrategy : IStrategy
         {
             var u = f.furnaceUnlocker;
             if (u == null || !u.IsLocked || u.cost > money || u.cost >= bestCost || !Useful(f.color)) continue;
-            if (!ctx.TryScreenPointOfWorld(MakingView.TapPoint(f), out _)) continue;
+            if (!CanTap(ctx, MakingView.TapPoint(f))) continue;
             bestCost = u.cost;
             best = MakingView.TapPoint(f);
         }
@@ -210,7 +228,7 @@ public class SensibleStrategy : IStrategy
             foreach (var p in _platforms)
                 if (!p.HasSpawned && p.purchaser != null && !p.purchaser.IsPurchased && p.purchaser.Cost <= money
                     && (cheapest == null || p.purchaser.Cost < cheapest.purchaser.Cost)
-                    && ctx.TryScreenPointOfWorld(ShootingView.TapPoint(p), out _))
+                    && CanTap(ctx, ShootingView.TapPoint(p)))
                     cheapest = p;
             if (cheapest != null) return Acted(TapWorld(ctx, ShootingView.TapPoint(cheapest)));
         }
@@ -228,7 +246,7 @@ public class SensibleStrategy : IStrategy
             var items = belt.Items;
             for (int i = 0; i < items.Count; i++)
                 if (items[i].item is WeaponAmmoBase ammo && ammo != current && ammo.IsPickable && WeaponFor(ammo) != null
-                    && ctx.TryScreenPointOfWorld(ShootingView.TapPoint(ammo), out _))
+                    && CanTap(ctx, ShootingView.TapPoint(ammo)))
                     return Acted(TapWorld(ctx, ShootingView.TapPoint(ammo)));
         }
 
@@ -271,7 +289,7 @@ public class SensibleStrategy : IStrategy
         return best;
     }
 
-    private bool IsOnScreen(WeaponBase w) => _ctx != null && _ctx.TryScreenPointOfWorld(ShootingView.TapPoint(w), out _);
+    private bool IsOnScreen(WeaponBase w) => _ctx != null && CanTap(_ctx, ShootingView.TapPoint(w));
 
     /// <summary>No weapon still holds a shot it has not fired (leaving would freeze it until the next visit).</summary>
     private bool AllWeaponsFired()
