@@ -77,6 +77,23 @@ public abstract class Tween
         _paused = false;
     }
 
+    /// <summary>
+    /// Plays the tween again from its beginning, also after it completed or was killed: the start values
+    /// are taken afresh when it begins, so a recurring effect (a shake on every shot) can keep one tween
+    /// instead of making a new one each time. A running tween restarts. Not for sequences or tweens inside one.
+    /// </summary>
+    public void Replay()
+    {
+        if (Owner != null || this is Sequence) { Log.Warn("A sequence, or a tween inside one, cannot be replayed on its own."); return; }
+        if (!_killed) { Restart(); return; }
+        _killed = false;
+        _started = false;
+        _paused = false;
+        _position = 0;
+        // Still listed until the runner's next clean-up: it simply stays; otherwise it joins again.
+        if (Runner == null) ((Target as Node)?.World ?? World.Current).Tweens.Add(this);
+    }
+
     /// <summary>Jumps to the end, fires the completion callback and kills the tween.</summary>
     public void Complete() => Kill(true);
 

@@ -24,6 +24,8 @@ public sealed class HudLayoutTests
         { 720, 1280, 2 },
         { 1920, 1080, 2 },
         { 1024, 768, 2 },
+        { 1280, 1280, 1 },
+        { 1280, 1280, 2 },
     };
 
     private static GameFixture Playing(int width, int height, int stage)
@@ -87,6 +89,25 @@ public sealed class HudLayoutTests
             Assert.True(screen.Contains(a.Min) && screen.Contains(a.Max), $"{name} at {a} leaves the {width}x{height} screen");
             for (int j = i + 1; j < rects.Count; j++)
                 Assert.False(a.Overlaps(rects[j].rect), $"{name} {a} and {rects[j].name} {rects[j].rect} overlap at {width}x{height}");
+        }
+    }
+
+    [Fact]
+    public void Turning_the_window_rearranges_the_controls_both_ways()
+    {
+        using var game = Playing(1280, 720, 2);
+        foreach (var (w, h) in new[] { (720, 1280), (1280, 720) })
+        {
+            game.World.Screen.Resize(w, h);
+            game.RunSeconds(0.2f);
+            var rects = HudRects(game);
+            var screen = new RectF(0, 0, w, h);
+            for (int i = 0; i < rects.Count; i++)
+            {
+                Assert.True(screen.Contains(rects[i].rect.Min) && screen.Contains(rects[i].rect.Max), $"{rects[i].name} at {rects[i].rect} leaves the {w}x{h} screen");
+                for (int j = i + 1; j < rects.Count; j++)
+                    Assert.False(rects[i].rect.Overlaps(rects[j].rect), $"{rects[i].name} and {rects[j].name} overlap after turning to {w}x{h}");
+            }
         }
     }
 

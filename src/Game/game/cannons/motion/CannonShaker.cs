@@ -21,10 +21,23 @@ public sealed class CannonShaker : Component
         public float dur = 0.3f;
         public int vibr = 10;
 
+        // A shake runs on every load and shot: the last one is replayed while it shakes the same node
+        // with the same values.
+        private Tween? _shake;
+        private Node? _shaken;
+        private (float Magn, float Dur, int Vibr) _made;
+
         public void Play(Node node)
         {
             if (node == null || node.IsDestroyed) return;
-            node.ShakeRotation(dur, magn, vibr, 90f, true);
+            if (_shake != null && _shaken == node && _made == (magn, dur, vibr))
+            {
+                _shake.Replay();
+                return;
+            }
+            _shake = node.ShakeRotation(dur, magn, vibr, 90f, true);
+            _shaken = node;
+            _made = (magn, dur, vibr);
         }
     }
 }
