@@ -23,8 +23,35 @@ public static class MakingView
         }
     }
 
-    /// <summary>Where a tap lands on a furnace: the middle of its door.</summary>
-    public static Vector3 TapPoint(Furnace furnace) => furnace.oreEntrance.Position + new Vector3(0, 0.2f, 0);
+    /// <summary>
+    /// Where a tap lands on a furnace: the middle of its door, or, when a furnace in front hides the
+    /// door (three rows seen from above), the first of its body and crown that the camera sees.
+    /// </summary>
+    public static Vector3 TapPoint(Furnace furnace)
+    {
+        var door = furnace.oreEntrance.Position + new Vector3(0, 0.2f, 0);
+        var world = furnace.World;
+        var camera = world?.Rendering.MainCamera;
+        var config = GlobalContainer.MainConfig;
+        if (world == null || camera == null || config == null) return door;
+        Span<Vector3> candidates = stackalloc Vector3[]
+        {
+            door,
+            furnace.GetCenterPosition() + new Vector3(0, 0.6f, 0),
+            furnace.Node.Position + new Vector3(0, 1.3f, 0),
+            furnace.Node.Position + new Vector3(0, 1.7f, 0),
+        };
+        foreach (var p in candidates)
+        {
+            var screen = camera.WorldToScreenPoint(p);
+            if (screen.Z <= 0) continue;
+            var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+            if (world.Physics.Raycast(ray, out var hit, Talvenor.Levels.OreControls.RayLength, config.furnaceMask)
+                && hit.Node.Get<FurnaceBase>() == furnace)
+                return p;
+        }
+        return door;
+    }
 
     /// <summary>Where an ore's rock shows (the node itself sits on the belt).</summary>
     public static Vector3 TapPoint(OreBase ore) => (ore.Node.Find("Model") ?? ore.Node).Position;
@@ -41,6 +68,17 @@ public static class MakingView
         var items = belt.Items;
         for (int i = 0; i < items.Count; i++)
             if (items[i].item is IronOre ore && ore.IsPickable && ore.color == color && !ore.IsDestroyed) return ore;
+        return null;
+    }
+
+    /// <summary>The first pickable ore on the belt of any colour but this one.</summary>
+    public static IronOre? PickableOreNot(FurnaceColor color)
+    {
+        var belt = Belt;
+        if (belt == null) return null;
+        var items = belt.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].item is IronOre ore && ore.IsPickable && ore.color != color && !ore.IsDestroyed) return ore;
         return null;
     }
 

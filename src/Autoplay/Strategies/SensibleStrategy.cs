@@ -26,6 +26,9 @@ public class SensibleStrategy : IStrategy
     // Game seconds the shooting stage may offer nothing to do before the player goes back to smelting.
     private const double StuckSeconds = 8;
     private double _idleSince = -1;
+    // Game seconds at the furnaces before the player goes shooting with whatever is ready.
+    private const double StockUpSeconds = 40;
+    private double _makingSince = -1;
     // Went to the shooting stage with nothing its weapons fire; not again until something changes.
     private bool _wentWithUnusable;
 
@@ -129,9 +132,20 @@ public class SensibleStrategy : IStrategy
         MakingView.Furnaces(_furnaces);
 
         // Finished products first: a full furnace takes no ore.
+        // A tap on a furnace that would take the current ore loads it instead of collecting: make an ore
+        // of another colour current first.
+        var held = MakingView.Current;
         foreach (var f in _furnaces)
-            if (f.GetAvailable() && f.HasProduct && CanTap(ctx, MakingView.TapPoint(f)))
-                return TapWorld(ctx, MakingView.TapPoint(f));
+        {
+            if (!f.GetAvailable() || !f.HasProduct || !CanTap(ctx, MakingView.TapPoint(f))) continue;
+            if (held != null && f.CanPut(held))
+            {
+                var other = MakingView.PickableOreNot(f.color);
+                if (other != null && CanTap(ctx, MakingView.TapPoint(other))) return TapWorld(ctx, MakingView.TapPoint(other));
+                continue;
+            }
+            return TapWorld(ctx, MakingView.TapPoint(f));
+        }
 
         if (Buys && GlobalData.PurchaseAllowed)
         {
@@ -160,7 +174,10 @@ public class SensibleStrategy : IStrategy
         var (cannons, turrets) = ShootingView.WorkingWeapons(_platforms);
         int usable = MakingView.ReadyFor(cannons > 0, turrets > 0) + ShootingView.OnBeltFor(cannons > 0, turrets > 0);
         bool threatened = ShootingView.EnemiesOnLanes(_platforms) > 0;
-        bool worthGoing = usable > 0 && (threatened || usable >= cannons + turrets || !AnySmelting(cannons > 0, turrets > 0));
+        // Stocking up has its limit: after a while at the furnaces, go with what there is.
+        if (_makingSince < 0 || GlobalData.GameStage != 1) _makingSince = ctx.Now;
+        bool waitedEnough = ctx.Now - _makingSince > StockUpSeconds;
+        bool worthGoing = usable > 0 && (threatened || waitedEnough || usable >= cannons + turrets || !AnySmelting(cannons > 0, turrets > 0));
         // Weapons that take nothing the furnaces make: go anyway with whatever is ready.
         if (!worthGoing && usable == 0 && MakingView.ReadyAmmo() > 0 && !AnySmelting(true, true) && !_wentWithUnusable)
         {
@@ -171,7 +188,11 @@ public class SensibleStrategy : IStrategy
         if (worthGoing && GlobalData.StageSwitchAllowed)
         {
             var control = BootScene.Last!.UI.Progress.stage1;
-            if (control.IsShown) return TapUI(ctx, control.button.Node);
+            if (control.IsShown)
+            {
+                _makingSince = -1;
+                return TapUI(ctx, control.button.Node);
+            }
         }
         return ctx.Wait(Settle);
     }

@@ -25,6 +25,10 @@ public sealed class EnemyLinesManager : Component
         _onLineLost ??= OnLineLost;
         for (int i = 0; i < lineBuilders.Count; i++)
         {
+            // A dropped lane can no longer fail the level: something of the lost attempt still
+            // walking to its end must not end the next one.
+            var old = lineBuilders[i].Line;
+            if (old != null) old.OnLineLost -= _onLineLost;
             var line = lineBuilders[i].Build();
             line.OnLineLost += _onLineLost;
         }

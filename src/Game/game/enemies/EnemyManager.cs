@@ -80,6 +80,8 @@ public sealed class EnemyManager : Component, IEnemyWaves
         _spawning.Stop();
         for (int i = 0; i < _spawnedList.Count; i++) _spawnedList[i].Hide();
         _spawnedList.Clear();
+        // The list holds only the current wave's enemies; any other still out goes back too.
+        EnemyPool.Instance?.HideAllOut();
         _spawnerIndex = 0;
     }
 

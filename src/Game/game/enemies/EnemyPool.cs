@@ -51,6 +51,18 @@ public sealed class EnemyPool : Component
 
     public static void ReturnEnemy(Enemy enemy) => Instance?.Return(enemy);
 
+    /// <summary>Every enemy handed out and still in the scene goes back into the pool.</summary>
+    public void HideAllOut()
+    {
+        var children = Node.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var node = children[i];
+            if (!node.ActiveSelf || node.IsDestroyed) continue;
+            node.Get<Enemy>()?.Hide();
+        }
+    }
+
     public Enemy GetOne(EEnemyType type)
     {
         if (type == EEnemyType.Default)
