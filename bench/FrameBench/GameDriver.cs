@@ -57,8 +57,9 @@ public abstract class GameDriver : IDisposable
 
     public void Step()
     {
-        BeforeStep?.Invoke();
+        // Read before the scripted player acts: a frame in which it buys, spawns or taps is an event too.
         for (int i = 0; i < _events.Length; i++) _counts[i] = _events[i].Count();
+        BeforeStep?.Invoke();
         long drawn = DrawBytes;
         long before = GC.GetAllocatedBytesForCurrentThread();
         if (Probe == null) StepFrame();

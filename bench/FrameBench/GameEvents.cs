@@ -33,8 +33,12 @@ public static class GameEvents
         return pool == null ? 0 : pool.FreeCount(EEnemyType.Default) * 100_000L + pool.FreeCount(EEnemyType.Fat);
     }
 
-    private static long ShotsState() =>
-        GameRun.Current.FreeBallMovers.Count * 100_000L + (PoolsContainer.bulletsPool?.FreeCount ?? 0);
+    // Fired, and landed (a mover back among the free ones).
+    private static long ShotsState()
+    {
+        var run = GameRun.Current;
+        return (run.ShotsFired * 100_000L + run.FreeBallMovers.Count) * 100_000L + (PoolsContainer.bulletsPool?.FreeCount ?? 0);
+    }
 
     private static long WeaponsState()
     {

@@ -6,7 +6,7 @@ using Talvenor.Tutors;
 
 namespace Game.PlayTests.Tutorial;
 
-/// <summary>The tutorial's texts in windows of several shapes: large, inside the screen, clear of the spots and the hand.</summary>
+/// <summary>The tutorial's texts in windows of several shapes: large, inside the screen, clear of the spots, the hand and the top bar.</summary>
 public sealed class TutorialLayoutTests
 {
     public static readonly TheoryData<int, int, int> Cases = new()
@@ -18,11 +18,13 @@ public sealed class TutorialLayoutTests
         { 1024, 768, 1 },
         { 1280, 720, 4 },
         { 720, 1280, 4 },
+        { 1024, 768, 4 },
+        { 1280, 1280, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Each_shown_text_is_large_inside_the_screen_and_clear_of_the_spots_and_the_hand(int width, int height, int phase)
+    public void Each_shown_text_is_large_inside_the_screen_and_clear_of_the_spots_the_hand_and_the_top_bar(int width, int height, int phase)
     {
         using var t = new TutorialStart(width, height, tutorial: phase == 1);
         t.Game.StartLevel();
@@ -53,6 +55,9 @@ public sealed class TutorialLayoutTests
                 marks.Clear();
                 darkener.GetShownRects(marks);
                 foreach (var m in marks) Assert.False(box.Overlaps(m), $"'{shown.textPro.Value}' at {box} covers the spot {m}");
+                foreach (var (name, rect) in Frame.HudLayoutTests.HudRects(t.Game))
+                    if (name is "money" or "spent balls" or "level badge" or "level bar" or "next reward")
+                        Assert.False(box.Overlaps(rect), $"'{shown.textPro.Value}' at {box} covers the {name} at {rect} in {width}x{height}");
                 var hand = Hand.Registered!;
                 foreach (var p in new[] { hand.From, hand.To })
                     Assert.False(box.Contains(new System.Numerics.Vector2(p.X, p.Y)), $"'{shown.textPro.Value}' at {box} covers the hand's point {p}");

@@ -52,6 +52,7 @@ public sealed class TurretTests : IDisposable
         _w.RunSeconds(1.5f);
         Assert.Equal(fires ? 1 : 0, enemy.Hits.Count);
         Assert.Equal(fires ? 0 : 1, turret.display.Count);
+        Assert.Equal(fires ? 1 : 0, GameCore.Data.GameRun.Of(_w.World).ShotsFired);
     }
 
     [Fact]

@@ -66,14 +66,14 @@ public static class LevelTable
         Replacing(Mix(15, 5, Walker, Brute), 2.3f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(G), Ore(D, 30), Ore(B, 40), Ore(G, 50), Ore(D, 60), Ore(B, 80))),
         Adding(Mix(17, 6, Walker, Brute), 2.2f, 9f),
         Adding(Mix(19, 7, Walker, Brute), 2.1f, 8f, OreList(Ore(G))),
-        Adding(Mix(21, 8, Walker, Brute), 2.0f, 8f));
+        Adding(Mix(26, 10, Walker, Brute), 1.7f, 8f));
 
     private static LevelProgressSettings Level5() => Level(
         new() { Money(700) },
         Replacing(Mix(16, 5, Walker, Brute), 2.3f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(G), Ore(D, 40), Ore(B, 50), Ore(G, 60), Ore(D, 70), Ore(B, 90), Ore(G, 100))),
         Adding(Mix(18, 6, Walker, Brute), 2.1f, 8f),
         Adding(Mix(20, 7, Walker, Brute), 2.0f, 8f, OreList(Ore(D))),
-        Adding(Mix(22, 8, Walker, Brute), 1.9f, 8f));
+        Adding(Mix(28, 11, Walker, Brute), 1.6f, 8f));
 
     // 6: five waves; the last spot of the third row goes up for sale.
     private static LevelProgressSettings Level6() => Level(

@@ -32,7 +32,7 @@ public static class TutorialContent
     private static readonly Sprite[] HandArts = { HandArt, HandSprite.Build(mirrorX: true), HandSprite.Build(mirrorY: true), HandSprite.Build(true, true) };
     private static readonly Sprite SpotRing = SpotRingSprite.Build();
 
-    public static TutorialParts Build(Node levelRoot, MainConfig config, IUIDarkener darkener)
+    public static TutorialParts Build(Node levelRoot, MainConfig config, IUIDarkener darkener, IReadOnlyList<UIRect>? keepClear = null)
     {
         var canvas = UIBuild.Canvas("Tutorial", CanvasOrder);
         var root = canvas.Node;
@@ -42,10 +42,10 @@ public static class TutorialContent
         var sprite = HandArt;
         var hand = BuildHand(root, sprite);
         var dark = darkener as Darkener;
-        var drag = BuildText(root, "DragText", dark, hand);
-        var buyOre = BuildText(root, "BuyOreText", dark, hand);
-        var buyFurnace = BuildText(root, "BuyFurnaceText", dark, hand);
-        var pick = BuildText(root, "PickItemText", dark, hand);
+        var drag = BuildText(root, "DragText", dark, hand, keepClear);
+        var buyOre = BuildText(root, "BuyOreText", dark, hand, keepClear);
+        var buyFurnace = BuildText(root, "BuyFurnaceText", dark, hand, keepClear);
+        var pick = BuildText(root, "PickItemText", dark, hand, keepClear);
         var video = BuildVideoHand(root, sprite, config);
         var editor = BuildEditorHand(root, sprite, config);
 
@@ -143,7 +143,7 @@ public static class TutorialContent
         return (movable, scalable);
     }
 
-    private static TutorText BuildText(Node root, string name, Darkener? darkener, Hand hand)
+    private static TutorText BuildText(Node root, string name, Darkener? darkener, Hand hand, IReadOnlyList<UIRect>? keepClear)
     {
         var node = new Node(name) { Layer = root.Layer };
         var rect = node.Add(new UIRect());
@@ -164,19 +164,20 @@ public static class TutorialContent
         label.OutlineWidth = 3f;
 
         var scaler = node.Add(new TweenScaler { target = node, normalScale = 1f, maxScale = 1.06f, toUpTime = 0.55f, toNormalTime = 0.55f });
-        node.Add(new TutorTextPlacer
+        var placer = node.Add(new TutorTextPlacer
         {
             rect = rect,
             darkener = darkener,
             hand = hand,
-            // Below the money counter, a little higher, above the stage button, then the middle; last, high
-            // over the money counter (it shows again when the text goes).
+            // After the place just under the top bar: lower down, above the stage button, then the middle;
+            // last, high up (free only where no top bar is in the way).
             places =
             {
-                new Vector2(1f, -200f), new Vector2(1f, -178f), new Vector2(0f, 250f), new Vector2(0f, 215f),
+                new Vector2(1f, -200f), new Vector2(0f, 250f), new Vector2(0f, 215f),
                 new Vector2(0.5f, 0f), new Vector2(1f, -110f),
             },
         });
+        if (keepClear != null) placer.keepClear.AddRange(keepClear);
         var text = node.Add(new TutorText { scaleUp = 1.06f, scaleTime = 0.55f, scaler = scaler, textPro = label });
         node.SetActive(false);
         return text;

@@ -37,6 +37,8 @@ public sealed class GameRun
     public Pool.Impls.BulletsPool? BulletsPool { get; set; }
     /// <summary>Shot movers whose flight ended, for reuse.</summary>
     public Stack<WeaponBallMover> FreeBallMovers { get; } = new();
+    /// <summary>Shots fired this run (tools tell a shot's frame by it).</summary>
+    public int ShotsFired { get; set; }
     /// <summary>What the scene builders of this run made, by record type (the last of each kind).</summary>
     public SceneRecords Built { get; } = new();
 

@@ -55,7 +55,9 @@ public sealed class WeaponsControls : Component, IPlayerControls
 
     public void Click(Vector3 pos)
     {
-        if (GlobalData.PurchaseAllowed && TryBuy(pos)) return;
+        if (GlobalData.PurchaseAllowed) { if (TryBuy(pos)) return; }
+        // Purchases held off (the tutorial): the price answers the tap, which still goes on to the belt and weapons.
+        else RefuseBuy(pos);
         TryItem(pos);
         TryCannon(pos);
     }
@@ -81,6 +83,16 @@ public sealed class WeaponsControls : Component, IPlayerControls
         var platform = hit.Node.Get<WeaponPlatformBase>() ?? hit.Node.GetInParent<WeaponPlatformBase>();
         if (platform == null) return false;
         platform.Buy();
+        return true;
+    }
+
+    /// <summary>Flashes the price of an empty platform under the tap; true when there was one.</summary>
+    public bool RefuseBuy(Vector3 pos)
+    {
+        if (!Cast(pos, _purchaseMask, out var hit)) return false;
+        var platform = hit.Node.Get<WeaponPlatformBase>() ?? hit.Node.GetInParent<WeaponPlatformBase>();
+        if (platform == null || platform.purchaser.IsPurchased) return false;
+        platform.purchaser.Refuse();
         return true;
     }
 

@@ -6,22 +6,30 @@ using GameCore.GameUI.Additional;
 namespace Talvenor.Tutors;
 
 /// <summary>
-/// Keeps a tutorial label clear of what it talks about: of its places (top, bottom, middle of the screen)
-/// it takes the first that covers no highlighted spot and none of the hand's points, and stays there while
-/// that holds.
+/// Keeps a tutorial label clear of what it talks about: of its places (just under the top bar, then the
+/// fixed ones: top, bottom, middle of the screen) it takes the first that covers no highlighted spot, none
+/// of the hand's points and none of the screen's fixed controls, and stays there while that holds.
 /// </summary>
 public sealed class TutorTextPlacer : Component
 {
-    /// <summary>Candidate places: the label's vertical anchor and its offset from it in reference pixels.</summary>
+    /// <summary>Fixed places: the label's vertical anchor and its offset from it in reference pixels.</summary>
     public List<Vector2> places = new();
     public UIRect rect = null!;
     public Darkener? darkener;
     public Hand? hand;
+    /// <summary>Controls that stay on the screen (the top bar); a hidden one is not in the way.</summary>
+    public List<UIRect> keepClear = new();
+    /// <summary>Reference pixels between the top bar's lowest control and the label.</summary>
+    public float gapUnderBar = 10f;
 
     private readonly List<RectF> _obstacles = new();
     private int _place = -1;
+    // The first place, worked out each frame: the top bar changes with the window's shape and the stage.
+    private Vector2 _underBar;
 
+    /// <summary>The place taken: 0 is just under the top bar, 1 on the fixed places in order.</summary>
     public int Place => _place;
+    private int Count => places.Count + 1;
 
     protected override void OnEnable() => _place = -1;
 
@@ -30,8 +38,8 @@ public sealed class TutorTextPlacer : Component
         if (places.Count == 0) return;
         CollectObstacles();
         if (_place >= 0 && IsFree(_place)) { Apply(_place); return; }
-        int chosen = 0;
-        for (int i = 0; i < places.Count; i++)
+        int chosen = 1;
+        for (int i = 0; i < Count; i++)
             if (IsFree(i)) { chosen = i; break; }
         _place = chosen;
         Apply(chosen);
@@ -41,14 +49,34 @@ public sealed class TutorTextPlacer : Component
     {
         _obstacles.Clear();
         darkener?.GetShownRects(_obstacles);
+        float barBottom = float.MaxValue;
+        for (int i = 0; i < keepClear.Count; i++)
+        {
+            if (!keepClear[i].Node.ActiveInHierarchy) continue;
+            var r = keepClear[i].ScreenRect;
+            _obstacles.Add(r);
+            barBottom = MathF.Min(barBottom, r.Y);
+        }
+        _underBar = UnderBar(barBottom);
         if (hand == null || hand.Gesture == HandGesture.None) return;
         var handRect = hand._movable.Get<UIRect>();
         if (handRect == null) return;
-        var r = handRect.ScreenRect;
+        var hr = handRect.ScreenRect;
         var at = hand.ScreenPoint;
-        _obstacles.Add(r);
-        _obstacles.Add(Shift(r, hand.From - at));
-        _obstacles.Add(Shift(r, hand.To - at));
+        _obstacles.Add(hr);
+        _obstacles.Add(Shift(hr, hand.From - at));
+        _obstacles.Add(Shift(hr, hand.To - at));
+    }
+
+    // Screen points run y up; the label hangs from the top edge by reference pixels.
+    private Vector2 UnderBar(float barBottom)
+    {
+        if (barBottom == float.MaxValue) return places[0];
+        float screenTop = World.Screen.Height;
+        var own = Unscaled(rect.ScreenRect);
+        float scale = rect.Size.Y > 0f ? own.Height / rect.Size.Y : 1f;
+        if (scale <= 1e-4f) return places[0];
+        return new Vector2(1f, -((screenTop - barBottom) / scale + gapUnderBar + rect.Size.Y * 0.5f));
     }
 
     private bool IsFree(int place)
@@ -71,7 +99,7 @@ public sealed class TutorTextPlacer : Component
 
     private void Apply(int place)
     {
-        var p = places[place];
+        var p = place == 0 ? _underBar : places[place - 1];
         var min = rect.AnchorMin;
         var max = rect.AnchorMax;
         if (min.Y != p.X || max.Y != p.X) rect.SetAnchors(new Vector2(min.X, p.X), new Vector2(max.X, p.X));

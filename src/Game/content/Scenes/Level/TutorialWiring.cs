@@ -1,4 +1,6 @@
+using Engine.UI;
 using GameCore.Data;
+using Talvenor.Content.UI;
 using Talvenor.Content.Tutorial;
 
 namespace Talvenor.Content.Scenes;
@@ -12,6 +14,9 @@ public static class TutorialWiring
     public static TutorialParts Build(LevelBuild level, ShootingStageParts shooting)
     {
         shooting.Weapons.Manager.platformToBuy = shooting.Weapons.Platform(BuyColon, BuyOrder);
-        return TutorialContent.Build(level.Root, level.Config, UIContainer.Darkener);
+        // The texts keep clear of the top bar, which the boot scene lays out by the window's shape.
+        var hud = level.Scene.World.FindFirst<HudLayout>();
+        var keepClear = hud != null ? new List<UIRect> { hud.money, hud.balls, hud.level } : null;
+        return TutorialContent.Build(level.Root, level.Config, UIContainer.Darkener, keepClear);
     }
 }

@@ -65,12 +65,18 @@ public sealed class PlatformPurchaser : Component
         purchasedParticles?.Play();
     }
 
+    /// <summary>The price flashes, as for too little money: a tap on a platform that cannot be bought now.</summary>
+    public void Refuse()
+    {
+        if (!_purchased) costDisplay.Highlight();
+    }
+
     public bool TryPurchase()
     {
         float money = MoneyCounter.TotalMoney.Value;
         if (money < Cost)
         {
-            costDisplay.Highlight();
+            Refuse();
             return false;
         }
         // Every subscriber recolours by the new balance; this platform is still unpurchased then.

@@ -68,6 +68,7 @@ public sealed class WeaponBallMover : IEnumerator
         _line = line;
         _started = false;
         ball.PlayFire();
+        GameRun.Current.ShotsFired++;
         GlobalContainer.RoutineService.StartCor(this);
     }
 
