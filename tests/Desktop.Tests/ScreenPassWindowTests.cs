@@ -18,14 +18,17 @@ public sealed class ScreenPassWindowTests : IDisposable
 
     private static bool White(byte r, byte g, byte b) => r > 200 && g > 200 && b > 200;
 
-    [SkippableFact]
-    public void A_pass_into_a_texture_shows_the_block_where_it_is_and_leaves_no_trail()
+    // TargetPassLocal: the pass runs only over the drawn area; outside it the texture must still be blank.
+    [SkippableTheory]
+    [InlineData("TargetPass")]
+    [InlineData("TargetPassLocal")]
+    public void A_pass_into_a_texture_shows_the_block_where_it_is_and_leaves_no_trail(string scene)
     {
         Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
         const int w = 640, h = 360;
         string shot = Path.Combine(_dir, "target-pass.png");
         // The block sweeps from the left edge to the right in one second; 150 frames end well after.
-        var run = DesktopProcess.Run($"--scene TargetPass --frames 150 --size {w}x{h} --screenshot \"{shot}\"", Limit);
+        var run = DesktopProcess.Run($"--scene {scene} --frames 150 --size {w}x{h} --screenshot \"{shot}\"", Limit);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         var png = PngImage.Read(shot);
 
@@ -34,5 +37,18 @@ public sealed class ScreenPassWindowTests : IDisposable
         int path = png.Count(0, band, w / 2, bandH, White);
         Assert.True(now > 1500, $"the block is not shown at its end point ({now} white pixels)");
         Assert.True(path < 20, $"the block left a trail along its path ({path} white pixels)");
+    }
+
+    [SkippableFact]
+    public void A_local_pass_whose_camera_draws_nothing_leaves_a_blank_texture_not_the_last_picture()
+    {
+        Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
+        const int w = 640, h = 360;
+        string shot = Path.Combine(_dir, "target-gone.png");
+        // The block stops in the middle after a second and is hidden there.
+        var run = DesktopProcess.Run($"--scene TargetPassGone --frames 150 --size {w}x{h} --screenshot \"{shot}\"", Limit);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        int left = PngImage.Read(shot).Count(0, 0, w, h, White);
+        Assert.True(left < 20, $"the texture still shows an earlier picture ({left} white pixels)");
     }
 }

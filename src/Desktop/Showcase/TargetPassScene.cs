@@ -13,13 +13,22 @@ namespace Desktop.Showcase;
 public static class TargetPassScene
 {
     public const string Name = "TargetPass";
+    /// <summary>The same with a pass that declares its reach, so it runs only over what was drawn.</summary>
+    public const string LocalName = "TargetPassLocal";
+    /// <summary>The local pass with the block hidden in the middle of the view after its sweep: then nothing is drawn.</summary>
+    public const string GoneName = "TargetPassGone";
     /// <summary>Layer of the swept block, seen only by the texture camera.</summary>
     public const int BlockLayer = 12;
     public const float SweepSeconds = 1f;
 
-    public static void Register(World world) => world.Scenes.Register(Name, Build);
+    public static void Register(World world)
+    {
+        world.Scenes.Register(Name, s => Build(s, local: false, endX: 7f));
+        world.Scenes.Register(LocalName, s => Build(s, local: true, endX: 7f));
+        world.Scenes.Register(GoneName, s => Build(s, local: true, endX: 0f, hideAtEnd: true));
+    }
 
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, bool local, float endX, bool hideAtEnd = false)
     {
         var world = scene.World;
         var main = AddCamera(scene, "Main camera", new Color(0f, 0f, 0f), cullingMask: 0);
@@ -30,12 +39,13 @@ public static class TargetPassScene
 
         var offscreen = AddCamera(scene, "Texture camera", new Color(0f, 0f, 0f, 0f), cullingMask: 1 << BlockLayer);
         offscreen.TargetTexture = texture;
-        offscreen.Effects.Add(new CopyPass());
+        offscreen.Effects.Add(new CopyPass { Spread = local ? 0f : -1f });
 
         var block = new Node("Block") { LocalPosition = new Vector3(-7f, 0f, 0f), LocalScale = new Vector3(1.5f), Layer = BlockLayer };
         block.Add(new MeshRenderer { Mesh = Mesh.Cube, Material = new Material("Block", Color.White) { Unlit = true }, CastShadow = false });
         scene.Add(block);
-        block.TweenLocalPosition(new Vector3(7f, 0f, 0f), SweepSeconds).SetEase(Ease.Linear);
+        var sweep = block.TweenLocalPosition(new Vector3(endX, 0f, 0f), SweepSeconds).SetEase(Ease.Linear);
+        if (hideAtEnd) sweep.OnComplete(() => block.SetActive(false));
     }
 
     private static Camera AddCamera(Scene scene, string name, Color clear, int cullingMask)

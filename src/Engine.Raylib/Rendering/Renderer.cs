@@ -51,9 +51,11 @@ public sealed class Renderer : IDisposable
         if (target != null && target.IsReleased) target = null;
         if (effects.Count > 0)
         {
+            float spread = 0f;
+            bool local = target != null && camera.ClearColor.A <= 0f && AllHaveReach(effects, out spread);
             _effects.BeginScene(world.Screen.Width, world.Screen.Height, clear);
-            _scene.Draw(world, camera);
-            _effects.EndSceneAndApply(effects, target);
+            _scene.Draw(world, camera, local);
+            _effects.EndSceneAndApply(effects, target, local ? Widen(_scene.Drawn, spread * world.Screen.Height) : null);
         }
         else if (target != null)
         {
@@ -67,6 +69,23 @@ public sealed class Renderer : IDisposable
             _scene.Draw(world, camera);
         }
     }
+
+    /// <summary>True when every pass leaves blank blank and reaches a known distance; <paramref name="spread"/> is their sum.</summary>
+    private static bool AllHaveReach(IReadOnlyList<ScreenEffect> effects, out float spread)
+    {
+        spread = 0f;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            float s = effects[i].Spread;
+            if (!(s >= 0f)) return false;
+            spread += s;
+        }
+        return true;
+    }
+
+    // Two pixels more for the bilinear filter and rounding.
+    private static DrawnArea Widen(DrawnArea a, float px) =>
+        a.Any ? a with { X0 = a.X0 - px - 2f, Y0 = a.Y0 - px - 2f, X1 = a.X1 + px + 2f, Y1 = a.Y1 + px + 2f } : a;
 
     public void Dispose()
     {

@@ -54,14 +54,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles drawn last frame (for stats).</summary>
     public int TrianglesDrawn { get; private set; }
     public int DrawCalls { get; private set; }
+    /// <summary>Screen area (pixels, top-left origin) the last <see cref="Draw"/> covered when asked to track it.</summary>
+    public DrawnArea Drawn { get; private set; }
+    private bool _track;
+    private float _minX, _minY, _maxX, _maxY;
+    private Matrix4x4 _viewProjection;
 
-    public void Draw(World world, Camera camera)
+    public void Draw(World world, Camera camera, bool trackArea = false)
     {
         _frame++;
         var registry = world.Rendering;
         Matrix4x4 view = camera.View;
         Matrix4x4 projection = camera.Projection;
-        ExtractPlanes(view * projection);
+        _viewProjection = view * projection;
+        ExtractPlanes(_viewProjection);
+        _track = trackArea;
+        _minX = _minY = float.MaxValue;
+        _maxX = _maxY = float.MinValue;
         Vector3 eye = camera.Node.Position;
         Gather(world, registry.Renderers, eye, camera.CullingMask, camera.DrawShadows);
 
@@ -95,6 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _particles.Draw(registry.ParticleSystems, camera, camera.CullingMask);
         RL.EndMode3D();
+        if (_track) Drawn = AreaOf(world.Screen.Width, world.Screen.Height, _particles.Drawn > 0);
         TrianglesDrawn = tris;
         DrawCalls = calls;
     }
@@ -132,10 +142,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (material.IsTransparent) _blended.Add(batch); else _opaque.Add(batch);
             }
             batch.Add(m);
+            if (_track) Cover(b);
             if (material.IsTransparent) batch.SortDistance = MathF.Max(batch.SortDistance, Vector3.DistanceSquared(eye, center));
             if (shadows && r.CastShadow) AddShadow(b, ground, r.ShadowScale);
         }
         if ((_frame & 255) == 0) DropStaleBatches();
+    }
+
+    /// <summary>Grows the drawn area by a box's projected corners; a box reaching behind the eye covers everything.</summary>
+    private void Cover(in Engine.Physics.Bounds b)
+    {
+        Vector3 lo = b.Min, hi = b.Max;
+        for (int i = 0; i < 8; i++)
+        {
+            var p = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            var clip = Vector4.Transform(new Vector4(p, 1f), _viewProjection);
+            if (clip.W <= 1e-4f)
+            {
+                _minX = _minY = -1f;
+                _maxX = _maxY = 1f;
+                return;
+            }
+            float x = clip.X / clip.W, y = clip.Y / clip.W;
+            _minX = MathF.Min(_minX, x); _maxX = MathF.Max(_maxX, x);
+            _minY = MathF.Min(_minY, y); _maxY = MathF.Max(_maxY, y);
+        }
+    }
+
+    private DrawnArea AreaOf(int w, int h, bool everywhere)
+    {
+        if (everywhere) return new DrawnArea(true, 0, 0, w, h);
+        if (_minX > _maxX) return default;
+        float x0 = Math.Clamp(_minX, -1f, 1f), x1 = Math.Clamp(_maxX, -1f, 1f);
+        float y0 = Math.Clamp(_minY, -1f, 1f), y1 = Math.Clamp(_maxY, -1f, 1f);
+        // NDC y points up; the area is in window pixels from the top.
+        return new DrawnArea(true, (x0 + 1f) * 0.5f * w, (1f - y1) * 0.5f * h, (x1 + 1f) * 0.5f * w, (1f - y0) * 0.5f * h);
     }
 
     private void AddShadow(in Engine.Physics.Bounds b, float ground, float scale)

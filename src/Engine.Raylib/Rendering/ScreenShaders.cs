@@ -33,6 +33,7 @@ internal sealed class ScreenEffectPass : IDisposable
     private readonly List<Engine.Rendering.RenderTexture> _released = new();
     private RenderTexture2D _a, _b;
     private int _w, _h;
+    private Rectangle? _clip;
 
     /// <summary>Starts the picture of a camera that has passes: the scene goes into the first buffer.</summary>
     public void BeginScene(int w, int h, Raylib_cs.Color clear)
@@ -43,9 +44,22 @@ internal sealed class ScreenEffectPass : IDisposable
     }
 
     /// <summary>Draws the buffered picture through every pass; the last one into <paramref name="target"/> or the screen.</summary>
-    public void EndSceneAndApply(IReadOnlyList<ScreenEffect> effects, Engine.Rendering.RenderTexture? target)
+    /// <param name="area">When given, the passes run only over it and the rest of the output is blank (nothing at all when it is empty).</param>
+    public void EndSceneAndApply(IReadOnlyList<ScreenEffect> effects, Engine.Rendering.RenderTexture? target, DrawnArea? area = null)
     {
         RL.EndTextureMode();
+        _clip = null;
+        if (area is { } a)
+        {
+            int x0 = Math.Max(0, (int)MathF.Floor(a.X0)), y0 = Math.Max(0, (int)MathF.Floor(a.Y0));
+            int x1 = Math.Min(_w, (int)MathF.Ceiling(a.X1)), y1 = Math.Min(_h, (int)MathF.Ceiling(a.Y1));
+            if (!a.Any || x1 <= x0 || y1 <= y0)
+            {
+                if (target != null) ClearTarget(target);
+                return;
+            }
+            if (x0 > 0 || y0 > 0 || x1 < _w || y1 < _h) _clip = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        }
         int last = -1;
         for (int i = 0; i < effects.Count; i++) if (Compile(effects[i].Shader) != null) last = i;
         var src = _a;
@@ -65,6 +79,8 @@ internal sealed class ScreenEffectPass : IDisposable
             else
             {
                 RL.BeginTextureMode(dst);
+                // A later pass reads around the area: what lies outside must be blank, not last frame's.
+                if (_clip != null) RL.ClearBackground(Raylib_cs.Color.Blank);
                 Draw(src, shader, fx.Properties);
                 RL.EndTextureMode();
                 (src, dst) = (dst, src);
@@ -109,8 +125,16 @@ internal sealed class ScreenEffectPass : IDisposable
         if (target != null) RL.EndTextureMode();
     }
 
+    private void ClearTarget(Engine.Rendering.RenderTexture target)
+    {
+        RL.BeginTextureMode(Device(target));
+        RL.ClearBackground(Raylib_cs.Color.Blank);
+        RL.EndTextureMode();
+    }
+
     private void Draw(RenderTexture2D src, CompiledShader? shader, ShaderProperties? props)
     {
+        if (_clip is { } c) RL.BeginScissorMode((int)c.X, (int)c.Y, (int)c.Width, (int)c.Height);
         if (shader != null)
         {
             RL.BeginShaderMode(shader.Shader);
@@ -119,6 +143,7 @@ internal sealed class ScreenEffectPass : IDisposable
         // Render textures are stored upside down: a negative height flips them back.
         RL.DrawTextureRec(src.Texture, new Rectangle(0, 0, _w, -_h), Vector2.Zero, Raylib_cs.Color.White);
         if (shader != null) RL.EndShaderMode();
+        if (_clip != null) RL.EndScissorMode();
     }
 
     private void Bind(CompiledShader shader, ShaderProperties props)

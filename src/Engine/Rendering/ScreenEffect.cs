@@ -11,5 +11,13 @@ public abstract class ScreenEffect
     public abstract ScreenShader Shader { get; }
     public ShaderProperties Properties { get; } = new();
 
+    /// <summary>
+    /// How far (in picture heights) the pass's output reaches beyond what its camera drew, for a pass
+    /// that leaves a blank picture blank; a negative value (the default) means the pass may write
+    /// anywhere. When every pass of a camera cleared to zero alpha has a reach, the back end runs them
+    /// only over the drawn area (and not at all when nothing was drawn).
+    /// </summary>
+    public float Spread { get; set; } = -1f;
+
     public abstract void Render(ScreenEffectContext context);
 }

@@ -40,5 +40,7 @@ public sealed class SilhouetteRenderer : ScreenEffect
         context.Sheet.SetVector("_MainColor", new Vector4(c.R, c.G, c.B, c.A));
         context.Sheet.SetFloat("_Step", settings.step);
         context.Sheet.SetFloat("_MinBrightness", settings.minBrightness);
+        // The outline reaches one step beyond the shape; blank stays blank.
+        Spread = MathF.Max(settings.step, 0f);
     }
 }
