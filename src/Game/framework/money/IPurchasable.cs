@@ -4,4 +4,7 @@ namespace GameCore.Stats.Money;
 public interface IPurchasable
 {
     void Purchase();
+
+    /// <summary>The answer to a tap while purchases are held off: the price flashes as for too little money.</summary>
+    void Refuse();
 }

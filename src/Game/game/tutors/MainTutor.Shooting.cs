@@ -34,8 +34,8 @@ public sealed partial class MainTutor
             yield return EndEarly(platform == null ? "the shooting stage has no weapon platform in column 1" : "no ball on the ammo belt");
             yield break;
         }
-        var ballPos = ball.ScreenPos();
-        var platformPos = platform.ScreenPos();
+        var ballPos = ball.Target();
+        var platformPos = platform.Target();
         darkener.Highlight(ballPos, 1f);
         darkener.Highlight(platformPos, 1f);
         Hand.MoveFromTo(ballPos, platformPos, handMoveTime);
@@ -82,8 +82,8 @@ public sealed partial class MainTutor
             yield return EndEarly(furnace == null ? "row 0 has no second furnace" : "no locked ore on the belt to buy");
             yield break;
         }
-        var orePos = ore.ScreenPos();
-        var furnacePos = TutorExtensions.ScreenPos(furnace.GetCenterPosition());
+        var orePos = ore.Target();
+        var furnacePos = ScreenTarget.AtWorld(furnace.GetCenterPosition());
         Hand.ShowAt(orePos);
         int oreCode = darkener.Highlight(orePos, 1f);
         buyOreTextBlock.Show(buyOreText);
@@ -140,7 +140,7 @@ public sealed partial class MainTutor
 
         if (GlobalData.GameStage == 1)
         {
-            var button = UIContainer.StageSwitchUI.GetStageButtonPosition();
+            var button = ScreenTarget.Asking(UIContainer.StageSwitchUI.GetStageButtonPosition);
             Hand.ShowAt(button);
             GlobalData.StageSwitchAllowed = true;
             int buttonCode = darkener.Highlight(button, 1f);
@@ -163,7 +163,7 @@ public sealed partial class MainTutor
             yield return StartPhaseCannonAgain();
             yield break;
         }
-        var platformPos = platform.ScreenPos();
+        var platformPos = platform.Target();
         Hand.ShowAt(platformPos);
         int platformCode = darkener.Highlight(platformPos, 1f);
 
@@ -195,8 +195,8 @@ public sealed partial class MainTutor
         }
         conveyor.ChooseItem(ore);
         conveyor.SetPositionsNow();
-        var furnacePos = TutorExtensions.ScreenPos(furnace.GetCenterPosition());
-        var orePos = ore.ScreenPos();
+        var furnacePos = ScreenTarget.AtWorld(furnace.GetCenterPosition());
+        var orePos = ore.Target();
         darkener.Highlight(furnacePos, 2f);
         darkener.Highlight(orePos, 1f);
         Hand.ShowAt(furnacePos);

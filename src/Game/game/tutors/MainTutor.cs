@@ -125,8 +125,8 @@ public sealed partial class MainTutor : Component
             yield return EndEarly("no ore on the belt for the first furnace");
             yield break;
         }
-        var itemPos = item.ScreenPos();
-        var furnacePos = TutorExtensions.ScreenPos(furnace.GetCenterPosition());
+        var itemPos = item.Target();
+        var furnacePos = ScreenTarget.AtWorld(furnace.GetCenterPosition());
         darkener.Highlight(itemPos, 1f);
         darkener.Highlight(furnacePos, 2f);
         Hand.MoveFromTo(itemPos, furnacePos, handMoveTime);
@@ -160,9 +160,9 @@ public sealed partial class MainTutor : Component
             yield break;
         }
         yield return darkener.GetDarken();
-        Hand.ShowAt(TutorExtensions.ScreenPos(furnace.GetCenterPosition()));
+        Hand.ShowAt(ScreenTarget.AtWorld(furnace.GetCenterPosition()));
         pickItemTextBlock.Show(pickItemText);
-        int code = darkener.Highlight(TutorExtensions.ScreenPos(furnace.GetCenterPosition()), 2f);
+        int code = darkener.Highlight(ScreenTarget.AtWorld(furnace.GetCenterPosition()), 2f);
 
         yield return WaitingToPick();
 
@@ -170,7 +170,7 @@ public sealed partial class MainTutor : Component
         pickItemTextBlock.Hide(true);
         Hand.Hide(true);
         yield return AmmoArrived();
-        var button = UIContainer.StageSwitchUI.GetStageButtonPosition();
+        var button = ScreenTarget.Asking(UIContainer.StageSwitchUI.GetStageButtonPosition);
         code = darkener.Highlight(button, 1f);
         Hand.ShowAt(button);
         GlobalData.StageSwitchAllowed = true;

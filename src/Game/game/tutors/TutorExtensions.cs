@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Core;
-using GameCore.Data;
+using GameCore.GameUI.Additional;
 
 namespace Talvenor.Tutors;
 
@@ -8,13 +8,10 @@ namespace Talvenor.Tutors;
 public static class TutorExtensions
 {
     /// <summary>The screen point (pixels, y up, z 0) of a world position seen through the active camera.</summary>
-    public static Vector3 ScreenPos(Vector3 position)
-    {
-        var camera = GlobalContainer.ActiveCamera;
-        if (camera == null) return Vector3.Zero;
-        var p = camera.WorldToScreenPoint(position);
-        return new Vector3(p.X, p.Y, 0f);
-    }
+    public static Vector3 ScreenPos(Vector3 position) => ScreenTarget.Seen(position, Vector3.Zero);
 
     public static Vector3 ScreenPos(this Component component) => ScreenPos(component.Node.Position);
+
+    /// <summary>The component's node as a pointer target, followed on screen as it or the camera moves.</summary>
+    public static ScreenTarget Target(this Component component) => ScreenTarget.OnNode(component.Node);
 }

@@ -84,13 +84,14 @@ public sealed class Darkener : Component, IUIDarkener
 
     public IEnumerator GetLighten() => ChangingAlpha(0f, goLightDuration);
 
-    public int Highlight(Vector3 position, float size)
+    public int Highlight(ScreenTarget target, float size)
     {
         int code = GetRandomCode();
         // A repeat of a live code would orphan its mark; draw again (vanishingly rare).
         while (_activeWhite.ContainsKey(code)) code = GetRandomCode();
         var part = GetPart();
-        SetPlace(part, position);
+        part.target = target;
+        SetPlace(part, target.Resolve(Vector3.Zero));
         float side = part.defaultSize * size;
         part.rect.Size = new Vector2(side, side);
         _activeWhite[code] = part;
@@ -106,6 +107,7 @@ public sealed class Darkener : Component, IUIDarkener
             int code = GetRandomCode();
             while (_activeWhite.ContainsKey(code)) code = GetRandomCode();
             var part = GetPart();
+            part.target = positions[i];
             SetPlace(part, positions[i]);
             _activeWhite[code] = part;
             codes.Add(code);
@@ -126,6 +128,23 @@ public sealed class Darkener : Component, IUIDarkener
         foreach (var part in _activeWhite.Values) _whiteParts.Return(part);
         _activeWhite.Clear();
         RepaintShade();
+    }
+
+    // Marks stay on their targets through a resize or a camera move; the shade is repainted only then.
+    protected override void LateUpdate()
+    {
+        if (_activeWhite == null || _activeWhite.Count == 0) return;
+        bool moved = false;
+        foreach (var part in _activeWhite.Values)
+        {
+            if (!part.target.IsLive) continue;
+            var at = part.rect.ScreenPosition;
+            var p = part.target.Resolve(new Vector3(at.X, at.Y, 0f));
+            if (MathF.Abs(p.X - at.X) < 0.5f && MathF.Abs(p.Y - at.Y) < 0.5f) continue;
+            SetPlace(part, p);
+            moved = true;
+        }
+        if (moved) RepaintShade();
     }
 
     public int GetRandomCode() => GameRandom.Source.Next(-2147483647, 2147483647);

@@ -10,4 +10,6 @@ public sealed class DarkenerHighlightPart : Component
     public UIRect rect = null!;
     /// <summary>Side length in UI units at size 1.</summary>
     public float defaultSize = 300f;
+    /// <summary>What the mark stands on, worked out every frame.</summary>
+    public ScreenTarget target;
 }

@@ -11,7 +11,8 @@ namespace GameCore.GameUI.Additional;
 
 /// <summary>
 /// The tutorial's pointing hand on the screen-space UI: taps one spot again and again, or drags from
-/// one spot to another again and again. Driven through the static operations; positions are screen points.
+/// one spot to another again and again. Driven through the static operations; its targets are worked out
+/// anew every frame, so it stays on them when the window changes size.
 /// </summary>
 public sealed class Hand : Component
 {
@@ -37,6 +38,9 @@ public sealed class Hand : Component
 
     private HandGesture _gesture;
     private Vector3 _from, _to;
+    private ScreenTarget _fromTarget, _toTarget;
+    // Where along from -> to the hand stands (0 at from, 1 at to).
+    private float _along;
     private GameRun? _registeredIn;
 
     /// <summary>What the hand does now; read by play tests and tools, never by the tutorial.</summary>
@@ -50,9 +54,9 @@ public sealed class Hand : Component
     /// <summary>The hand registered in the world running on this thread, or none.</summary>
     public static Hand? Registered => _instance;
 
-    public static void ShowAt(Vector3 position) => Registered?.ShowAtM(position);
+    public static void ShowAt(ScreenTarget target) => Registered?.ShowAtM(target);
 
-    public static void MoveFromTo(Vector3 from, Vector3 to, float time) => Registered?.MoveFromToM(from, to, time);
+    public static void MoveFromTo(ScreenTarget from, ScreenTarget to, float time) => Registered?.MoveFromToM(from, to, time);
 
     public static void Hide(bool now) => Registered?.HideM(now);
 
@@ -88,24 +92,38 @@ public sealed class Hand : Component
         _registeredIn = null;
     }
 
-    private void ShowAtM(Vector3 position)
+    private void ShowAtM(ScreenTarget target)
     {
         StopWorking();
         _movable.SetActive(true);
-        Place(position);
-        _from = _to = position;
+        _fromTarget = _toTarget = target;
+        _from = _to = target.Resolve(ScreenPoint);
+        _along = 0f;
+        PlaceAlong();
         _gesture = HandGesture.Tapping;
         _working = StartRoutine(Clicking());
     }
 
-    private void MoveFromToM(Vector3 from, Vector3 to, float time)
+    private void MoveFromToM(ScreenTarget from, ScreenTarget to, float time)
     {
         StopWorking();
         _movable.SetActive(true);
-        _from = from;
-        _to = to;
+        _fromTarget = from;
+        _toTarget = to;
+        _from = from.Resolve(ScreenPoint);
+        _to = to.Resolve(_from);
         _gesture = HandGesture.Dragging;
-        _working = StartRoutine(Moving(from, to, time));
+        _working = StartRoutine(Moving(time));
+    }
+
+    // Before the routines step: the targets' screen points of this frame (a resize, a moving camera).
+    protected override void Update()
+    {
+        if (!_movable.ActiveSelf || _gesture == HandGesture.None) return;
+        if (!_fromTarget.IsLive && !_toTarget.IsLive) return;
+        _from = _fromTarget.Resolve(_from);
+        _to = _toTarget.Resolve(_to);
+        PlaceAlong();
     }
 
     private void HideM(bool now)
@@ -125,7 +143,7 @@ public sealed class Hand : Component
     private readonly TimedMotion _sliding = new();
     private Action<float>? _applyScale, _applySlide;
     private float _scaleFrom, _scaleTo;
-    private Vector3 _slideFrom, _slideTo;
+    private float _slideFrom, _slideTo;
 
     /// <summary>Scales in real time, so the hand keeps beating while the game is stopped.</summary>
     private TimedMotion ScaleChange(float from, float to, float time)
@@ -136,11 +154,16 @@ public sealed class Hand : Component
         return _scaling.Set(time, _applyScale, realTime: true);
     }
 
-    private TimedMotion Slide(Vector3 from, Vector3 to, float time)
+    /// <summary>Slides along from -> to (0 at from, 1 at to), so the ends may move under the hand.</summary>
+    private TimedMotion Slide(float from, float to, float time)
     {
         _slideFrom = from;
         _slideTo = to;
-        _applySlide ??= p => Place(p >= 1f ? _slideTo : _slideFrom + (_slideTo - _slideFrom) * p);
+        _applySlide ??= p =>
+        {
+            _along = p >= 1f ? _slideTo : _slideFrom + (_slideTo - _slideFrom) * p;
+            PlaceAlong();
+        };
         return _sliding.Set(time, _applySlide, _moveCurve);
     }
 
@@ -156,21 +179,22 @@ public sealed class Hand : Component
         }
     }
 
-    private IEnumerator Moving(Vector3 from, Vector3 to, float time)
+    private IEnumerator Moving(float time)
     {
         var stay = new WaitRealSeconds(_moveEndStayDelay);
         var pause = new WaitRealSeconds(0.1f);
         while (true)
         {
             SetScale(1f);
-            Place(from);
+            _along = 0f;
+            PlaceAlong();
             yield return ScaleChange(1f, _downScale, _clickDownTime);
 
-            yield return Slide(from, to, time);
+            yield return Slide(0f, 1f, time);
             yield return ScaleChange(_downScale, 1f, _clickDownTime * 0.3f);
             yield return stay;
 
-            yield return Slide(to, from, time * _moveBackFraction);
+            yield return Slide(1f, 0f, time * _moveBackFraction);
             yield return pause;
         }
     }
@@ -182,6 +206,8 @@ public sealed class Hand : Component
     }
 
     private void SetScale(float s) => _scalable.LocalScale = new Vector3(s);
+
+    private void PlaceAlong() => Place(_from + (_to - _from) * _along);
 
     // A screen-space node's place is its pivot in screen pixels; without a rectangle it is the plain position.
     private void Place(Vector3 screenPoint)

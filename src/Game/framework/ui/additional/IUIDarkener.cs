@@ -22,8 +22,11 @@ public interface IUIDarkener
     /// <summary>The lighten fade as a frame routine to wait on.</summary>
     IEnumerator GetLighten();
 
-    /// <summary>Shows a mark at a screen point; the side is the mark's default size times <paramref name="size"/>. Returns its code.</summary>
-    int Highlight(Vector3 position, float size);
+    /// <summary>
+    /// Shows a mark on a target (a screen point converts to one), kept on it every frame; the side is the
+    /// mark's default size times <paramref name="size"/>. Returns its code.
+    /// </summary>
+    int Highlight(ScreenTarget target, float size);
 
     /// <summary>Shows one mark per screen point; returns their codes in order.</summary>
     List<int> Highlight(IReadOnlyList<Vector3> positions);

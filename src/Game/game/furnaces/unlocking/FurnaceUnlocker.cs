@@ -65,6 +65,11 @@ public sealed class FurnaceUnlocker : Component, IPurchasable
             if (parts[i].activeMat != null) parts[i].renderer.Material = parts[i].activeMat!;
     }
 
+    public void Refuse()
+    {
+        if (_isLocked) _display?.Highlight();
+    }
+
     public void Purchase()
     {
         if (!_isLocked) return;

@@ -30,6 +30,8 @@ public sealed class OreControls : Component, IPlayerControls
     {
         _moveAmount = 0;
         if (GlobalData.PurchaseAllowed) TryPurchase(pos);
+        // Purchases held off (the tutorial): the price answers the tap, which still goes on to the belt and furnaces.
+        else RefusePurchase(pos);
         TryItem(pos);
         TryFurnace(pos);
     }
@@ -49,6 +51,15 @@ public sealed class OreControls : Component, IPlayerControls
             conveyorBase.SwipeToSide(Sign(_moveAmount));
             _moveAmount = 0;
         }
+    }
+
+    public bool RefusePurchase(Vector3 pos)
+    {
+        if (!Cast(pos, Layers.All, out var hit)) return false;
+        var purchasable = hit.Node.Get<IPurchasable>();
+        if (purchasable == null) return false;
+        purchasable.Refuse();
+        return true;
     }
 
     public bool TryPurchase(Vector3 pos)

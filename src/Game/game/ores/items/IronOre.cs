@@ -70,6 +70,11 @@ public class IronOre : OreBase, IPurchasable
         }
     }
 
+    public void Refuse()
+    {
+        if (_oreSpawnSettings is { isLocked: true }) _costDisplay?.Highlight();
+    }
+
     public void Purchase()
     {
         var unit = _oreSpawnSettings;
