@@ -11,6 +11,8 @@ public sealed class HostArgs
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Uncapped { get; private set; }
+    /// <summary>Multisample the window (smoother UI edges, dearer in software GL).</summary>
+    public bool Msaa { get; private set; }
     public bool Help { get; private set; }
     /// <summary>The automatic player's strategy, when it plays instead of the mouse.</summary>
     public string? Autoplay { get; private set; }
@@ -25,7 +27,7 @@ public sealed class HostArgs
     public const string DefaultStrategy = "sensible";
 
     public const string Usage = """
-        Usage: Talvenor [--scene NAME] [--frames N] [--screenshot PATH] [--size WxH] [--uncapped]
+        Usage: Talvenor [--scene NAME] [--frames N] [--screenshot PATH] [--size WxH] [--uncapped] [--msaa]
                         [--autoplay [STRATEGY]] [--record FILE] [--replay FILE] [--seed N]
                         [--preset NAME] [--export-sounds DIR]
           --scene NAME       scene to start (default: the game's boot scene, else the engine showcase)
@@ -33,6 +35,7 @@ public sealed class HostArgs
           --screenshot PATH  write a PNG of the last frame before quitting (needs --frames)
           --size WxH         window size in pixels (default 1280x720; portrait sizes work)
           --uncapped         do not cap the frame rate at 60
+          --msaa             multisample the window (smoother UI edges; dear in software GL)
           --autoplay [S]     an automatic player plays through the pointer (sensible, never-buys)
           --record FILE      write the seed, the start save and every frame's input to FILE
                              (the game steps a fixed 1/60 s per frame)
@@ -78,6 +81,9 @@ public sealed class HostArgs
                     break;
                 case "--uncapped":
                     result.Uncapped = true;
+                    break;
+                case "--msaa":
+                    result.Msaa = true;
                     break;
                 case "--autoplay":
                     result.Autoplay = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : DefaultStrategy;

@@ -32,6 +32,7 @@ var desktopOptions = new DesktopOptions
     Frames = options.Frames,
     ScreenshotPath = options.Screenshot,
     TargetFps = options.Uncapped ? 0 : 60,
+    Msaa = options.Msaa,
 };
 session.Adjust(desktopOptions);
 using var host = DesktopHost.Open(desktopOptions, out string displayError);

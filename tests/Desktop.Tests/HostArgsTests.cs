@@ -27,6 +27,16 @@ public sealed class HostArgsTests
         Assert.Equal((autoplay, record, replay, seed), (a.Autoplay, a.Record, a.Replay, a.Seed));
     }
 
+    [Theory]
+    [InlineData("--frames 5", false, false)]
+    [InlineData("--msaa", true, false)]
+    [InlineData("--uncapped --msaa --frames 3", true, true)]
+    public void Window_flags_are_off_unless_asked_for(string line, bool msaa, bool uncapped)
+    {
+        Assert.True(HostArgs.TryParse(line.Split(' '), out var a, out string error), error);
+        Assert.Equal((msaa, uncapped), (a.Msaa, a.Uncapped));
+    }
+
     [Fact]
     public void A_replay_runs_to_its_own_end_unless_frames_are_given()
     {

@@ -10,7 +10,12 @@ public sealed class DesktopOptions
     public int Frames { get; set; }
     /// <summary>Written as PNG from the last frame before quitting.</summary>
     public string? ScreenshotPath { get; set; }
-    public bool Msaa { get; set; } = true;
+    /// <summary>
+    /// Multisampled window. Off by default: the 3D scene goes through an off-screen picture that is
+    /// not multisampled anyway, so this smooths only UI edges, and in software GL it costs a third
+    /// of the frame (the full-screen composition writes four samples per pixel, then resolves).
+    /// </summary>
+    public bool Msaa { get; set; }
     public bool Resizable { get; set; } = true;
     public bool VSync { get; set; }
     /// <summary>Frame cap; 0 runs as fast as it can.</summary>
