@@ -27,7 +27,7 @@ public sealed class StaticStateScanTests
     // Fields that look like state but hold none between calls, with the reason.
     private static readonly Dictionary<string, string> Allowed = new()
     {
-        ["Talvenor.Cannons.WeaponExplosion._hits"] = "a scratch list, cleared before every use",
+        ["Talvenor.Cannons.WeaponExplosion._freeLists"] = "free scratch lists, each cleared before it goes back",
     };
 
     private static string Why(FieldInfo f)

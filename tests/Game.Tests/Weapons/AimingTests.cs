@@ -95,4 +95,27 @@ public sealed class AimingTests : IDisposable
         Assert.True(fired);
         Assert.Equal(new Vector3(0, 1, 0), barrel.LocalPosition);
     }
+
+    [Fact]
+    public void With_no_fire_effects_the_shot_leaves_without_recoil_and_one_error_names_the_weapon()
+    {
+        var n = _w.World.CreateNode("Left cannon");
+        var body = _w.World.CreateNode("Body", n);
+        n.Add(new Weapon());
+        var barrel = _w.World.CreateNode("Barrel", body);
+        barrel.LocalPosition = new Vector3(0, 1, 0);
+        var seq = body.Add(new WeaponFireSequence { movable = barrel, startPos = barrel.LocalPosition, fireTime = 0.1f });
+        using var log = Log.Capture();
+        int fired = 0;
+        for (int shot = 0; shot < 3; shot++)
+        {
+            Run(seq.Play(() => fired++));
+            _w.RunSeconds(0.3f);
+        }
+        Assert.Equal(3, fired);
+        Assert.Equal(new Vector3(0, 1, 0), barrel.LocalPosition);
+        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("'Left cannon'", error.Text);
+        Assert.Contains("no fire effects", error.Text);
+    }
 }

@@ -26,6 +26,29 @@ public sealed class DestructionTests : IDisposable
     }
 
     [Fact]
+    public void A_blast_set_off_inside_another_blasts_damage_still_lets_the_outer_blast_reach_all_its_enemies()
+    {
+        var first = _w.Enemy(0, new Vector3(0, 0.5f, 1f));
+        var second = _w.Enemy(0, new Vector3(0, 0.5f, -1f));
+        var third = _w.Enemy(1, new Vector3(1f, 0.5f, 0));
+        var far = _w.Enemy(2, new Vector3(30f, 0.5f, 0));
+        bool nested = false;
+        // Whichever enemy the outer blast reaches first sets off a blast far away.
+        void Nest() { if (nested) return; nested = true; WeaponExplosion.Explode(new Vector3(30f, 0.5f, 0), -Vector3.UnitX); }
+        first.OnDamage = second.OnDamage = third.OnDamage = Nest;
+
+        WeaponExplosion.Explode(new Vector3(0, 0.5f, 0), Vector3.UnitZ);
+
+        Assert.True(nested);
+        Assert.All(new[] { first, second, third }, e => Assert.Equal(Vector3.UnitZ, Assert.Single(e.Hits).direction));
+        Assert.Equal(-Vector3.UnitX, Assert.Single(far.Hits).direction);
+
+        // The lists go back for reuse: a later blast works as before.
+        WeaponExplosion.Explode(new Vector3(30f, 0.5f, 0), Vector3.UnitY);
+        Assert.Equal(2, far.Hits.Count);
+    }
+
+    [Fact]
     public void Breaking_swaps_the_model_for_flung_parts_that_shrink_away_after_the_delay()
     {
         var cannon = _w.Cannon();

@@ -16,10 +16,16 @@ public sealed class StubEnemy : Component, ICannonTarget
 {
     public readonly List<(Vector3 direction, float damage)> Hits = new();
     public Vector3 Velocity;
+    /// <summary>Runs after each hit is recorded (a kill that sets something else off).</summary>
+    public Action? OnDamage;
 
     public Vector3 GetPosition() => Node.Position;
 
-    public void Damage(Vector3 direction, float damage) => Hits.Add((direction, damage));
+    public void Damage(Vector3 direction, float damage)
+    {
+        Hits.Add((direction, damage));
+        OnDamage?.Invoke();
+    }
 
     protected override void Update() => Node.Position += Velocity * Time.DeltaTime;
 }

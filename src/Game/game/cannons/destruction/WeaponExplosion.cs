@@ -11,21 +11,30 @@ public static class WeaponExplosion
     public const float radius = 4f;
     public const string ExplosionSound = "Explosion";
 
-    [ThreadStatic] private static List<Collider>? _hits;
+    // A kill can break another weapon, whose blast then runs inside this one's loop:
+    // every call rents its own hit list so the outer loop keeps its hits.
+    [ThreadStatic] private static Stack<List<Collider>>? _freeLists;
 
     public static void Explode(Vector3 center, Vector3 direction)
     {
-        var hits = _hits ??= new List<Collider>(32);
-        hits.Clear();
-        World.Current.Physics.OverlapSphere(center, radius, hits);
-        for (int i = 0; i < hits.Count; i++)
+        var free = _freeLists ??= new Stack<List<Collider>>(4);
+        var hits = free.Count > 0 ? free.Pop() : new List<Collider>(32);
+        try
         {
-            var c = hits[i];
-            if (c == null || c.IsDestroyed) continue;
-            var target = c.Node.Get<ICannonTarget>() ?? c.Node.GetInParent<ICannonTarget>();
-            target?.Damage(direction, float.MaxValue);
+            World.Current.Physics.OverlapSphere(center, radius, hits);
+            for (int i = 0; i < hits.Count; i++)
+            {
+                var c = hits[i];
+                if (c == null || c.IsDestroyed) continue;
+                var target = c.Node.Get<ICannonTarget>() ?? c.Node.GetInParent<ICannonTarget>();
+                target?.Damage(direction, float.MaxValue);
+            }
         }
-        hits.Clear();
+        finally
+        {
+            hits.Clear();
+            free.Push(hits);
+        }
         GlobalContainer.SoundManager?.PlaySound(ExplosionSound);
     }
 }

@@ -28,12 +28,37 @@ public sealed class WeaponFireSequence : Component
     /// <summary>The recoil routine, for the caller to run; <paramref name="fire"/> runs at full recoil.</summary>
     public IEnumerator Play(Action fire)
     {
-        var effect = effects.Count > 0 ? effects[GameRandom.RangeInt(0, effects.Count)] : Fallback;
+        if (effects.Count == 0)
+        {
+            // A wiring fault: say so once and play no recoil, but the shot still leaves so the ball is not lost.
+            if (!_reportedNoEffects)
+            {
+                _reportedNoEffects = true;
+                Log.Error($"Fire sequence on weapon '{WeaponName()}' has no fire effects: shots leave without recoil.");
+            }
+            fire();
+            return NoRecoil.Instance;
+        }
+        var effect = effects[GameRandom.RangeInt(0, effects.Count)];
         barrelRotator?.Rotate(effect.returnTime * TimeMod);
         return _recoil.Set(this, effect, fire);
     }
 
-    private static readonly FireEffectData Fallback = new();
+    private bool _reportedNoEffects;
+
+    private string WeaponName()
+    {
+        var weapon = Node.GetInParent<WeaponBase>();
+        return (weapon != null ? weapon.Node : Node).Name;
+    }
+
+    private sealed class NoRecoil : IEnumerator
+    {
+        public static readonly NoRecoil Instance = new();
+        public object? Current => null;
+        public bool MoveNext() => false;
+        public void Reset() { }
+    }
 
     private static float WrapAngle(float a) => a > 180f ? a - 360f : a;
 
