@@ -37,10 +37,16 @@ public sealed class TutorTextPlacer : Component
     {
         if (places.Count == 0) return;
         CollectObstacles();
-        if (_place >= 0 && IsFree(_place)) { Apply(_place); return; }
+        if (_place >= 0 && Covered(_place) == 0f) { Apply(_place); return; }
+        // The first free place; in a window too short for any, the one that covers least.
         int chosen = 1;
+        float least = float.MaxValue;
         for (int i = 0; i < Count; i++)
-            if (IsFree(i)) { chosen = i; break; }
+        {
+            float covered = Covered(i);
+            if (covered == 0f) { chosen = i; break; }
+            if (covered < least) { least = covered; chosen = i; }
+        }
         _place = chosen;
         Apply(chosen);
     }
@@ -79,13 +85,22 @@ public sealed class TutorTextPlacer : Component
         return new Vector2(1f, -((screenTop - barBottom) / scale + gapUnderBar + rect.Size.Y * 0.5f));
     }
 
-    private bool IsFree(int place)
+    // Square pixels of obstacles the label would cover at that place.
+    private float Covered(int place)
     {
         Apply(place);
         // Unscaled by the pulse: the place, not the breath, decides.
         var r = Unscaled(rect.ScreenRect);
-        for (int i = 0; i < _obstacles.Count; i++) if (r.Overlaps(_obstacles[i])) return false;
-        return true;
+        float covered = 0f;
+        for (int i = 0; i < _obstacles.Count; i++)
+        {
+            var o = _obstacles[i];
+            if (!r.Overlaps(o)) continue;
+            float w = MathF.Min(r.X + r.Width, o.X + o.Width) - MathF.Max(r.X, o.X);
+            float h = MathF.Min(r.Y + r.Height, o.Y + o.Height) - MathF.Max(r.Y, o.Y);
+            covered += MathF.Max(w, 1f) * MathF.Max(h, 1f);
+        }
+        return covered;
     }
 
     private RectF Unscaled(RectF r)
