@@ -138,6 +138,8 @@ public static class BattleBench
                               $"drawing scene and UI {draw / frames * 1000:0.00} ms, present {present / frames * 1000:0.00} ms; " +
                               $"{(double)host.DrawBytes / frames:0.##} bytes per frame drawing, " +
                               $"{(double)(host.DrawBytes - (host.EventDrawBytes - eventDraw)) / Math.Max(1, frames - events):0.##} of them per steady frame");
+            if (host is WindowDriver wd)
+                Console.WriteLine($"  last frame's scene: {wd.LastScene.Triangles} triangles in {wd.LastScene.Calls} draw calls");
         }
         return 0;
     }

@@ -186,6 +186,8 @@ public sealed class WindowDriver : GameDriver
     }
 
     public override World World => _host.World;
+    /// <summary>What the last frame drew: triangles and instanced draw calls of the main scene.</summary>
+    public (int Triangles, int Calls) LastScene => (_host.Renderer.TrianglesDrawn, _host.Renderer.DrawCalls);
     public override IEnumerable<string> LogLines => _log;
 
     protected override void StepFrame()

@@ -84,10 +84,10 @@ public static class EnemyTable
                     (Mesh.Cube, EnemyPalette.Eyes, new Vector3(0, 1.64f, -0.165f), new Vector3(0.22f, 0.05f, 0.03f)),
                 },
             },
-            new() { Name = "Arm L", Role = BoneRole.ArmLeft, Parent = 1, Mesh = Mesh.Capsule, Material = skin, Center = new(-0.33f, 1.2f, 0), Size = new(0.13f, 0.52f, 0.13f), Pivot = new(-0.31f, 1.42f, 0), Mass = 0.8f },
-            new() { Name = "Arm R", Role = BoneRole.ArmRight, Parent = 1, Mesh = Mesh.Capsule, Material = skin, Center = new(0.33f, 1.2f, 0), Size = new(0.13f, 0.52f, 0.13f), Pivot = new(0.31f, 1.42f, 0), Mass = 0.8f },
-            new() { Name = "Leg L", Role = BoneRole.LegLeft, Parent = 0, Mesh = Mesh.Capsule, Material = legs, Center = new(-0.12f, 0.42f, 0), Size = new(0.17f, 0.84f, 0.17f), Pivot = new(-0.12f, 0.84f, 0), Mass = 1.5f },
-            new() { Name = "Leg R", Role = BoneRole.LegRight, Parent = 0, Mesh = Mesh.Capsule, Material = legs, Center = new(0.12f, 0.42f, 0), Size = new(0.17f, 0.84f, 0.17f), Pivot = new(0.12f, 0.84f, 0), Mass = 1.5f },
+            new() { Name = "Arm L", Role = BoneRole.ArmLeft, Parent = 1, Mesh = Mesh.CrowdCapsule, Material = skin, Center = new(-0.33f, 1.2f, 0), Size = new(0.13f, 0.52f, 0.13f), Pivot = new(-0.31f, 1.42f, 0), Mass = 0.8f },
+            new() { Name = "Arm R", Role = BoneRole.ArmRight, Parent = 1, Mesh = Mesh.CrowdCapsule, Material = skin, Center = new(0.33f, 1.2f, 0), Size = new(0.13f, 0.52f, 0.13f), Pivot = new(0.31f, 1.42f, 0), Mass = 0.8f },
+            new() { Name = "Leg L", Role = BoneRole.LegLeft, Parent = 0, Mesh = Mesh.CrowdCapsule, Material = legs, Center = new(-0.12f, 0.42f, 0), Size = new(0.17f, 0.84f, 0.17f), Pivot = new(-0.12f, 0.84f, 0), Mass = 1.5f },
+            new() { Name = "Leg R", Role = BoneRole.LegRight, Parent = 0, Mesh = Mesh.CrowdCapsule, Material = legs, Center = new(0.12f, 0.42f, 0), Size = new(0.17f, 0.84f, 0.17f), Pivot = new(0.12f, 0.84f, 0), Mass = 1.5f },
         };
         return new EnemyFigure { Bones = bones, Height = 1.9f, Radius = 0.32f, AimHeight = 1.1f, Stride = 40f, Bob = 0.06f, Sway = 1.5f };
     }
@@ -115,10 +115,10 @@ public static class EnemyTable
                     (Mesh.Cube, EnemyPalette.Eyes, new Vector3(0, 2.02f, -0.27f), new Vector3(0.28f, 0.06f, 0.03f)),
                 },
             },
-            new() { Name = "Arm L", Role = BoneRole.ArmLeft, Parent = 1, Mesh = Mesh.Capsule, Material = skin, Center = new(-0.66f, 1.28f, 0), Size = new(0.26f, 0.78f, 0.26f), Pivot = new(-0.58f, 1.62f, 0), Mass = 2f },
-            new() { Name = "Arm R", Role = BoneRole.ArmRight, Parent = 1, Mesh = Mesh.Capsule, Material = skin, Center = new(0.66f, 1.28f, 0), Size = new(0.26f, 0.78f, 0.26f), Pivot = new(0.58f, 1.62f, 0), Mass = 2f },
-            new() { Name = "Leg L", Role = BoneRole.LegLeft, Parent = 0, Mesh = Mesh.Capsule, Material = cloth, Center = new(-0.24f, 0.34f, 0), Size = new(0.3f, 0.7f, 0.3f), Pivot = new(-0.24f, 0.68f, 0), Mass = 3f },
-            new() { Name = "Leg R", Role = BoneRole.LegRight, Parent = 0, Mesh = Mesh.Capsule, Material = cloth, Center = new(0.24f, 0.34f, 0), Size = new(0.3f, 0.7f, 0.3f), Pivot = new(0.24f, 0.68f, 0), Mass = 3f },
+            new() { Name = "Arm L", Role = BoneRole.ArmLeft, Parent = 1, Mesh = Mesh.CrowdCapsule, Material = skin, Center = new(-0.66f, 1.28f, 0), Size = new(0.26f, 0.78f, 0.26f), Pivot = new(-0.58f, 1.62f, 0), Mass = 2f },
+            new() { Name = "Arm R", Role = BoneRole.ArmRight, Parent = 1, Mesh = Mesh.CrowdCapsule, Material = skin, Center = new(0.66f, 1.28f, 0), Size = new(0.26f, 0.78f, 0.26f), Pivot = new(0.58f, 1.62f, 0), Mass = 2f },
+            new() { Name = "Leg L", Role = BoneRole.LegLeft, Parent = 0, Mesh = Mesh.CrowdCapsule, Material = cloth, Center = new(-0.24f, 0.34f, 0), Size = new(0.3f, 0.7f, 0.3f), Pivot = new(-0.24f, 0.68f, 0), Mass = 3f },
+            new() { Name = "Leg R", Role = BoneRole.LegRight, Parent = 0, Mesh = Mesh.CrowdCapsule, Material = cloth, Center = new(0.24f, 0.34f, 0), Size = new(0.3f, 0.7f, 0.3f), Pivot = new(0.24f, 0.68f, 0), Mass = 3f },
         };
         return new EnemyFigure { Bones = bones, Height = 2.35f, Radius = 0.6f, AimHeight = 1.3f, Stride = 26f, Bob = 0.09f, Sway = 5f };
     }

@@ -108,5 +108,5 @@ public static class EnemyTemplates
     }
 
     // The capsule mesh is 2 tall; every other primitive is unit sized.
-    private static Vector3 MeshScale(Mesh mesh, Vector3 size) => mesh == Mesh.Capsule ? new Vector3(size.X, size.Y / 2f, size.Z) : size;
+    private static Vector3 MeshScale(Mesh mesh, Vector3 size) => mesh == Mesh.Capsule || mesh == Mesh.CrowdCapsule ? new Vector3(size.X, size.Y / 2f, size.Z) : size;
 }
