@@ -58,7 +58,9 @@ if (!world.Scenes.IsRegistered(scene))
 }
 world.Scenes.LoadAdditive(scene).Completed += op => { if (op.Scene != null) world.Scenes.ActiveScene = op.Scene; };
 
+using var signals = QuitSignals.Register(world.Window);
 int code = host.Run();
+if (signals.Received != null) Log.Info($"{signals.Received} received: closing the game as its window would.");
 session.Finish(world);
 if (options.Frames > 0)
 {

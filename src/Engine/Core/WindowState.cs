@@ -16,7 +16,9 @@ public sealed class WindowState
     public bool IsFullscreen { get; private set; }
     /// <summary>Set by the game; the back end applies it and clears it.</summary>
     public bool? FullscreenRequest { get; private set; }
-    public bool QuitRequested { get; private set; }
+    // Written from a signal handler's thread too.
+    private volatile bool _quitRequested;
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>Raised when the window loses focus or is minimised (once per change).</summary>
     public event Action? Deactivated;
@@ -24,7 +26,7 @@ public sealed class WindowState
 
     public void RequestFullscreen(bool on) => FullscreenRequest = on;
     public void ToggleFullscreen() => FullscreenRequest = !(FullscreenRequest ?? IsFullscreen);
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>
     /// The back end reports what the window is now; the events fire on a change. The first report only
