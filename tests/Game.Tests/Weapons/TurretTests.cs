@@ -40,6 +40,25 @@ public sealed class TurretTests : IDisposable
         Assert.True(Vector3.Dot(turret.rotator.rotatable.Forward, Vector3.UnitZ) > 0.9999f);
     }
 
+    [Fact]
+    public void Packs_loaded_one_after_another_each_fire_exactly_their_own_bullets()
+    {
+        var turret = _w.Turret(0, settings: WeaponFixture.QuickTurret());
+        var enemy = _w.Enemy(0, new Vector3(2, 0, 20));
+        var fired = new List<int>();
+        foreach (int bullets in new[] { 4, 2, 3 })
+        {
+            int before = enemy.Hits.Count;
+            turret.LoadAmmo(_w.Pack(bullets: bullets));
+            Assert.Equal(bullets, turret.display.Count);
+            Assert.True(_w.RunUntil(() => !turret.IsLoaded, 10f));
+            _w.RunSeconds(1f);
+            fired.Add(enemy.Hits.Count - before);
+        }
+        Assert.Equal(new[] { 4, 2, 3 }, fired);
+        Assert.Equal(9, GameCore.Data.GameRun.Of(_w.World).ShotsFired);
+    }
+
     [Theory]
     [InlineData(38.0f, false)]
     [InlineData(37.9f, true)]

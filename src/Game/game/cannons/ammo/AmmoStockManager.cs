@@ -84,8 +84,15 @@ public sealed class AmmoStockManager
     /// </summary>
     public static List<ICannonBall> GetBullets(int count, Template<AmmoForShooting> template)
     {
-        var inst = Instance;
         var list = new List<ICannonBall>(Math.Max(0, count));
+        GetBullets(count, template, list);
+        return list;
+    }
+
+    /// <summary>Adds <paramref name="count"/> bullets to <paramref name="list"/>: new ones for what the queue lacks first, then queued ones in order.</summary>
+    public static void GetBullets(int count, Template<AmmoForShooting> template, List<ICannonBall> list)
+    {
+        var inst = Instance;
         int queued = inst.bullets.Count;
         int created = Math.Max(0, count - queued);
         var parent = GlobalContainer.ParentService?.BulletsParent;
@@ -95,7 +102,6 @@ public sealed class AmmoStockManager
             list.Add(bullet);
         }
         for (int i = created; i < count; i++) list.Add(inst.bullets.Dequeue());
-        return list;
     }
 
     public static void AddBullet(ICannonBall ball) => Instance.bullets.Enqueue(ball);

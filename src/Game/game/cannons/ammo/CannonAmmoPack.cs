@@ -38,6 +38,12 @@ public sealed class CannonAmmoPack : WeaponAmmoBase
         return list;
     }
 
+    public override void GetBalls(List<ICannonBall> into)
+    {
+        into.Clear();
+        for (int i = 0; i < models.Count; i++) into.Add(models[i]);
+    }
+
     public override void Init(OreSpawnSettings oreSettings) => _oreSpawnSettings = oreSettings;
 
     public override void InitInFurnace(Vector3 position, float furnaceScale)

@@ -42,6 +42,17 @@ public sealed class TurretAmmoPack : WeaponAmmoBase
         return AmmoStockManager.GetBullets(AmmoCount, prefab);
     }
 
+    public override void GetBalls(List<ICannonBall> into)
+    {
+        into.Clear();
+        if (prefab == null)
+        {
+            GameCore.Logging.Logger.LogRed($"Turret pack '{Node.Name}' has no bullet template", GameCore.Logging.Logger.DefaultCategory);
+            return;
+        }
+        AmmoStockManager.GetBullets(AmmoCount, prefab, into);
+    }
+
     public override void Init(OreSpawnSettings oreSettings) => _oreSpawnSettings = oreSettings;
 
     public override void InitInFurnace(Vector3 position, float furnaceScale)

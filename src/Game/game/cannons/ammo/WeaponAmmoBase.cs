@@ -35,6 +35,13 @@ public abstract class WeaponAmmoBase : PickableItemBase
 
     public abstract List<ICannonBall> GetBalls();
 
+    /// <summary>Puts the balls into <paramref name="into"/>, cleared first: a weapon loaded again and again keeps one list.</summary>
+    public virtual void GetBalls(List<ICannonBall> into)
+    {
+        into.Clear();
+        into.AddRange(GetBalls());
+    }
+
     public abstract int GetCount();
 
     public abstract float GetDamage();

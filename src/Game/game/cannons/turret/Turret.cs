@@ -32,6 +32,8 @@ public sealed class Turret : WeaponBase, IDamageable
     private bool _isLoaded;
     private DoTaskClient _client = new();
     private List<ICannonBall>? _balls;
+    // Filled afresh by every pack; emptied as bullets fire or go back unfired.
+    private readonly List<ICannonBall> _packBalls = new();
     private int _shot;
     private Action? _fire;
     // The steps of a load recur on every pack: made once.
@@ -154,7 +156,8 @@ public sealed class Turret : WeaponBase, IDamageable
 
     private IEnumerator Shooting()
     {
-        var balls = _cannonAmmo!.GetBalls();
+        var balls = _packBalls;
+        _cannonAmmo!.GetBalls(balls);
         _balls = balls;
         int n = balls.Count;
         var delay = _delay;
