@@ -42,6 +42,8 @@ public sealed class Mesh
     public static Mesh Capsule { get; } = MeshPrimitives.Capsule(12, 4);
     /// <summary>The capsule with fewer sides (about half the triangles), for figures drawn by the hundred.</summary>
     public static Mesh CrowdCapsule { get; } = MeshPrimitives.Capsule(8, 2);
+    /// <summary>The sphere with fewer sides (under half the triangles), for figures drawn by the hundred.</summary>
+    public static Mesh CrowdSphere { get; } = MeshPrimitives.Sphere(8, 6);
     /// <summary>Base radius 0.5 at y = -0.5, tip at y = +0.5.</summary>
     public static Mesh Cone { get; } = MeshPrimitives.Cone(16);
     /// <summary>1×1 on XZ facing +y.</summary>

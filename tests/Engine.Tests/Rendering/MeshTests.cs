@@ -5,17 +5,20 @@ namespace Engine.Tests.Rendering;
 
 public class MeshTests
 {
-    public static TheoryData<string> Convex => new() { "Cube", "Sphere", "Cylinder", "Capsule", "Cone" };
+    public static TheoryData<string> Convex => new() { "Cube", "Sphere", "CrowdSphere", "Cylinder", "Capsule", "CrowdCapsule", "Cone" };
 
     private static Mesh Named(string name) => name switch
     {
         "Cube" => Mesh.Cube, "Sphere" => Mesh.Sphere, "Cylinder" => Mesh.Cylinder, "Capsule" => Mesh.Capsule,
+        "CrowdSphere" => Mesh.CrowdSphere, "CrowdCapsule" => Mesh.CrowdCapsule,
         "Cone" => Mesh.Cone, "Plane" => Mesh.Plane, "Quad" => Mesh.Quad, _ => Mesh.Torus,
     };
 
     [Theory]
     [InlineData("Cube", 1f, 1f, 1f)]
     [InlineData("Sphere", 1f, 1f, 1f)]
+    [InlineData("CrowdSphere", 1f, 1f, 1f)]
+    [InlineData("CrowdCapsule", 1f, 2f, 1f)]
     [InlineData("Cylinder", 1f, 1f, 1f)]
     [InlineData("Capsule", 1f, 2f, 1f)]
     [InlineData("Cone", 1f, 1f, 1f)]
@@ -47,6 +50,15 @@ public class MeshTests
             Assert.True(Vector3.Dot(face, centroid) > 0f, $"{name} triangle {t / 3} faces inwards");
             Assert.True(Vector3.Dot(m.Normals[idx[t]], m.Positions[idx[t]]) > 0f, $"{name} normal at {idx[t]} points inwards");
         }
+    }
+
+    [Theory]
+    [InlineData("Sphere", "CrowdSphere")]
+    [InlineData("Capsule", "CrowdCapsule")]
+    public void Crowd_primitives_cost_at_most_half_the_triangles_of_the_full_ones(string full, string crowd)
+    {
+        Assert.True(Named(crowd).TriangleCount * 2 <= Named(full).TriangleCount,
+            $"{crowd} {Named(crowd).TriangleCount} triangles vs {full} {Named(full).TriangleCount}");
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public static class EnemyTable
             new() { Name = "Torso", Role = BoneRole.Torso, Parent = 0, Mesh = Mesh.Cube, Material = cloth, Center = new(0, 1.22f, 0), Size = new(0.48f, 0.46f, 0.28f), Pivot = new(0, 1.0f, 0), Mass = 4f, Push = true },
             new()
             {
-                Name = "Head", Role = BoneRole.Head, Parent = 1, Mesh = Mesh.Sphere, Material = skin, Center = new(0, 1.62f, 0), Size = new(0.36f, 0.34f, 0.34f), Pivot = new(0, 1.46f, 0), Mass = 1f, Push = true, Round = true,
+                Name = "Head", Role = BoneRole.Head, Parent = 1, Mesh = Mesh.CrowdSphere, Material = skin, Center = new(0, 1.62f, 0), Size = new(0.36f, 0.34f, 0.34f), Pivot = new(0, 1.46f, 0), Mass = 1f, Push = true, Round = true,
                 Trims = new()
                 {
                     (Mesh.Cone, EnemyPalette.RaiderHelmet, new Vector3(0, 1.86f, 0), new Vector3(0.38f, 0.3f, 0.38f)),
@@ -102,12 +102,12 @@ public static class EnemyTable
             new() { Name = "Pelvis", Role = BoneRole.Pelvis, Mesh = Mesh.Cube, Material = cloth, Center = new(0, 0.78f, 0), Size = new(0.8f, 0.3f, 0.5f), Mass = 6f },
             new()
             {
-                Name = "Belly", Role = BoneRole.Torso, Parent = 0, Mesh = Mesh.Sphere, Material = skin, Center = new(0, 1.32f, 0), Size = new(1.05f, 0.95f, 0.8f), Pivot = new(0, 0.92f, 0), Mass = 10f, Push = true,
-                Trims = new() { (Mesh.Sphere, EnemyPalette.BruteBelly, new Vector3(0, 1.22f, -0.2f), new Vector3(0.7f, 0.62f, 0.45f)) },
+                Name = "Belly", Role = BoneRole.Torso, Parent = 0, Mesh = Mesh.CrowdSphere, Material = skin, Center = new(0, 1.32f, 0), Size = new(1.05f, 0.95f, 0.8f), Pivot = new(0, 0.92f, 0), Mass = 10f, Push = true,
+                Trims = new() { (Mesh.CrowdSphere, EnemyPalette.BruteBelly, new Vector3(0, 1.22f, -0.2f), new Vector3(0.7f, 0.62f, 0.45f)) },
             },
             new()
             {
-                Name = "Head", Role = BoneRole.Head, Parent = 1, Mesh = Mesh.Sphere, Material = skin, Center = new(0, 1.98f, -0.05f), Size = new(0.5f, 0.44f, 0.46f), Pivot = new(0, 1.76f, 0), Mass = 2f, Push = true, Round = true,
+                Name = "Head", Role = BoneRole.Head, Parent = 1, Mesh = Mesh.CrowdSphere, Material = skin, Center = new(0, 1.98f, -0.05f), Size = new(0.5f, 0.44f, 0.46f), Pivot = new(0, 1.76f, 0), Mass = 2f, Push = true, Round = true,
                 Trims = new()
                 {
                     (Mesh.Cone, EnemyPalette.BruteHorn, new Vector3(-0.2f, 2.22f, -0.05f), new Vector3(0.1f, 0.24f, 0.1f)),
