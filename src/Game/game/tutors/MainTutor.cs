@@ -353,12 +353,6 @@ public sealed partial class MainTutor : Component
         pickItemTextBlock.Hide(false);
     }
 
-    private bool Cast(Vector3 pos, int mask, out RaycastHit hit)
-    {
-        hit = default;
-        var camera = GlobalContainer.ActiveCamera;
-        if (camera == null) return false;
-        var ray = camera.ScreenPointToRay(new Vector2(pos.X, pos.Y));
-        return World.Physics.Raycast(ray, out hit, RayLength, mask);
-    }
+    private bool Cast(Vector3 pos, int mask, out RaycastHit hit) =>
+        GameCore.Services.Inputs.PointerRay.Cast(World, pos, RayLength, mask, out hit);
 }
