@@ -1,3 +1,5 @@
+using Talvenor.Cannons;
+
 namespace Talvenor.Autoplay.Strategies;
 
 /// <summary>
@@ -38,6 +40,23 @@ public sealed class NoviceStrategy : SensibleStrategy
     {
         foreach (var t in ctx.React(ReadMinFrames, ReadMaxFrames)) yield return t;
         _seen.Look();
+    }
+
+    /// <summary>
+    /// The weapon of the lane whose enemy is nearest; when that lane has no weapon for the item, any free
+    /// weapon that takes it (a weapon with an empty lane shoots at the others' enemies).
+    /// </summary>
+    protected override WeaponBase? WeaponFor(WeaponAmmoBase ammo)
+    {
+        var own = base.WeaponFor(ammo);
+        if (own != null) return own;
+        if (ShootingView.EnemiesOnLanes(Platforms) == 0) return null;
+        foreach (var p in Platforms)
+        {
+            var w = ShootingView.WorkingWeapon(p);
+            if (w != null && w.CanPut(ammo) && IsOnScreen(w)) return w;
+        }
+        return null;
     }
 
     protected override IEnumerable<Touch> AfterAction(PlayContext ctx) => ctx.React(ActMinFrames, ActMaxFrames);

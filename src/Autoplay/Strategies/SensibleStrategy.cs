@@ -305,7 +305,7 @@ public class SensibleStrategy : IStrategy
     /// The free weapon that takes the item and whose lane's first enemy is nearest to it; none while no
     /// lane of such a weapon has an enemy (a shot then flies straight ahead into nothing).
     /// </summary>
-    private WeaponBase? WeaponFor(WeaponAmmoBase ammo)
+    protected virtual WeaponBase? WeaponFor(WeaponAmmoBase ammo)
     {
         WeaponBase? best = null;
         float bestDistance = float.MaxValue;
@@ -321,7 +321,10 @@ public class SensibleStrategy : IStrategy
         return best;
     }
 
-    private bool IsOnScreen(WeaponBase w) => _ctx != null && CanTap(_ctx, ShootingView.TapPoint(w));
+    /// <summary>The platforms as last looked at.</summary>
+    protected List<WeaponPlatform> Platforms => _platforms;
+
+    protected bool IsOnScreen(WeaponBase w) => _ctx != null && CanTap(_ctx, ShootingView.TapPoint(w));
 
     /// <summary>No weapon still holds a shot it has not fired (leaving would freeze it until the next visit).</summary>
     private bool AllWeaponsFired()
