@@ -259,9 +259,13 @@ public sealed partial class MainTutor
     // A fade of the level's own stage switch may still run; the tutorial's fades wait for it.
     private static bool IsSwitchingStage => LevelContainer.level is TalvenorLevel { IsSwitching: true };
 
+    // The switch sets the new stage up (and its controls on) only once its screen is dark, which can be after
+    // the tutorial turned them off; they go off again when it has ended, before the next step is shown.
     private IEnumerator WaitForSwitchThenDarken()
     {
         while (IsSwitchingStage) yield return null;
+        Input.IsEnabled = false;
+        GlobalData.StageSwitchAllowed = false;
         yield return darkener.GetDarken();
     }
 
