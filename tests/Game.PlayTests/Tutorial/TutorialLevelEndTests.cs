@@ -102,6 +102,9 @@ public sealed class TutorialLevelEndTests : IDisposable
 
     private void AssertStepGone(string how)
     {
+        // The hand and the marks go at once; the dark screen fades.
+        Assert.True(Game.RunUntil(() => HandFollower.Seen == HandGesture.None && Game.BootParts.UI.Darkener.ShownCount == 0, 0.1f),
+            $"the hand or the marks stayed on the level {how}");
         Assert.True(Game.RunUntil(() => !Game.IsDark, 2f), $"the dark screen stayed over the level {how}");
         var parts = _t.Parts;
         Assert.Equal(HandGesture.None, HandFollower.Seen);

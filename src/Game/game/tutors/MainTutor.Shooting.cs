@@ -415,6 +415,7 @@ public sealed partial class MainTutor
         Logger.Log("The level ended during a step; the tutorial goes on after it", LogCat);
         Hand.Hide(true);
         HideTexts();
+        darkener.HideAllWhite();
         GlobalData.StageSwitchAllowed = true;
         yield return darkener.GetLighten();
     }
