@@ -40,6 +40,7 @@ public sealed class DamagedSaveTests : IDisposable
         Add("fraction for an int", """{ "levelModule": { "WaveIndex": 1.5 } }""");
         Add("trailing garbage", """{ "moneyModule": { "TotalMoney": 5 } } }}""");
         data.Add("deep nesting", () => Encoding.UTF8.GetBytes("{ \"platforms\": " + new string('[', 5000) + new string(']', 5000) + " }"));
+        data.Add("byte-order mark only", () => new byte[] { 0xEF, 0xBB, 0xBF });
         data.Add("binary", () => new byte[] { 0x00, 0xFF, 0xFE, 0x7B, 0x01, 0x80, 0x22 });
         data.Add("very large", () => Encoding.UTF8.GetBytes("{ \"oreSpawnData\": [" + string.Join(",", Enumerable.Repeat("{\"color\":1}", 500_000)) + "] }"));
         return data;

@@ -104,6 +104,29 @@ public sealed class SaveFileFormatTests : IDisposable
         Assert.Empty(_f.Warnings);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_an_editor_wrote_with_a_byte_order_mark_loads_as_the_same_game(bool windowsLineEnds)
+    {
+        _f.Saver.Save(Sample());
+        string text = File.ReadAllText(_f.SavePath);
+        if (windowsLineEnds) text = text.Replace("\r\n", "\n").Replace("\n", "\r\n");
+        // What an editor writes when it keeps "UTF-8 with BOM".
+        File.WriteAllBytes(_f.SavePath, new byte[] { 0xEF, 0xBB, 0xBF }.Concat(System.Text.Encoding.UTF8.GetBytes(text)).ToArray());
+
+        _f.Saver.LoadData();
+
+        var back = _f.Saver.LoadedData!;
+        Assert.True(back.tutorsModule.AllTutorsPlayed);
+        Assert.Equal(1250f, back.moneyModule.TotalMoney);
+        Assert.Equal((3, 2, 0), (back.levelModule.LevelsPassed, back.levelModule.WaveIndex, back.levelModule.LevelIndex));
+        Assert.Equal(new[] { FurnaceColor.Gold, FurnaceColor.Black }, back.oreSpawnData.Select(o => o.color));
+        Assert.True(File.Exists(_f.SavePath), "the file was moved aside as damaged");
+        Assert.False(File.Exists(_f.DamagedPath));
+        Assert.Empty(_f.Warnings);
+    }
+
     [Fact]
     public void Missing_keys_keep_their_fresh_values()
     {

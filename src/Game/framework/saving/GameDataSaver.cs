@@ -104,7 +104,10 @@ public sealed class GameDataSaver : DataSaver
                 return false;
             }
         }
-        text = System.Text.Encoding.UTF8.GetString(collected.GetBuffer(), 0, (int)collected.Length);
+        // A text editor may start the file with a UTF-8 byte-order mark; the text is the same without it.
+        var bytes = collected.GetBuffer();
+        int start = collected.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        text = System.Text.Encoding.UTF8.GetString(bytes, start, (int)collected.Length - start);
         return true;
     }
 
