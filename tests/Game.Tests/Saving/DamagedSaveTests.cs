@@ -93,10 +93,11 @@ public sealed class DamagedSaveTests : IDisposable
 
     private static readonly Dictionary<string, (string Json, Func<GameData, bool> Corrected)> Hostile = new()
     {
-        ["negative levels"] = ("""{ "levelModule": { "LevelsPassed": -4, "WaveIndex": -1, "LevelIndex": -9 } }""",
-            d => d.levelModule is { LevelsPassed: 0, WaveIndex: 0, LevelIndex: 0 }),
-        ["huge levels"] = ("""{ "levelModule": { "LevelsPassed": 2147483647, "WaveIndex": 2147483647 } }""",
-            d => d.levelModule.LevelsPassed == GameDataGuard.MaxLevelsPassed && d.levelModule.WaveIndex == GameDataGuard.MaxWaveIndex),
+        ["negative levels"] = ("""{ "levelModule": { "LevelsPassed": -4, "WaveIndex": -1, "LevelIndex": -9, "OreWaveIndex": -7 } }""",
+            d => d.levelModule is { LevelsPassed: 0, WaveIndex: 0, LevelIndex: 0, OreWaveIndex: LevelsSD.NoOreWave }),
+        ["huge levels"] = ("""{ "levelModule": { "LevelsPassed": 2147483647, "WaveIndex": 2147483647, "OreWaveIndex": 2147483647 } }""",
+            d => d.levelModule.LevelsPassed == GameDataGuard.MaxLevelsPassed && d.levelModule.WaveIndex == GameDataGuard.MaxWaveIndex
+                 && d.levelModule.OreWaveIndex == GameDataGuard.MaxWaveIndex),
         ["negative money"] = ("""{ "moneyModule": { "TotalMoney": -500 } }""", d => d.moneyModule.TotalMoney == 0),
         ["huge money"] = ("""{ "moneyModule": { "TotalMoney": 3.0e38 } }""", d => d.moneyModule.TotalMoney == GameDataGuard.MaxMoney),
         ["unknown colours"] = ("""{ "oreSpawnData": [ { "color": 7 }, { "color": 2 }, { "color": -1 } ] }""",

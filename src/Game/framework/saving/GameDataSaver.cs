@@ -167,7 +167,8 @@ public sealed class GameDataSaver : DataSaver
     {
         var data = new GameData
         {
-            levelModule = new LevelsSD(GlobalData.LevelsPassed, GlobalData.LevelIndex, GlobalData.WaveIndex),
+            levelModule = new LevelsSD(GlobalData.LevelsPassed, GlobalData.LevelIndex, GlobalData.WaveIndex,
+                GlobalContainer.LevelProgress?.OreWaveIndex ?? LevelsSD.NoOreWave),
             moneyModule = new MoneySD(MoneyCounter.TotalMoney.Value),
             furnaceRows = FurnaceRows(),
             platforms = LevelContainer.levelSaver?.CurrentPlatforms() ?? new List<PlatformColonSD>(),
