@@ -56,6 +56,8 @@ public sealed class LevelSaver : Component
         LoadFurnaces(savedData);
         LoadPlatforms(savedData);
         if (!LoadOres(savedData)) oreWave = LevelsSD.NoOreWave;
+        // The save's ore comes back as ore: what was made from the ore of before leaves play.
+        if (Talvenor.Cannons.AmmoStockManager.IsAvailable) Talvenor.Cannons.AmmoStockManager.RetireAmmoMadeBeforeRestore(LevelContainer.ammoConveyor);
         GlobalContainer.LevelProgress.ResetLevelAndWave(GlobalData.WaveIndex, oreWave);
     }
 
