@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Talvenor.Content.Sound.Music;
 using static Talvenor.Content.Sound.SoundSynth;
 
 namespace Talvenor.Content.Sound;
@@ -20,11 +21,15 @@ internal static class SoundClips
     public static AudioClip PickItem() => Make("PickItem", new SoundSynth(0.12f)
         .Sweep(0f, 0.1f, 660f, 1320f, 0.35f, Wave.Triangle, decay: 0.05f));
 
-    /// <summary>A low furnace hum of whole cycles, so it loops without a seam.</summary>
-    public static AudioClip Baking() => Make("Baking", new SoundSynth(2f, 5)
-        .Tone(0f, 2f, 55f, 0.25f, Wave.Sine, attack: 0f)
-        .Tone(0f, 2f, 110f, 0.15f, Wave.Triangle, attack: 0f)
-        .Noise(0f, 2f, 0.06f, smooth: 0.95f, attack: 0f));
+    /// <summary>
+    /// A low furnace hum of whole cycles with a crackle of fire; the rumble cross-fades into itself at the
+    /// end, so the loop has no seam.
+    /// </summary>
+    public static AudioClip Baking() => Make("Baking", new SoundSynth(2f, 5, loop: true)
+        .Tone(0f, 2f, 55f, 0.25f, Wave.Sine, attack: 0f, release: 0f)
+        .Tone(0f, 2f, 110f, 0.12f, Wave.Triangle, attack: 0f, release: 0f)
+        .Noise(-0.2f, 2.2f, 0.08f, smooth: 0.95f, attack: 0.2f, release: 0.2f)
+        .Crackle(0f, 2f, 12, 0.5f));
 
     public static AudioClip Purchase() => Make("Purchase", new SoundSynth(0.5f)
         .Tone(0f, 0.09f, Note(14), 0.3f, Wave.Square, decay: 0.05f)
@@ -62,36 +67,12 @@ internal static class SoundClips
         .Tone(0.25f, 0.35f, Note(-2), 0.3f, Wave.Triangle, decay: 0.2f)
         .Tone(0.5f, 0.6f, Note(-5), 0.3f, Wave.Triangle, decay: 0.3f));
 
-    /// <summary>
-    /// Four bars at 120 beats a minute (8 seconds): a bass on the roots of Am F C G, a pentatonic lead in
-    /// eighths and a soft off-beat hat. Every note ends inside the bar, so the loop has no seam.
-    /// </summary>
-    public static AudioClip Music(string name, int transpose = 0)
-    {
-        const float beat = 0.5f;
-        var s = new SoundSynth(8f, 21);
-        int[] roots = { -24, -28, -21, -26 };              // A2, F2, C3, G2
-        int[][] lead =
-        {
-            new[] { 0, 3, 7, 3, 10, 7, 3, 0 },
-            new[] { -4, 0, 3, 0, 7, 3, 0, -4 },
-            new[] { 3, 7, 10, 7, 15, 10, 7, 3 },
-            new[] { -2, 2, 5, 2, 10, 5, 2, -2 },
-        };
-        for (int bar = 0; bar < 4; bar++)
-        {
-            float barStart = bar * 4 * beat;
-            for (int b = 0; b < 4; b++)
-                s.Tone(barStart + b * beat, beat * 0.9f, Note(roots[bar] + transpose), 0.32f, Wave.Triangle, attack: 0.01f, decay: 0.25f);
-            for (int e = 0; e < 8; e++)
-            {
-                float t = barStart + e * beat / 2f;
-                s.Tone(t, beat * 0.45f, Note(lead[bar][e] + transpose), 0.12f, Wave.Square, attack: 0.01f, decay: 0.12f);
-                if (e % 2 == 1) s.Noise(t, 0.05f, 0.05f, smooth: 0f, decay: 0.015f);
-            }
-        }
-        return Make(name, s);
-    }
+    /// <summary>Every effect leaves the synthesiser at this peak, so none is much louder than another.</summary>
+    public const float EffectPeakDb = -3f;
 
-    private static AudioClip Make(string name, SoundSynth synth) => AudioClip.FromSamples(name, synth.Build(), Rate);
+    /// <summary>The game's tune, and a second one (another seed, a tone lower) kept for a later level.</summary>
+    public static readonly MusicTrack MainTheme = new("Music", Seed: 21);
+    public static readonly MusicTrack SecondTheme = new(Game.Sound.Data.SoundNames.Music_1, Seed: 7, Transpose: -2);
+
+    private static AudioClip Make(string name, SoundSynth synth) => AudioClip.FromSamples(name, synth.Build(EffectPeakDb), Rate);
 }

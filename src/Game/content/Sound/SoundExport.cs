@@ -3,8 +3,11 @@ using Game.Sound.Data;
 
 namespace Talvenor.Content.Sound;
 
-/// <summary>One clip written by the exporter.</summary>
-public sealed record ExportedClip(string SoundName, string Path, AudioClip Clip);
+/// <summary>One clip written by the exporter, with what it measures.</summary>
+public sealed record ExportedClip(string SoundName, string Path, AudioClip Clip)
+{
+    public ClipLevels Levels { get; } = ClipLevels.Of(Clip);
+}
 
 /// <summary>
 /// Writes every clip of the sound data as a 16-bit mono WAV file, so a designer can listen to the
