@@ -8,6 +8,7 @@ using Engine.Audio;
 using Engine.Core;
 using Game.Sound.Data;
 using Game.Sound.Impl;
+using Talvenor.Content.Sound.Music;
 
 namespace Talvenor.Content.Sound;
 
@@ -43,6 +44,12 @@ public static class SoundContent
     // a minute of music is too dear to make again for each world a test builds.
     private static readonly Lazy<AudioClip[]> Clips = new(() => Sounds.Select(s => s.Make()).ToArray());
 
+    /// <summary>The name of every sound in the repository.</summary>
+    public static IEnumerable<string> Names => Sounds.Select(s => s.Name);
+
+    /// <summary>The tune the game starts with.</summary>
+    public static MusicTrack MainTheme => SoundClips.MainTheme;
+
     public static SoundRepository CreateRepository()
     {
         var repo = new SoundRepository();
@@ -53,8 +60,11 @@ public static class SoundContent
             var entry = new SoundStoreData { Name = sound.Name, Clip = clips[i], Type = sound.Type, BaseVolume = sound.Volume, BasePitch = 1f };
             (sound.Type == ESoundType.Music ? repo._music : repo._sounds).Add(entry);
         }
-        // The tune plays from the first frame: start its render now, off the main thread.
+        // Made off the main thread, the tune first: it plays from the first frame. The second tune
+        // waits until something plays it.
         clips[Array.FindIndex(Sounds, s => s.Name == "Music")].BeginRender();
+        for (int i = 0; i < clips.Length; i++)
+            if (Sounds[i].Type == ESoundType.Default) clips[i].BeginRender();
         return repo;
     }
 

@@ -17,10 +17,12 @@ internal sealed class SoundSynth
 
     public SoundSynth(float seconds, int seed = 1, bool loop = false)
     {
-        _buf = new float[Math.Max(1, (int)(seconds * Rate))];
+        _buf = new float[SampleCount(seconds)];
         _noise = new Music.NoiseSource(seed);
         _loop = loop;
     }
+
+    public static int SampleCount(float seconds) => Math.Max(1, (int)(seconds * Rate));
 
     /// <summary>A few milliseconds: enough for a note to end without a click.</summary>
     public const float DefaultRelease = 0.004f;
