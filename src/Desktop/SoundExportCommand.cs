@@ -10,13 +10,7 @@ public static class SoundExportCommand
         try
         {
             var written = SoundExport.WriteAll(SoundContent.CreateRepository(), directory);
-            Console.WriteLine($"{"file",-18} {"rate",8} {"ch",3} {"length",9} {"peak",10} {"RMS",10}");
-            foreach (var clip in written)
-            {
-                var c = clip.Clip;
-                Console.WriteLine(FormattableString.Invariant(
-                    $"{Path.GetFileName(clip.Path),-18} {c.SampleRate,5} Hz {1,3} {c.Length,7:0.00} s {clip.Levels.PeakDb,5:0.0} dBFS {clip.Levels.RmsDb,5:0.0} dBFS"));
-            }
+            foreach (var clip in written) Console.WriteLine(SoundExport.Describe(clip));
             Console.WriteLine($"{written.Count} sounds written to {Path.GetFullPath(directory)}");
             return 0;
         }

@@ -29,6 +29,10 @@ public static class SoundExport
         return written;
     }
 
+    /// <summary>One line for the export's listing: file, rate, channels, length, peak and RMS.</summary>
+    public static string Describe(ExportedClip c) => FormattableString.Invariant(
+        $"{System.IO.Path.GetFileName(c.Path),-18} {c.Clip.SampleRate,5} Hz {1} ch {c.Clip.Length,7:0.00} s   peak {c.Levels.PeakDb,6:0.0} dBFS   RMS {c.Levels.RmsDb,6:0.0} dBFS");
+
     private static void Write(string name, AudioClip? clip, string directory, HashSet<string> used, List<ExportedClip> written, string? soundName = null)
     {
         if (clip == null) return;

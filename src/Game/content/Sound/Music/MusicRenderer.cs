@@ -89,6 +89,11 @@ internal static class MusicRenderer
     /// <summary>Gently limited and scaled so the loudest sample sits at <paramref name="peak"/>.</summary>
     private static float[] Level(float[] mix, float peak)
     {
+        // No offset: the plucked string's burst is not quite centred.
+        double mean = 0;
+        for (int i = 0; i < mix.Length; i++) mean += mix[i];
+        float offset = (float)(mean / mix.Length);
+        for (int i = 0; i < mix.Length; i++) mix[i] -= offset;
         float max = 0f;
         for (int i = 0; i < mix.Length; i++) max = MathF.Max(max, MathF.Abs(mix[i]));
         if (max <= 0f) return mix;
