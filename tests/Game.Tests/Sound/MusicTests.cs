@@ -42,6 +42,32 @@ public sealed class MusicTests
     }
 
     [Fact]
+    public void Notes_still_sounding_at_the_end_of_the_loop_ring_on_at_its_start()
+    {
+        // Two bars; a chord and a snare hit in the last sixteenth, both ringing past the end.
+        var score = new Score(2 * MusicForm.StepsPerBar);
+        foreach (int semi in new[] { -12, -9, -5 }) score.Add(Voice.Pad, MusicForm.StepsPerBar, MusicForm.StepsPerBar, semi, 1f);
+        score.Hit(Voice.Snare, 2 * MusicForm.StepsPerBar - 1, 1f);
+        var s = MusicRenderer.Render(score, 105, 1, 0.5f);
+        int head = MusicRenderer.Rate / 10;
+        var start = ClipLevels.Of(s.AsSpan(0, head));
+        Assert.True(start.RmsDb > -30f, $"the first 0.1 s is silent ({start.RmsDb:0.0} dBFS): the tails were cut at the end");
+        // And the join itself is smooth: the chord is the same wave on both sides of it.
+        float seam = MathF.Abs(s[0] - s[^1]);
+        Assert.True(seam < 0.05f, $"the loop point jumps by {seam:0.000}");
+    }
+
+    [Fact]
+    public void A_looping_effect_wraps_what_rings_past_its_end()
+    {
+        var clip = new SoundSynth(0.1f, loop: true).Tone(0.05f, 0.1f, 441f, 0.5f, SoundSynth.Wave.Sine).Build(-6f);
+        var start = ClipLevels.Of(clip.AsSpan(0, SoundSynth.Rate / 25));
+        Assert.True(start.RmsDb > -15f, $"the start of the loop is silent ({start.RmsDb:0.0} dBFS)");
+        var oneShot = new SoundSynth(0.1f).Tone(0.05f, 0.1f, 441f, 0.5f, SoundSynth.Wave.Sine).Build(-6f);
+        Assert.Equal(ClipLevels.Silence, ClipLevels.Of(oneShot.AsSpan(0, SoundSynth.Rate / 25)).PeakDb);
+    }
+
+    [Fact]
     public void No_two_eight_second_stretches_of_the_tune_are_the_same()
     {
         var clip = GameClip("Music");
