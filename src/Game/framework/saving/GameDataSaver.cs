@@ -4,6 +4,7 @@ using Engine.Storage;
 using GameCore.Data;
 using GameCore.Logging;
 using GameCore.Stats.Money;
+using GameCore.Utils;
 using Talvenor.Ores;
 using Talvenor.Player;
 
@@ -30,7 +31,7 @@ public sealed class GameDataSaver : DataSaver
     /// <summary>The data folder in use; the running world's unless set.</summary>
     public Func<DataStore?> store = () => World.CurrentOrNull?.Data;
     /// <summary>The clock that dates a damaged file's name.</summary>
-    public Func<DateTime> utcNow = () => DateTime.UtcNow;
+    public Func<DateTime> utcNow = WallClock.Utc;
 
     public override GameData? LoadedData => _loadedData;
 
