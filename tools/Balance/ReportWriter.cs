@@ -8,6 +8,8 @@ namespace Balance;
 /// <summary>Writes the report folder: summary.md, the plots, and every run's raw results as JSON.</summary>
 public static class ReportWriter
 {
+    private static readonly JsonSerializerOptions RunsJson = new() { WriteIndented = false };
+
     public static string Speed(double gameSeconds, double wallSeconds) => string.Create(CultureInfo.InvariantCulture,
         $"simulated {gameSeconds / 3600:0.00} game-hours in {wallSeconds:0.0} s ({(wallSeconds > 0 ? gameSeconds / wallSeconds : 0):0}× real time)");
 
@@ -73,6 +75,6 @@ public static class ReportWriter
           .Append(" --seeds ").Append(o.Seeds.ToString(inv))
           .Append(o.Strategies.SequenceEqual(StrategyCatalog.Names) ? "" : " --strategies " + string.Join(',', o.Strategies)).Append(" --out ").Append(o.Output).Append("`; raw results in runs.json.\n");
         File.WriteAllText(Path.Combine(folder, "summary.md"), sb.ToString());
-        File.WriteAllText(Path.Combine(folder, "runs.json"), JsonSerializer.Serialize(runs.OrderBy(r => r.Strategy, StringComparer.Ordinal).ThenBy(r => r.Seed), new JsonSerializerOptions { WriteIndented = false }));
+        File.WriteAllText(Path.Combine(folder, "runs.json"), JsonSerializer.Serialize(runs.OrderBy(r => r.Strategy, StringComparer.Ordinal).ThenBy(r => r.Seed), RunsJson));
     }
 }
