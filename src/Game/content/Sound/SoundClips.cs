@@ -23,12 +23,13 @@ internal static class SoundClips
 
     /// <summary>
     /// A low furnace hum of whole cycles with a crackle of fire; the rumble cross-fades into itself at the
-    /// end, so the loop has no seam.
+    /// end, so the loop has no seam. The crackle makes the peak; the hum stays well under it, because it
+    /// goes on for the whole smelt and several furnaces may smelt at once.
     /// </summary>
     public static AudioClip Baking() => Make("Baking", 2f, s => s
-        .Tone(0f, 2f, 55f, 0.25f, Wave.Sine, attack: 0f, release: 0f)
-        .Tone(0f, 2f, 110f, 0.12f, Wave.Triangle, attack: 0f, release: 0f)
-        .Noise(-0.2f, 2.2f, 0.08f, smooth: 0.95f, attack: 0.2f, release: 0.2f)
+        .Tone(0f, 2f, 55f, 0.1f, Wave.Sine, attack: 0f, release: 0f)
+        .Tone(0f, 2f, 110f, 0.05f, Wave.Triangle, attack: 0f, release: 0f)
+        .Noise(-0.2f, 2.2f, 0.04f, smooth: 0.95f, attack: 0.2f, release: 0.2f)
         .Crackle(0f, 2f, 12, 0.5f), seed: 5, loop: true);
 
     public static AudioClip Purchase() => Make("Purchase", 0.5f, s => s

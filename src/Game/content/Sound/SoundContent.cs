@@ -36,9 +36,9 @@ public static class SoundContent
 
     /// <summary>
     /// The effects all leave the synthesiser at one peak and share one volume, so no effect jumps out
-    /// of the mix.
+    /// of the mix; the volume leaves room for a few of them at once.
     /// </summary>
-    public const float EffectVolume = 0.8f;
+    public const float EffectVolume = 0.7f;
 
     // The clips are made once per process and shared by every run: they never change once made, and
     // a minute of music is too dear to make again for each world a test builds.
