@@ -77,7 +77,7 @@ internal static class SoundClips
 
     /// <summary>
     /// An effect of <paramref name="seconds"/>: its length is known at once, its samples are made when first
-    /// needed (on a worker thread once the repository begins them), never on the way to the first frame.
+    /// needed (on the repository's synthesis thread), never on the way to the first frame.
     /// </summary>
     private static AudioClip Make(string name, float seconds, Func<SoundSynth, SoundSynth> build, int seed = 1, bool loop = false)
     {
