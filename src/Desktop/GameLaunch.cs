@@ -18,6 +18,7 @@ public static class GameLaunch
 
     public static int Run(string[] args)
     {
+        var startup = StartupTimer.Begin();
         if (!HostArgs.TryParse(args, out var options, out string argError))
         {
             Console.Error.WriteLine(argError);
@@ -55,7 +56,7 @@ public static class GameLaunch
         var guard = CrashGuard.Install(recent, () => host?.World.Data ?? defaultStore);
         try
         {
-            return RunWindow(options, session, recent, guard, defaultStore, icons, h => host = h);
+            return RunWindow(options, session, recent, guard, defaultStore, icons, startup, h => host = h);
         }
         catch (Exception e) when (!Debugger.IsAttached)
         {
@@ -65,7 +66,7 @@ public static class GameLaunch
     }
 
     private static int RunWindow(HostArgs options, InputSession session, RecentLogSink recent, CrashGuard guard, DataStore store,
-        Task<IReadOnlyList<IconImage>> icons, Action<DesktopHost> opened)
+        Task<IReadOnlyList<IconImage>> icons, StartupTimer startup, Action<DesktopHost> opened)
     {
         var desktopOptions = new DesktopOptions
         {
@@ -93,7 +94,9 @@ public static class GameLaunch
             Console.Error.WriteLine(displayError);
             return 2;
         }
+        startup.WindowOpened();
         opened(host);
+        startup.Watch(host);
         guard.Watch(host.World.Window);
 
         var world = host.World;

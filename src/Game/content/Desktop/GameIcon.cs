@@ -27,7 +27,7 @@ public static class GameIcon
 
     public static byte[] Render(int size)
     {
-        if (size <= 0) throw new ArgumentOutOfRangeException(nameof(size));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(size);
         var rgba = new byte[size * size * 4];
         int samples = SamplesFor(size);
         float step = 1f / (size * samples);
