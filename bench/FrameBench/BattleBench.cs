@@ -24,9 +24,9 @@ public static class BattleBench
 
     /// <param name="idle">After the warm-up, no more loads or purchases: the armed stage as it stands.</param>
     /// <param name="switchOff">Component type names switched off after the warm-up, to see what a part costs.</param>
-    public static int Run(int frames, bool window, int enemies, string? screenshot, string? shotsDir = null, bool idle = false, string? switchOff = null)
+    public static int Run(int frames, bool window, int enemies, string? screenshot, string? shotsDir = null, bool idle = false, string? switchOff = null, int width = 1280, int height = 720)
     {
-        using GameDriver? host = window ? WindowDriver.Open() : new HeadlessDriver();
+        using GameDriver? host = window ? WindowDriver.Open(width, height) : new HeadlessDriver();
         if (host == null) return 2;
         var world = host.World;
         GameScenes.Register(world);

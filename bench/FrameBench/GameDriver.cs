@@ -174,9 +174,9 @@ public sealed class WindowDriver : GameDriver
         host.World.Random = new Random(12345);
     }
 
-    public static WindowDriver? Open()
+    public static WindowDriver? Open(int width = 1280, int height = 720)
     {
-        var host = DesktopHost.Open(new DesktopOptions { Width = 1280, Height = 720, TargetFps = 0, Audio = false, Resizable = false, Title = "FrameBench" }, out string error);
+        var host = DesktopHost.Open(new DesktopOptions { Width = width, Height = height, TargetFps = 0, Audio = false, Resizable = false, Title = "FrameBench" }, out string error);
         if (host == null)
         {
             Console.Error.WriteLine(error);
