@@ -102,6 +102,7 @@ public static class BattleBench
         host.ProbePhase = "battle";
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (int i = 0; i < frames; i++)
         {
             if (screenshot != null && i == frames / 2) host.ScreenshotPath = screenshot;
@@ -113,6 +114,8 @@ public static class BattleBench
             present += host.LastPresent;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // On a shared machine the wall time swings with the others' load; the processor time less so.
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         // Frames with an event (a save, a spawn, a kill, a shot...) are told apart from steady ones.
         int events = host.EventFrames - eventFrames;
         long eventsBytes = host.EventBytes - eventBytes;
@@ -133,7 +136,7 @@ public static class BattleBench
             times.Sort();
             double median = times[times.Count / 2];
             double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
-            Console.WriteLine($"battle frame median: {median:0.00} ms, p99: {p99:0.00} ms");
+            Console.WriteLine($"battle frame median: {median:0.00} ms, p99: {p99:0.00} ms; processor time {cpu:0.00} ms per frame (all threads)");
             Console.WriteLine($"  where it goes (mean per frame): update {update / frames * 1000:0.00} ms, " +
                               $"drawing scene and UI {draw / frames * 1000:0.00} ms, present {present / frames * 1000:0.00} ms; " +
                               $"{(double)host.DrawBytes / frames:0.##} bytes per frame drawing, " +
