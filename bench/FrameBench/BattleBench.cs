@@ -103,9 +103,12 @@ public static class BattleBench
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        var timer = TimeProbe.FromEnvironment();
+        if (timer != null && probe == null) world.Probe = timer;
         for (int i = 0; i < frames; i++)
         {
             if (screenshot != null && i == frames / 2) host.ScreenshotPath = screenshot;
+            timer?.BeginFrame();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
@@ -122,6 +125,11 @@ public static class BattleBench
         int gcs = GC.CollectionCount(0) - gcBefore;
         host.Probe = null;
         probe?.Report();
+        if (timer != null)
+        {
+            world.Probe = null;
+            timer.Report(frames);
+        }
 
         Console.WriteLine($"battle: {armed} weapons armed, {crowd.Alive} enemies on the lanes at the end ({crowd.Spawned} spawned), " +
                           $"{keeper.Loads} loads, {crowd.Kills} kills, {keeper.Breaks} weapons broken and bought again, game state {GlobalData.GameState}");
