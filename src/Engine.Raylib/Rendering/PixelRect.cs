@@ -3,7 +3,7 @@ namespace Engine.Raylib.Rendering;
 /// <summary>A rectangle of whole pixels, top-left origin, ends exclusive; empty when it has no area.</summary>
 internal readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
 {
-    public static readonly PixelRect None = default;
+    public static PixelRect None => default;
 
     public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
     public int Width => X1 - X0;
