@@ -57,6 +57,8 @@ public static class BootScene
 
     public static void Build(Scene scene)
     {
+        // Before anything is built from them: a half-declared kind is named here, not found in play.
+        GameKinds.Of(GameRun.Of(scene.World)).Check();
         var rig = CameraRigContent.Build();
         scene.Add(rig.Root);
 

@@ -1,0 +1,40 @@
+using GameCore.Data;
+using GameCore.Utils.Kinds;
+using Talvenor.Content.Enemies;
+using Talvenor.Enemies;
+
+namespace Talvenor.Content;
+
+/// <summary>
+/// The tables of kinds one run builds from. Made from the shipped tables on first use; a test adds a kind
+/// to its run's tables before the boot and the real scenes build it like any other.
+/// </summary>
+public sealed class GameKinds
+{
+    public const string LogCat = "Kinds";
+
+    public KindTable<EEnemyType, EnemyKind> Enemies { get; } = EnemyTable.Create();
+
+    public static GameKinds Of(GameRun run)
+    {
+        var kinds = run.Content.Get<GameKinds>();
+        if (kinds == null) run.Content.Set(kinds = new GameKinds());
+        return kinds;
+    }
+
+    public static GameKinds Current => Of(GameRun.Current);
+
+    /// <summary>Every value without a kind and every kind without a part, across the tables.</summary>
+    public List<string> Problems()
+    {
+        var all = new List<string>();
+        all.AddRange(Enemies.Problems());
+        return all;
+    }
+
+    /// <summary>Logs each problem as an error; the game plays on with what is whole.</summary>
+    public void Check()
+    {
+        foreach (var p in Problems()) Engine.Core.Log.Error($"[{LogCat}] {p}");
+    }
+}
