@@ -1,5 +1,7 @@
 using GameCore.Data;
 using GameCore.Utils.Kinds;
+using Talvenor.Cannons;
+using Talvenor.Content.Cannons;
 using Talvenor.Content.Enemies;
 using Talvenor.Enemies;
 
@@ -14,6 +16,7 @@ public sealed class GameKinds
     public const string LogCat = "Kinds";
 
     public KindTable<EEnemyType, EnemyKind> Enemies { get; } = EnemyTable.Create();
+    public KindTable<ECannonType, WeaponKind> Weapons { get; } = WeaponKinds.Create();
 
     public static GameKinds Of(GameRun run)
     {
@@ -29,6 +32,7 @@ public sealed class GameKinds
     {
         var all = new List<string>();
         all.AddRange(Enemies.Problems());
+        all.AddRange(Weapons.Problems());
         return all;
     }
 

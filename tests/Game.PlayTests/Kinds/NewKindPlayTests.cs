@@ -7,6 +7,7 @@ using GameCore.Data;
 using GameCore.Stats.Money;
 using Talvenor.Cannons;
 using Talvenor.Content;
+using Talvenor.Content.Cannons;
 using Talvenor.Content.Enemies;
 using Talvenor.Enemies;
 using Talvenor.Furnaces;
@@ -83,6 +84,67 @@ public sealed class NewKindPlayTests
         Assert.Equal(0, pool.FreeCount(EEnemyType.Default) + pool.FreeCount(EEnemyType.Fat));
         Assert.Same(enemy, pool.GetOne(Stalker));
         Assert.Same(ball, AmmoStockManager.CannonNormal().pool.Peek());
+    }
+
+    private const ECannonType Mortar = (ECannonType)2;
+
+    private static WeaponKind MortarKind()
+    {
+        WeaponKind kind = null!;
+        var bronze = new Material("Mortar bronze", Color.FromHex("#B0702A"));
+        kind = new WeaponKind
+        {
+            Type = Mortar,
+            Name = "Mortar",
+            Takes = new[] { BallType.Cannon },
+            Settings = new CannonSettings { loadDuration = 0.3f, fuseDuration = 0.2f, flySpeed = 34f, goldenTimeMod = 0.25f, flightBallScale = 1.3f },
+            Template = new Template<WeaponBase>("Mortar", () =>
+            {
+                var weapon = CannonTemplate.Build(kind);
+                foreach (var r in weapon.Node.GetAllInChildren<MeshRenderer>())
+                    if (r.Node.Name == "Tube") r.Material = bronze;
+                return weapon;
+            }),
+        };
+        return kind;
+    }
+
+    [Fact]
+    public void A_third_weapon_kind_stands_on_a_platform_takes_only_its_ammunition_and_its_shot_kills_a_third_enemy_kind()
+    {
+        var stalker = StalkerKind();
+        var mortar = MortarKind();
+        using var play = new WeaponPlay(run =>
+        {
+            GameKinds.Of(run).Enemies.Add(stalker);
+            GameKinds.Of(run).Weapons.Add(mortar);
+        });
+        Assert.DoesNotContain(play.Game.Log.Texts, t => t.Contains("[Kinds]"));
+        var ball = play.Smelt(FurnaceColor.Black);
+        play.ToShooting();
+        var platform = play.Platform(1, 1);
+        platform.cannonType = Mortar;
+        platform.UnlockNow();
+        var weapon = Assert.IsType<Weapon>(platform.GetCannon());
+        Assert.Equal(Mortar, weapon.GetCannonType());
+        Assert.Equal("Mortar", weapon.Node.Name);
+        Assert.Same(mortar.Settings, weapon.settings);
+        Assert.Contains(weapon.Node.GetAllInChildren<MeshRenderer>(), r => r.Material.Name == "Mortar bronze");
+        Assert.Same(weapon, (play.Line(1).GetCannon(1) as CannonEnemyTarget)?.Damageable);
+        var pack = play.Game.World.Instantiate(Talvenor.Content.Ammo.AmmoTemplates.TurretPack);
+        Assert.False(weapon.CanPut(pack));
+        pack.Node.Destroy();
+
+        play.StartWave(30f, EnemyPlay.Entry(Stalker, lane: 1, health: 50f, reward: 35f));
+        Assert.True(play.Game.RunUntil(() => play.Enemies.SpawnedList.Count == 1, 3f));
+        var enemy = play.Enemies.SpawnedList[0];
+        play.Game.RunSeconds(0.8f);
+        Assert.Same(ball, play.Belt.GetFirstItem());
+        play.TapWeapon(weapon);
+        Assert.True(weapon.IsLoaded, "a tap loads the belt's ball into it");
+        Assert.False(((Weapon)play.WeaponAt(1, 0)!).IsLoaded);
+        Assert.True(play.Game.RunUntil(() => enemy.IsDead, 6f), "its shot kills the walker");
+        Assert.True(play.Game.RunUntil(() => AmmoStockManager.CannonNormal().pool.Contains(ball), 3f), "the spent ball goes back to its stock");
     }
 
     [Fact]

@@ -1,6 +1,9 @@
 using Game.Tests.Framework;
 using GameCore.Data;
+using Talvenor.Cannons;
 using Talvenor.Content;
+using Talvenor.Content.Ammo;
+using Talvenor.Content.Cannons;
 using Talvenor.Content.Enemies;
 using Talvenor.Enemies;
 
@@ -32,6 +35,35 @@ public sealed class ShippedKindsTests : IDisposable
         Assert.Equal(type, enemy.enemyType);
         Assert.Same(kind.Settings, enemy.settings);
         Assert.Same(kind.Template, EnemyTemplates.ForPool(kinds)[(int)type]);
+    }
+
+    public static TheoryData<ECannonType> WeaponTypes() => new(Enum.GetValues<ECannonType>());
+
+    [Theory]
+    [MemberData(nameof(WeaponTypes))]
+    public void Each_weapon_builds_from_its_own_kind_sits_at_its_number_in_the_catalogue_and_takes_only_its_ammunition(ECannonType type)
+    {
+        var kinds = WeaponKinds.Create();
+        var kind = kinds.Of(type);
+        Assert.Same(kind.Template, CannonsContent.Repository(kinds).Get(type)!.prefab);
+        var weapon = _fx.World.Instantiate(kind.Template);
+        Assert.Equal(type, weapon.GetCannonType());
+        Assert.Same(kind.Settings, weapon switch { Weapon w => w.settings, Turret t => (object)t.settings, _ => null });
+        foreach (var ammo in AmmoOfEveryType())
+            Assert.Equal(kind.Takes.Contains(ammo.AmmoType), weapon.CanPut(ammo));
+    }
+
+    private IEnumerable<WeaponAmmoBase> AmmoOfEveryType()
+    {
+        foreach (var t in new[] { AmmoTemplates.NormalBall, AmmoTemplates.GoldenBall, AmmoTemplates.TurretPack })
+            yield return _fx.World.Instantiate(t);
+    }
+
+    [Fact]
+    public void Every_ammunition_type_is_taken_by_some_weapon()
+    {
+        var taken = WeaponKinds.All.SelectMany(k => k.Takes).ToHashSet();
+        Assert.All(Enum.GetValues<BallType>(), t => Assert.Contains(t, taken));
     }
 
     [Fact]

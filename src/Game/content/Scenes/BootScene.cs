@@ -145,7 +145,7 @@ public static class BootScene
             spawnService = spawn,
             routineService = routines,
             soundManager = sound,
-            cannonsRepository = Cannons.CannonsContent.Repository(),
+            cannonsRepository = Cannons.CannonsContent.Repository(GameKinds.Of(GameRun.Of(scene.World)).Weapons),
             playerData = playerData,
             LevelProgress = progress,
             defaultParent = defaultParent,
