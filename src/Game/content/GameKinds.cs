@@ -1,6 +1,7 @@
 using GameCore.Data;
 using GameCore.Utils.Kinds;
 using Talvenor.Cannons;
+using Talvenor.Content.Ammo;
 using Talvenor.Content.Cannons;
 using Talvenor.Content.Enemies;
 using Talvenor.Enemies;
@@ -17,6 +18,7 @@ public sealed class GameKinds
 
     public KindTable<EEnemyType, EnemyKind> Enemies { get; } = EnemyTable.Create();
     public KindTable<ECannonType, WeaponKind> Weapons { get; } = WeaponKinds.Create();
+    public KindTable<BallType, AmmoKind> Ammo { get; } = AmmoKinds.Create();
 
     public static GameKinds Of(GameRun run)
     {
@@ -33,6 +35,9 @@ public sealed class GameKinds
         var all = new List<string>();
         all.AddRange(Enemies.Problems());
         all.AddRange(Weapons.Problems());
+        all.AddRange(Ammo.Problems());
+        foreach (var ammo in Ammo.All)
+            if (!Weapons.All.Any(w => w.Takes.Contains(ammo.Type))) all.Add($"ammunition kind {ammo.Type} is taken by no weapon");
         return all;
     }
 

@@ -59,6 +59,30 @@ public sealed class ShippedKindsTests : IDisposable
             yield return _fx.World.Instantiate(t);
     }
 
+    public static TheoryData<BallType> AmmoTypes() => new(Enum.GetValues<BallType>());
+
+    [Theory]
+    [MemberData(nameof(AmmoTypes))]
+    public void Each_ammunition_builds_from_its_own_kind_and_its_ore_colour_takes_from_its_stock(BallType type)
+    {
+        var kinds = AmmoKinds.Create();
+        var kind = kinds.Of(type);
+        Assert.Equal(type, _fx.World.Instantiate(kind.Template).AmmoType);
+        Assert.Same(kind, AmmoKinds.ForOre(kinds, kind.Ore));
+        AmmoKinds.ApplyTo(kinds);
+        Assert.Same(AmmoStockManager.StockOf(type), AmmoStockManager.StockFor(kind.Ore));
+    }
+
+    [Fact]
+    public void The_belt_takes_turret_packs_then_normal_balls_then_golden_balls_and_the_named_stocks_are_the_keyed_ones()
+    {
+        AmmoKinds.ApplyTo(AmmoKinds.Create());
+        Assert.Equal(new[] { BallType.Turret, BallType.Cannon, BallType.GoldenCannon }, AmmoStockManager.BeltOrder);
+        Assert.Same(AmmoStockManager.TurretStock(), AmmoStockManager.StockOf(BallType.Turret));
+        Assert.Same(AmmoStockManager.CannonNormal(), AmmoStockManager.StockOf(BallType.Cannon));
+        Assert.Same(AmmoStockManager.CannonGold(), AmmoStockManager.StockOf(BallType.GoldenCannon));
+    }
+
     [Fact]
     public void Every_ammunition_type_is_taken_by_some_weapon()
     {
