@@ -14,6 +14,11 @@ public sealed class HostArgs
     /// <summary>Multisample the window (smoother UI edges, dearer in software GL).</summary>
     public bool Msaa { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Print the build's version and quit.</summary>
+    public bool ShowVersion { get; private set; }
+    /// <summary>Raise an unhandled exception on purpose (tests of the crash report): "main" or "thread". Not in the usage.</summary>
+    public string? CrashTest { get; private set; }
+    public static readonly string[] CrashTestPlaces = { "main", "thread" };
     /// <summary>The automatic player's strategy, when it plays instead of the mouse.</summary>
     public string? Autoplay { get; private set; }
     public string? Record { get; private set; }
@@ -29,7 +34,7 @@ public sealed class HostArgs
     public const string Usage = """
         Usage: Talvenor [--scene NAME] [--frames N] [--screenshot PATH] [--size WxH] [--uncapped] [--msaa]
                         [--autoplay [STRATEGY]] [--record FILE] [--replay FILE] [--seed N]
-                        [--preset NAME] [--export-sounds DIR]
+                        [--preset NAME] [--export-sounds DIR] [--version]
           --scene NAME       scene to start (default: the game's boot scene, else the engine showcase)
           --frames N         quit after N frames
           --screenshot PATH  write a PNG of the last frame before quitting (needs --frames)
@@ -45,6 +50,7 @@ public sealed class HostArgs
           --preset NAME      boot settings preset: SetupForMainBuild (default), SetupForCheatBuild,
                              SetForEditorNoCheats, SetupForTestsWithCheats (or main, cheat, editor, tests)
           --export-sounds DIR  write every synthesised clip as a WAV file into DIR and quit
+          --version          print the version and quit
         """;
 
     public static bool TryParse(string[] args, out HostArgs result, out string error)
@@ -110,6 +116,13 @@ public sealed class HostArgs
                 case "--export-sounds":
                     result.ExportSounds = Next();
                     if (string.IsNullOrWhiteSpace(result.ExportSounds)) { error = "--export-sounds needs a folder."; return false; }
+                    break;
+                case "--crash-test":
+                    result.CrashTest = Next();
+                    if (Array.IndexOf(CrashTestPlaces, result.CrashTest) < 0) { error = "--crash-test needs main or thread."; return false; }
+                    break;
+                case "--version":
+                    result.ShowVersion = true;
                     break;
                 case "-h" or "--help":
                     result.Help = true;

@@ -38,6 +38,8 @@ public sealed class DesktopHost : IDisposable
     public event Action<double>? FrameEnded;
     public FrameStats Stats { get; } = new();
     public int FramesRun { get; private set; }
+    /// <summary>True while the world steps; still true after a step that threw.</summary>
+    public bool InWorldStep { get; private set; }
     /// <summary>Frames after which allocation counting starts (start-up, first uploads and JIT are over).</summary>
     public const int WarmupFrames = 60;
     /// <summary>Managed bytes allocated on the game thread per frame since the warm-up ended.</summary>
@@ -140,7 +142,10 @@ public sealed class DesktopHost : IDisposable
         World.Input.SetRaw(input.Pressed, input.Position);
         input.ApplyDevices(World);
         ApplyFullscreen();
+        // Left set when the step throws: the game's state may then be half-updated (not safe to save).
+        InWorldStep = true;
         World.Step(input.Delta);
+        InWorldStep = false;
 
         RL.BeginDrawing();
         Renderer.Draw(World);
