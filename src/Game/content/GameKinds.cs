@@ -4,6 +4,7 @@ using Talvenor.Cannons;
 using Talvenor.Content.Ammo;
 using Talvenor.Content.Cannons;
 using Talvenor.Content.Enemies;
+using Talvenor.Content.UI;
 using Talvenor.Enemies;
 
 namespace Talvenor.Content;
@@ -19,6 +20,8 @@ public sealed class GameKinds
     public KindTable<EEnemyType, EnemyKind> Enemies { get; } = EnemyTable.Create();
     public KindTable<ECannonType, WeaponKind> Weapons { get; } = WeaponKinds.Create();
     public KindTable<BallType, AmmoKind> Ammo { get; } = AmmoKinds.Create();
+    /// <summary>The screen pages in the order they are built.</summary>
+    public List<UIPageKind> Pages { get; } = UIPageKinds.Create();
 
     public static GameKinds Of(GameRun run)
     {
@@ -36,6 +39,7 @@ public sealed class GameKinds
         all.AddRange(Enemies.Problems());
         all.AddRange(Weapons.Problems());
         all.AddRange(Ammo.Problems());
+        all.AddRange(UIPageKinds.Problems(Pages));
         foreach (var ammo in Ammo.All)
             if (!Weapons.All.Any(w => w.Takes.Contains(ammo.Type))) all.Add($"ammunition kind {ammo.Type} is taken by no weapon");
         return all;

@@ -5,6 +5,9 @@ using Talvenor.Content;
 using Talvenor.Content.Ammo;
 using Talvenor.Content.Cannons;
 using Talvenor.Content.Enemies;
+using Talvenor.Content.UI;
+using GameCore.GameUI;
+using GameCore.GameUI.Pages;
 using Talvenor.Enemies;
 
 namespace Game.Tests.Kinds;
@@ -88,6 +91,33 @@ public sealed class ShippedKindsTests : IDisposable
     {
         var taken = WeaponKinds.All.SelectMany(k => k.Takes).ToHashSet();
         Assert.All(Enum.GetValues<BallType>(), t => Assert.Contains(t, taken));
+    }
+
+    // The marker interfaces the pages answer to: empty interfaces of the UI namespace named for a page.
+    public static TheoryData<Type> PageMarkers() => new(typeof(IStartPage).Assembly.GetTypes()
+        .Where(t => t.IsInterface && t.Namespace == typeof(IStartPage).Namespace && t.Name.EndsWith("Page") && t != typeof(IUIPage) && t.GetMembers().Length == 0));
+
+    [Theory]
+    [MemberData(nameof(PageMarkers))]
+    public void Each_page_marker_has_one_shipped_page_and_the_built_page_answers_to_it(Type marker)
+    {
+        var kind = Assert.Single(UIPageKinds.All, k => k.Marker == marker);
+        var page = kind.Build(new UIPageKit());
+        Assert.IsAssignableFrom(marker, page);
+    }
+
+    [Fact]
+    public void The_pages_are_closed_fail_win_start_progress_and_the_manager_shows_each_by_its_marker()
+    {
+        var pages = UIContent.BuildPages(_fx.World.CreateNode("UI"), UIPageKinds.Create());
+        Assert.Equal(new UIPage[] { pages.Fail, pages.Win, pages.Start, pages.Progress }, pages.All);
+        UIContainer.Pages = pages.All.Cast<IUIPage>().ToList();
+        pages.Manager.Show<IWinPage>();
+        Assert.Equal(new[] { false, true, false, false }, pages.All.Select(p => p.IsOpen));
+        pages.Manager.Show<IProgressPage>();
+        Assert.Equal(new[] { false, false, false, true }, pages.All.Select(p => p.IsOpen));
+        pages.Manager.CloseAll();
+        Assert.All(pages.All, p => Assert.False(p.IsOpen));
     }
 
     [Fact]

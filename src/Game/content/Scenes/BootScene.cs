@@ -126,6 +126,7 @@ public static class BootScene
             ProgPage = ui.Progress,
             WinPage = ui.Win,
             FailPage = ui.Fail,
+            pages = ui.All.Cast<GameCore.GameUI.IUIPage>().ToList(),
             darkener = ui.Darkener,
             moneyUI = money.Counter,
             muiDropPool = money.Pool,
