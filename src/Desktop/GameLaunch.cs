@@ -52,7 +52,7 @@ public static class GameLaunch
         var guard = CrashGuard.Install(recent, () => host?.World.Data ?? defaultStore);
         try
         {
-            return RunWindow(options, session, recent, guard, h => host = h);
+            return RunWindow(options, session, recent, guard, defaultStore, h => host = h);
         }
         catch (Exception e) when (!Debugger.IsAttached)
         {
@@ -61,7 +61,8 @@ public static class GameLaunch
         }
     }
 
-    private static int RunWindow(HostArgs options, InputSession session, RecentLogSink recent, CrashGuard guard, Action<DesktopHost> opened)
+    private static int RunWindow(HostArgs options, InputSession session, RecentLogSink recent, CrashGuard guard, DataStore store,
+        Action<DesktopHost> opened)
     {
         var desktopOptions = new DesktopOptions
         {
@@ -73,6 +74,15 @@ public static class GameLaunch
             Msaa = options.Msaa,
         };
         session.Adjust(desktopOptions);
+        // A player's window comes back where it was; a run with a given size, a recording, a replay or an
+        // automatic player is a tool's run and leaves the player's window alone.
+        bool remember = !options.SizeGiven && !session.IsActive;
+        if (remember && WindowPlacementFile.Load(store) is { } placement)
+        {
+            desktopOptions.Width = placement.Width;
+            desktopOptions.Height = placement.Height;
+            desktopOptions.Placement = placement;
+        }
         var host = DesktopHost.Open(desktopOptions, out string displayError);
         if (host == null)
         {
@@ -119,6 +129,7 @@ public static class GameLaunch
             string alloc = double.IsNaN(host.AllocatedPerFrame) ? "" : $", {host.AllocatedPerFrame:0.#} bytes allocated per frame after warm-up";
             Log.Info($"{host.FramesRun} frames at {world.Screen.Width}x{world.Screen.Height}, median {host.Stats.Median(skip: 5):0.00} ms per frame{alloc}");
         }
+        if (remember) WindowPlacementFile.Save(store, host.CurrentPlacement());
         // The game saves when it shuts down: close the window first, then drop a replay's copy of the data.
         host.Dispose();
         if (file != null) { Log.RemoveSink(file); file.Dispose(); }

@@ -10,6 +10,8 @@ public sealed class HostArgs
     public string? Screenshot { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+    /// <summary>The size was given: the window neither restores nor remembers its placement.</summary>
+    public bool SizeGiven { get; private set; }
     public bool Uncapped { get; private set; }
     /// <summary>Multisample the window (smoother UI edges, dearer in software GL).</summary>
     public bool Msaa { get; private set; }
@@ -38,7 +40,8 @@ public sealed class HostArgs
           --scene NAME       scene to start (default: the game's boot scene, else the engine showcase)
           --frames N         quit after N frames
           --screenshot PATH  write a PNG of the last frame before quitting (needs --frames)
-          --size WxH         window size in pixels (default 1280x720; portrait sizes work)
+          --size WxH         window size in pixels (default: the size and place the window had
+                             when it last closed, else 1280x720; portrait sizes work)
           --uncapped         do not cap the frame rate at 60
           --msaa             multisample the window (smoother UI edges; dear in software GL)
           --autoplay [S]     an automatic player plays through the pointer (sensible, never-buys)
@@ -84,6 +87,7 @@ public sealed class HostArgs
                     if (!TryParseSize(Next(), out int w, out int h)) { error = "--size needs WIDTHxHEIGHT, e.g. 720x1280 (each 64..8192)."; return false; }
                     result.Width = w;
                     result.Height = h;
+                    result.SizeGiven = true;
                     break;
                 case "--uncapped":
                     result.Uncapped = true;
