@@ -24,10 +24,9 @@ public sealed class NewKindPlayTests
 
     private static EnemyKind StalkerKind()
     {
-        EnemyKind kind = null!;
         var coat = new Material("Stalker coat", Color.FromHex("#2E6FA8"));
         var figure = EnemyTable.Raider.Figure;
-        kind = new EnemyKind
+        var kind = new EnemyKind
         {
             Type = Stalker,
             Name = "Stalker",
@@ -48,7 +47,8 @@ public sealed class NewKindPlayTests
                 }).ToList(),
                 Height = figure.Height, Radius = figure.Radius, AimHeight = figure.AimHeight,
             },
-            Template = new Template<Enemy>("Enemy stalker", () => EnemyTemplates.Build(kind)),
+            // Its template: the low-poly body of its figure.
+            Build = EnemyTemplates.Build,
         };
         return kind;
     }
@@ -90,21 +90,21 @@ public sealed class NewKindPlayTests
 
     private static WeaponKind MortarKind()
     {
-        WeaponKind kind = null!;
         var bronze = new Material("Mortar bronze", Color.FromHex("#B0702A"));
-        kind = new WeaponKind
+        var kind = new WeaponKind
         {
             Type = Mortar,
             Name = "Mortar",
             Takes = new[] { BallType.Cannon },
             Settings = new CannonSettings { loadDuration = 0.3f, fuseDuration = 0.2f, flySpeed = 34f, goldenTimeMod = 0.25f, flightBallScale = 1.3f },
-            Template = new Template<WeaponBase>("Mortar", () =>
+            // Its template: a cannon's body with a bronze tube.
+            Build = k =>
             {
-                var weapon = CannonTemplate.Build(kind);
+                var weapon = CannonTemplate.Build(k);
                 foreach (var r in weapon.Node.GetAllInChildren<MeshRenderer>())
                     if (r.Node.Name == "Tube") r.Material = bronze;
                 return weapon;
-            }),
+            },
         };
         return kind;
     }

@@ -64,6 +64,17 @@ public sealed class KindTableTests
     }
 
     [Fact]
+    public void Replace_puts_a_kind_in_the_place_of_its_key_or_adds_it()
+    {
+        var round = new ShapeKind { Key = Shape.Round, Look = "old" };
+        var table = Table(round, new ShapeKind { Key = Shape.Square });
+        var newer = new ShapeKind { Key = Shape.Round, Look = "new" };
+        table.Replace(newer).Replace(new ShapeKind { Key = Shape.Long });
+        Assert.Same(newer, table.Of(Shape.Round));
+        Assert.Equal(new[] { "new", "look", "look" }, table.ByPosition(k => k.Look));
+    }
+
+    [Fact]
     public void A_copy_grows_apart_from_its_original()
     {
         var table = Table(new ShapeKind { Key = Shape.Round });

@@ -121,6 +121,25 @@ public sealed class ShippedKindsTests : IDisposable
     }
 
     [Fact]
+    public void A_kind_given_new_tuning_builds_with_it_and_keeps_its_look()
+    {
+        var tunedEnemy = EnemyTable.Raider.WithSettings(new EnemySettings { hideDeadDelay = 3f });
+        var enemies = EnemyTable.Create().Replace(tunedEnemy);
+        var template = EnemyTemplates.ForPool(enemies)[(int)EEnemyType.Default]!;
+        var enemy = _fx.World.Instantiate(template);
+        Assert.Same(tunedEnemy.Settings, enemy.settings);
+        Assert.Equal(EnemyTable.Raider.PoolName, template.Name);
+        Assert.Same(EnemyTable.Raider.Figure, tunedEnemy.Figure);
+        Assert.NotSame(tunedEnemy.Settings, EnemyTable.Raider.Settings);
+
+        var tunedCannon = WeaponKinds.Cannon.WithSettings(new CannonSettings { flySpeed = 5f });
+        var weapons = WeaponKinds.Create().Replace(tunedCannon);
+        var cannon = (Weapon)_fx.World.Instantiate(CannonsContent.Repository(weapons).GetCannon().prefab);
+        Assert.Same(tunedCannon.Settings, cannon.settings);
+        Assert.Equal(WeaponKinds.Cannon.Takes, cannon.Takes);
+    }
+
+    [Fact]
     public void Shipped_enemy_kinds_differ_in_name_pool_name_and_settings()
     {
         var all = EnemyTable.All;

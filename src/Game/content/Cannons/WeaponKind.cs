@@ -15,9 +15,18 @@ public sealed class WeaponKind : IKind<ECannonType>
     public required string Name { get; init; }
     /// <summary>The ammunition kinds the weapon can be loaded with.</summary>
     public required IReadOnlyList<BallType> Takes { get; init; }
-    /// <summary>The tuning its template hands the weapon (the cannon's <see cref="CannonSettings"/>, the turret's <see cref="TurretSettings"/>).</summary>
-    public required object Settings { get; set; }
-    public required Template<WeaponBase> Template { get; init; }
+    /// <summary>The tuning its template hands the weapon (the cannon's <see cref="CannonSettings"/>, the turret's <see cref="TurretSettings"/>); new tuning is a new kind (<see cref="WithSettings"/>).</summary>
+    public required object Settings { get; init; }
+    /// <summary>How a weapon of this kind is built (its look), given the kind for its type, ammunition and settings.</summary>
+    public required Func<WeaponKind, WeaponBase> Build { get; init; }
+
+    private Template<WeaponBase>? _template;
+
+    /// <summary>What platforms place: <see cref="Build"/> of this kind.</summary>
+    public Template<WeaponBase> Template => _template ??= new Template<WeaponBase>(Name, () => Build(this));
+
+    /// <summary>The same weapon with other tuning (read from a data file); look and ammunition stay.</summary>
+    public WeaponKind WithSettings(object settings) => new() { Type = Type, Name = Name, Takes = Takes, Settings = settings, Build = Build };
 
     /// <summary>The settings as the type the weapon's template expects.</summary>
     public T SettingsAs<T>() where T : class => Settings as T
@@ -28,6 +37,6 @@ public sealed class WeaponKind : IKind<ECannonType>
         if (string.IsNullOrWhiteSpace(Name)) yield return "name";
         if (Takes == null || Takes.Count == 0) yield return "ammunition it takes";
         if (Settings == null) yield return "settings";
-        if (Template == null) yield return "template";
+        if (Build == null) yield return "template";
     }
 }

@@ -12,7 +12,7 @@ public static class WeaponKinds
         Name = "Cannon",
         Takes = new[] { BallType.Cannon, BallType.GoldenCannon },
         Settings = WeaponTables.Cannon(),
-        Template = new("Cannon", () => CannonTemplate.Build(Cannon!)),
+        Build = CannonTemplate.Build,
     };
 
     public static readonly WeaponKind Turret = new()
@@ -21,7 +21,7 @@ public static class WeaponKinds
         Name = "Turret",
         Takes = new[] { BallType.Turret },
         Settings = WeaponTables.Turret(),
-        Template = new("Turret", () => TurretTemplate.Build(Turret!)),
+        Build = TurretTemplate.Build,
     };
 
     public static readonly IReadOnlyList<WeaponKind> All = new[] { Cannon, Turret };

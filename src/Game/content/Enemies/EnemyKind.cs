@@ -21,8 +21,8 @@ public sealed class EnemyKind : IKind<EEnemyType>
     /// <summary>Name of the template; pooled enemies are called this plus their build number.</summary>
     public required string PoolName { get; init; }
 
-    /// <summary>The tuning: speeds, death push, hiding delay. Shared by every enemy built from this kind.</summary>
-    public required EnemySettings Settings { get; set; }
+    /// <summary>The tuning: speeds, death push, hiding delay. Shared by every enemy built from this kind; new tuning is a new kind (<see cref="WithSettings"/>).</summary>
+    public required EnemySettings Settings { get; init; }
 
     public required EnemyFigure Figure { get; init; }
     /// <summary>Seconds of one run cycle at animation speed 1.</summary>
@@ -30,12 +30,18 @@ public sealed class EnemyKind : IKind<EEnemyType>
     public float FlickTime { get; init; } = 0.12f;
     public required Material HitMaterial { get; init; }
 
-    /// <summary>What the pool builds; by default the figure's low-poly body.</summary>
-    public Template<Enemy> Template
+    /// <summary>How an enemy of this kind is built; by default the figure's low-poly body.</summary>
+    public Func<EnemyKind, Enemy>? Build { get; init; }
+
+    /// <summary>What the pool builds: <see cref="Build"/> of this kind.</summary>
+    public Template<Enemy> Template => _template ??= new Template<Enemy>(PoolName, () => (Build ?? EnemyTemplates.Build)(this));
+
+    /// <summary>The same kind with other tuning (read from a data file); the look stays.</summary>
+    public EnemyKind WithSettings(EnemySettings settings) => new()
     {
-        get => _template ??= new Template<Enemy>(PoolName, () => EnemyTemplates.Build(this));
-        init => _template = value;
-    }
+        Type = Type, Name = Name, PoolName = PoolName, Settings = settings, Figure = Figure,
+        RunCycle = RunCycle, FlickTime = FlickTime, HitMaterial = HitMaterial, Build = Build,
+    };
 
     public IEnumerable<string> MissingParts()
     {

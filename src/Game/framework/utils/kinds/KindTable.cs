@@ -35,6 +35,16 @@ public sealed class KindTable<TKey, TKind> where TKey : struct, Enum where TKind
         return this;
     }
 
+    /// <summary>Puts <paramref name="kind"/> in place of the kind with its key (new tuning read for a run), or adds it.</summary>
+    public KindTable<TKey, TKind> Replace(TKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        int n = Number(kind.Key);
+        if (n < 0) throw new ArgumentException($"The {Label} kind {Name(kind.Key)} has a negative number; lists by position cannot hold it.");
+        _byNumber[n] = kind;
+        return this;
+    }
+
     public bool Has(TKey key) => _byNumber.ContainsKey(Number(key));
 
     public bool TryOf(TKey key, out TKind kind) => _byNumber.TryGetValue(Number(key), out kind!);
