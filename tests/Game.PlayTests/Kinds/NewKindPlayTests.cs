@@ -128,7 +128,7 @@ public sealed class NewKindPlayTests
         var weapon = Assert.IsType<Weapon>(platform.GetCannon());
         Assert.Equal(Mortar, weapon.GetCannonType());
         Assert.Equal("Mortar", weapon.Node.Name);
-        Assert.Same(mortar.Settings, weapon.settings);
+        Assert.Equal(34f, weapon.settings.flySpeed);
         Assert.Contains(weapon.Node.GetAllInChildren<MeshRenderer>(), r => r.Material.Name == "Mortar bronze");
         Assert.Same(weapon, (play.Line(1).GetCannon(1) as CannonEnemyTarget)?.Damageable);
         var pack = play.Game.World.Instantiate(Talvenor.Content.Ammo.AmmoTemplates.TurretPack);

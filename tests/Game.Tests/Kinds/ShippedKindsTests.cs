@@ -51,7 +51,21 @@ public sealed class ShippedKindsTests : IDisposable
         Assert.Same(kind.Template, CannonsContent.Repository(kinds).Get(type)!.prefab);
         var weapon = _fx.World.Instantiate(kind.Template);
         Assert.Equal(type, weapon.GetCannonType());
-        Assert.Same(kind.Settings, weapon switch { Weapon w => w.settings, Turret t => (object)t.settings, _ => null });
+        // Each weapon has its own copy: a change to one stays with it.
+        switch (weapon)
+        {
+            case Weapon w:
+                Assert.Equal(kind.SettingsAs<CannonSettings>().flySpeed, w.settings.flySpeed);
+                w.settings.flySpeed = -1f;
+                Assert.NotEqual(-1f, kind.SettingsAs<CannonSettings>().flySpeed);
+                break;
+            case Turret t:
+                Assert.Equal(kind.SettingsAs<TurretSettings>().damage, t.settings.damage);
+                t.settings.damage = -1f;
+                Assert.NotEqual(-1f, kind.SettingsAs<TurretSettings>().damage);
+                break;
+            default: Assert.Fail("a weapon of an unknown class: " + weapon.GetType().Name); break;
+        }
         foreach (var ammo in AmmoOfEveryType())
             Assert.Equal(kind.Takes.Contains(ammo.AmmoType), weapon.CanPut(ammo));
     }
@@ -135,7 +149,7 @@ public sealed class ShippedKindsTests : IDisposable
         var tunedCannon = WeaponKinds.Cannon.WithSettings(new CannonSettings { flySpeed = 5f });
         var weapons = WeaponKinds.Create().Replace(tunedCannon);
         var cannon = (Weapon)_fx.World.Instantiate(CannonsContent.Repository(weapons).GetCannon().prefab);
-        Assert.Same(tunedCannon.Settings, cannon.settings);
+        Assert.Equal(5f, cannon.settings.flySpeed);
         Assert.Equal(WeaponKinds.Cannon.Takes, cannon.Takes);
     }
 

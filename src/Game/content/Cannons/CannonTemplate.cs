@@ -23,7 +23,7 @@ public static class CannonTemplate
     public static Weapon Build(WeaponKind kind)
     {
         var root = new Node(kind.Name) { Layer = Layer };
-        var weapon = root.Add(new Weapon { settings = kind.SettingsAs<CannonSettings>(), loadedCannonScale = WeaponTables.LoadedBallScale });
+        var weapon = root.Add(new Weapon { settings = kind.SettingsAs<CannonSettings>().Copy(), loadedCannonScale = WeaponTables.LoadedBallScale });
         weapon.SetKind(kind.Type, kind.Takes);
         var collider = root.Add(new BoxCollider { Size = new Vector3(1.9f, 1.6f, 2.6f), Center = new Vector3(0, 0.8f, 0.1f) });
 

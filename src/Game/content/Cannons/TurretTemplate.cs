@@ -21,7 +21,7 @@ public static class TurretTemplate
     public static Talvenor.Cannons.Turret Build(WeaponKind kind)
     {
         var root = new Node(kind.Name) { Layer = Layer };
-        var turret = root.Add(new Talvenor.Cannons.Turret { settings = kind.SettingsAs<TurretSettings>() });
+        var turret = root.Add(new Talvenor.Cannons.Turret { settings = kind.SettingsAs<TurretSettings>().Copy() });
         turret.SetKind(kind.Type, kind.Takes);
         var collider = root.Add(new BoxCollider { Size = new Vector3(1.7f, 2.0f, 2.2f), Center = new Vector3(0, 1.0f, 0.1f) });
 

@@ -15,7 +15,7 @@ public sealed class WeaponKind : IKind<ECannonType>
     public required string Name { get; init; }
     /// <summary>The ammunition kinds the weapon can be loaded with.</summary>
     public required IReadOnlyList<BallType> Takes { get; init; }
-    /// <summary>The tuning its template hands the weapon (the cannon's <see cref="CannonSettings"/>, the turret's <see cref="TurretSettings"/>); new tuning is a new kind (<see cref="WithSettings"/>).</summary>
+    /// <summary>The tuning its template hands each weapon a copy of (the cannon's <see cref="CannonSettings"/>, the turret's <see cref="TurretSettings"/>); new tuning is a new kind (<see cref="WithSettings"/>).</summary>
     public required object Settings { get; init; }
     /// <summary>How a weapon of this kind is built (its look), given the kind for its type, ammunition and settings.</summary>
     public required Func<WeaponKind, WeaponBase> Build { get; init; }

@@ -38,12 +38,15 @@ public static class LevelTable
     private static LevelProgressSettings Level(List<LevelReward> rewards, params EnemyWaveSettings[] waves) =>
         new() { rewards = rewards, waves = new List<EnemyWaveSettings>(waves) };
 
-    // 1: learn the loop. Plain enemies only until the last wave.
+    // 1: learn the loop, at a new player's pace. Plain enemies only until the last wave, spaced out;
+    // each wave opens with a slow one. The first walks the middle lane, where the tutorial's hand loads
+    // the first ball, and the first wave keeps to the lanes with help behind them (the right lane's
+    // turret); the later waves open on the right lane, whose turret backs its cannon.
     private static LevelProgressSettings Level1() => Level(
         new() { Money(300) },
-        Replacing(Mix(5, 0, Walker, Brute), 4.5f, 10f, FirstStock()),
-        Adding(Mix(7, 0, Walker, Brute), 4.2f, 10f, OreList(Ore(B))),
-        Adding(Mix(8, 1, Walker, Brute), 4.0f, 10f));
+        Replacing(SlowFirst(OnLanes(Mix(5, 0, Walker, Brute), 1, 2, 1, 2, 0)), 8f, 10f, FirstStock()),
+        Adding(SlowFirst(OnLanes(Mix(7, 0, Walker, Brute), 2)), 6.5f, 10f, OreList(Ore(B))),
+        Adding(SlowFirst(OnLanes(Mix(8, 1, Walker, Brute), 2)), 6f, 10f));
 
     // 2: a third row of furnaces opens with a black furnace for sale.
     private static LevelProgressSettings Level2() => Level(
