@@ -168,14 +168,18 @@ public sealed class DesktopHost : IDisposable
         // The first picture shows what start-up asked for, not the bare clear colour: a scene that loads
         // another (the boot loads the level, which opens the start page) gets its frames before anything is
         // shown. They are ordinary frames, read and recorded as any other, so a replay takes the same steps.
-        if (FramesRun == 0)
+        if (!_presented)
             for (int i = 1; i < MaxFirstFrameSteps && World.Scenes.IsLoading; i++) StepWorld();
 
         RL.BeginDrawing();
         Renderer.Draw(World);
         if (screenshotPath != null) Screenshot.Capture(screenshotPath);
         RL.EndDrawing();
+        _presented = true;
     }
+
+    // Tools step frames themselves (without Run), so the count of frames run does not tell the first one.
+    private bool _presented;
 
     private void StepWorld()
     {

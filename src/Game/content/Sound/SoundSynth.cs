@@ -49,7 +49,7 @@ internal sealed class SoundSynth
             float u = n > 1 ? i / (float)(n - 1) : 0f;
             float f = f0 + (f1 - f0) * u;
             phase += f / Rate;
-            _buf[k] += Osc(wave, phase) * volume * Envelope(t, duration, attack, decay, release);
+            _buf[k] += Osc(wave, phase, f / Rate) * volume * Envelope(t, duration, attack, decay, release);
         }
         return this;
     }
@@ -121,15 +121,16 @@ internal sealed class SoundSynth
         return k >= 0 && k < _buf.Length ? k : -1;
     }
 
-    private static float Osc(Wave wave, double phase)
+    // Square and saw are band-limited: a naive edge whistles with aliases at these pitches.
+    private static float Osc(Wave wave, double phase, float dt)
     {
-        double p = phase - Math.Floor(phase);
+        float p = (float)(phase - Math.Floor(phase));
         return wave switch
         {
             Wave.Sine => (float)Math.Sin(p * Math.PI * 2),
-            Wave.Triangle => (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p),
-            Wave.Square => p < 0.5 ? 0.6f : -0.6f,
-            _ => (float)(2 * p - 1) * 0.7f,
+            Wave.Triangle => Music.Oscillator.Triangle(p),
+            Wave.Square => Music.Oscillator.Square(p, dt) * 0.6f,
+            _ => Music.Oscillator.Saw(p, dt) * 0.7f,
         };
     }
 
