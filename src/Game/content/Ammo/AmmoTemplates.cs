@@ -34,6 +34,13 @@ public static class AmmoTemplates
     public static readonly Template<WeaponAmmoBase> TurretPack = new("TurretPack", BuildPack);
     public static readonly Template<AmmoForShooting> Bullet = new("Bullet", BuildBullet);
 
+    /// <summary>The product template of an ore colour, as the shipped ammunition kinds say; a colour no kind claims gets the turret pack.</summary>
+    public static Template<WeaponAmmoBase> ForColor(FurnaceColor color)
+    {
+        foreach (var kind in AmmoKinds.All) if (kind.Ore == color) return kind.Template;
+        return TurretPack;
+    }
+
     /// <summary>A cannon ball: its type, its materials plain and lit, the ore mark it carries, the colours of its trail and its burst.</summary>
     public static WeaponAmmoBase BuildBall(string name, BallType type, Material mat, Material lit, FurnaceColor ore, string trail, string burst)
     {
