@@ -19,9 +19,11 @@ public sealed class ScreenPassWindowTests : IDisposable
     private static bool White(byte r, byte g, byte b) => r > 200 && g > 200 && b > 200;
 
     // TargetPassLocal: the pass runs only over the drawn area; outside it the texture must still be blank.
+    // TargetPassOverlay: the same texture laid straight over the main camera's picture on the screen.
     [SkippableTheory]
     [InlineData("TargetPass")]
     [InlineData("TargetPassLocal")]
+    [InlineData("TargetPassOverlay")]
     public void A_pass_into_a_texture_shows_the_block_where_it_is_and_leaves_no_trail(string scene)
     {
         Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
@@ -39,14 +41,16 @@ public sealed class ScreenPassWindowTests : IDisposable
         Assert.True(path < 20, $"the block left a trail along its path ({path} white pixels)");
     }
 
-    [SkippableFact]
-    public void A_local_pass_whose_camera_draws_nothing_leaves_a_blank_texture_not_the_last_picture()
+    [SkippableTheory]
+    [InlineData("TargetPassGone")]
+    [InlineData("TargetPassOverlayGone")]
+    public void A_local_pass_whose_camera_draws_nothing_leaves_a_blank_texture_not_the_last_picture(string scene)
     {
         Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
         const int w = 640, h = 360;
         string shot = Path.Combine(_dir, "target-gone.png");
         // The block stops in the middle after a second and is hidden there.
-        var run = DesktopProcess.Run($"--scene TargetPassGone --frames 150 --size {w}x{h} --screenshot \"{shot}\"", Limit);
+        var run = DesktopProcess.Run($"--scene {scene} --frames 150 --size {w}x{h} --screenshot \"{shot}\"", Limit);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         int left = PngImage.Read(shot).Count(0, 0, w, h, White);
         Assert.True(left < 20, $"the texture still shows an earlier picture ({left} white pixels)");

@@ -17,6 +17,10 @@ public static class TargetPassScene
     public const string LocalName = "TargetPassLocal";
     /// <summary>The local pass with the block hidden in the middle of the view after its sweep: then nothing is drawn.</summary>
     public const string GoneName = "TargetPassGone";
+    /// <summary>The local pass shown by a pass that only lays the texture over the main picture (no off-screen picture).</summary>
+    public const string OverlayName = "TargetPassOverlay";
+    /// <summary>The overlay with the block hidden in the middle after its sweep.</summary>
+    public const string OverlayGoneName = "TargetPassOverlayGone";
     /// <summary>Layer of the swept block, seen only by the texture camera.</summary>
     public const int BlockLayer = 12;
     public const float SweepSeconds = 1f;
@@ -26,15 +30,17 @@ public static class TargetPassScene
         world.Scenes.Register(Name, s => Build(s, local: false, endX: 7f));
         world.Scenes.Register(LocalName, s => Build(s, local: true, endX: 7f));
         world.Scenes.Register(GoneName, s => Build(s, local: true, endX: 0f, hideAtEnd: true));
+        world.Scenes.Register(OverlayName, s => Build(s, local: true, endX: 7f, overlay: true));
+        world.Scenes.Register(OverlayGoneName, s => Build(s, local: true, endX: 0f, hideAtEnd: true, overlay: true));
     }
 
-    private static void Build(Scene scene, bool local, float endX, bool hideAtEnd = false)
+    private static void Build(Scene scene, bool local, float endX, bool hideAtEnd = false, bool overlay = false)
     {
         var world = scene.World;
         var main = AddCamera(scene, "Main camera", new Color(0f, 0f, 0f), cullingMask: 0);
         world.Rendering.MainCamera = main;
         var texture = world.Rendering.CreateTexture(world.Screen.Width, world.Screen.Height);
-        var show = new ShowTexturePass { Texture = texture };
+        var show = new ShowTexturePass { Texture = texture, LaysOver = overlay, Overlay = overlay ? texture : null };
         main.Effects.Add(show);
 
         var offscreen = AddCamera(scene, "Texture camera", new Color(0f, 0f, 0f, 0f), cullingMask: 1 << BlockLayer);

@@ -78,6 +78,7 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
         RL.SetExitKey(KeyboardKey.Null);
+        if (options.Icons != null) WindowIcon.Apply(options.Icons());
         if (options.TargetFps > 0) RL.SetTargetFPS(options.TargetFps);
         WindowPlacement? placed = options.Placement is { } wanted ? Place(wanted) : null;
 

@@ -51,11 +51,22 @@ public sealed class Renderer : IDisposable
         if (target != null && target.IsReleased) target = null;
         if (effects.Count > 0)
         {
-            float spread = 0f;
-            bool local = target != null && camera.ClearColor.A <= 0f && AllHaveReach(effects, out spread);
-            _effects.BeginScene(world.Screen.Width, world.Screen.Height, clear);
-            _scene.Draw(world, camera, local);
-            _effects.EndSceneAndApply(effects, target, local ? Widen(_scene.Drawn, spread * world.Screen.Height) : null);
+            // On the screen, the passes that only lay a texture over the picture need no off-screen picture.
+            int picture = target == null ? PicturePasses(effects) : effects.Count;
+            if (picture == 0)
+            {
+                RL.ClearBackground(clear);
+                _scene.Draw(world, camera);
+            }
+            else
+            {
+                float spread = 0f;
+                bool local = target != null && camera.ClearColor.A <= 0f && AllHaveReach(effects, out spread);
+                _effects.BeginScene(world.Screen.Width, world.Screen.Height, clear);
+                _scene.Draw(world, camera, local);
+                _effects.EndSceneAndApply(effects, picture, target, local ? Widen(_scene.Drawn, spread * world.Screen.Height) : null);
+            }
+            if (picture < effects.Count) _effects.LayOver(effects, picture, world.Screen.Width, world.Screen.Height);
         }
         else if (target != null)
         {
@@ -68,6 +79,14 @@ public sealed class Renderer : IDisposable
             RL.ClearBackground(clear);
             _scene.Draw(world, camera);
         }
+    }
+
+    /// <summary>How many passes come before the ones at the end that only lay a texture over the picture.</summary>
+    private static int PicturePasses(IReadOnlyList<ScreenEffect> effects)
+    {
+        int n = effects.Count;
+        while (n > 0 && effects[n - 1].LaysOver) n--;
+        return n;
     }
 
     /// <summary>True when every pass leaves blank blank and reaches a known distance; <paramref name="spread"/> is their sum.</summary>

@@ -21,6 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> _opaque = new();
     private readonly List<InstanceBatch> _blended = new();
     private readonly List<InstanceBatch> _stale = new();
+    private readonly Dictionary<BatchKey, SkinBatch> _skinBatches = new();
+    private readonly List<SkinBatch> _skinned = new();
+    private readonly List<SkinBatch> _staleSkins = new();
     private readonly List<GpuMesh> _uploaded = new();
     private readonly ParticleRenderer _particles = new();
     private Matrix4x4[] _shadows = new Matrix4x4[64];
@@ -30,6 +33,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitProgram _lit;
     private readonly LitProgram _litPoints;
     private LitProgram _active;
+    // Skinned figures: instances per draw (what the vertex stage's uniforms hold), and the two light variants.
+    private readonly int _skinChunk;
+    private readonly LitProgram _skinLit;
+    private readonly LitProgram _skinLitPoints;
+    private LitProgram _activeSkin;
+    private readonly Matrix4x4[] _identities;
     private readonly Shader _shadow;
     private RlMaterial _shadowMaterial;
     private readonly GpuMesh _shadowQuad;
@@ -43,12 +52,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _litPoints = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitPointFragment);
         _active = _lit;
+        (_skinLit, _skinLitPoints, _skinChunk) = LoadSkinPrograms();
+        _activeSkin = _skinLit;
+        _identities = new Matrix4x4[_skinChunk];
+        Array.Fill(_identities, Matrix4x4.Identity);
 
         _shadow = LitProgram.LoadInstanced(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
         _shadowMaterial = RL.LoadMaterialDefault();
         _shadowMaterial.Shader = _shadow;
         _shadowMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = new Raylib_cs.Color(10, 14, 24, (int)(255 * ShadowOpacity));
         _shadowQuad = GpuMesh.Upload(this, EMesh.Plane);
+    }
+
+    // As many instances per draw as the vertex stage takes; fewer where its uniforms are small.
+    private static (LitProgram, LitProgram, int) LoadSkinPrograms()
+    {
+        foreach (int chunk in new[] { 32, 8 })
+        {
+            LitProgram? lit = null;
+            try
+            {
+                lit = new LitProgram(ShaderSources.SkinVertex(chunk), ShaderSources.LitFragment);
+                return (lit, new LitProgram(ShaderSources.SkinVertex(chunk), ShaderSources.LitPointFragment), chunk);
+            }
+            catch (InvalidOperationException) when (chunk > 8)
+            {
+                lit?.Dispose();
+            }
+        }
+        throw new InvalidOperationException("The skinned figure shader did not compile.");
     }
 
     /// <summary>Triangles drawn last frame (for stats).</summary>
@@ -83,6 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLights(registry);
         int tris = 0, calls = 0;
         for (int i = 0; i < _opaque.Count; i++) { DrawBatch(_opaque[i]); tris += _opaque[i].Count * _opaque[i].Mesh.TriangleCount; calls++; }
+        for (int i = 0; i < _skinned.Count; i++) DrawSkinned(_skinned[i], ref tris, ref calls);
 
         if (_shadowCount > 0)
         {
@@ -113,6 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _blended.Clear();
+        _skinned.Clear();
         _shadowCount = 0;
         float ground = world.Physics.GroundHeight;
         for (int i = 0; i < renderers.Count; i++)
@@ -122,6 +156,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var material = r.Material;
             if (!r.Visible || mesh == null || material == null || mesh.Indices.Length == 0) continue;
             if (mask != Engine.Physics.Layers.All && !Engine.Physics.Layers.Contains(mask, r.Node.Layer)) continue;
+            if (r.Skin is { } skin)
+            {
+                GatherSkinned(r, skin, ground, shadows);
+                continue;
+            }
             Matrix4x4 m = r.Node.WorldMatrix;
             var b = mesh.Bounds.Transform(m);
             Vector3 center = b.Center;
@@ -147,6 +186,46 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (shadows && r.CastShadow) AddShadow(b, ground, r.ShadowScale);
         }
         if ((_frame & 255) == 0) DropStaleBatches();
+    }
+
+    private void GatherSkinned(MeshRenderer r, MeshSkin skin, float ground, bool shadows)
+    {
+        var b = skin.WorldBounds();
+        if (!InFrustum(b.Center, b.Extents.Length())) return;
+        var key = new BatchKey(r.Mesh, r.Material);
+        if (!_skinBatches.TryGetValue(key, out var batch))
+        {
+            batch = new SkinBatch(r.Mesh, r.Material);
+            _skinBatches.Add(key, batch);
+        }
+        if (batch.LastUsedFrame != _frame)
+        {
+            batch.LastUsedFrame = _frame;
+            batch.Count = 0;
+            _skinned.Add(batch);
+        }
+        batch.Add(skin);
+        if (_track) Cover(b);
+        if (shadows && r.CastShadow) AddShadow(skin.ShadowBone >= 0 ? skin.BoneWorldBounds(skin.ShadowBone) : b, ground, r.ShadowScale);
+    }
+
+    private void DrawSkinned(SkinBatch batch, ref int tris, ref int calls)
+    {
+        var gpu = Upload(batch.Mesh);
+        var mat = batch.Material;
+        var program = _activeSkin;
+        program.SetSurface(mat.FinalColor, mat.Emission, mat.Unlit);
+        bool blended = mat.IsTransparent;
+        if (blended) Rlgl.DisableDepthMask();
+        for (int start = 0; start < batch.Count; start += _skinChunk)
+        {
+            int n = Math.Min(_skinChunk, batch.Count - start);
+            program.SetBones(batch.Rows.AsSpan(start * SkinBatch.RowsPerInstance, n * SkinBatch.RowsPerInstance));
+            fixed (Matrix4x4* m = _identities) RL.DrawMeshInstanced(gpu.Native, program.Material, m, n);
+            tris += n * batch.Mesh.TriangleCount;
+            calls++;
+        }
+        if (blended) Rlgl.EnableDepthMask();
     }
 
     /// <summary>Grows the drawn area by a box's projected corners; a box reaching behind the eye covers everything.</summary>
@@ -249,6 +328,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var a = registry.AmbientColor;
         _active = points > 0 ? _litPoints : _lit;
         _active.SetLights(dir, color, new Vector3(a.R, a.G, a.B), points, _pointPos, _pointColor, _pointRange);
+        _activeSkin = points > 0 ? _skinLitPoints : _skinLit;
+        _activeSkin.SetLights(dir, color, new Vector3(a.R, a.G, a.B), points, _pointPos, _pointColor, _pointRange);
     }
 
     /// <summary>Side planes and the far plane of view×projection (row vectors), normalised.</summary>
@@ -287,6 +368,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in _batches.Values) if (_frame - b.LastUsedFrame > 600) _stale.Add(b);
         for (int i = 0; i < _stale.Count; i++) _batches.Remove(new BatchKey(_stale[i].Mesh, _stale[i].Material));
         _stale.Clear();
+        _staleSkins.Clear();
+        foreach (var b in _skinBatches.Values) if (_frame - b.LastUsedFrame > 600) _staleSkins.Add(b);
+        for (int i = 0; i < _staleSkins.Count; i++) _skinBatches.Remove(new BatchKey(_staleSkins[i].Mesh, _staleSkins[i].Material));
+        _staleSkins.Clear();
     }
 
     internal static Raylib_cs.Color ToRl(Engine.Core.Color c) => new(
@@ -301,6 +386,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _particles.Dispose();
         _lit.Dispose();
         _litPoints.Dispose();
+        _skinLit.Dispose();
+        _skinLitPoints.Dispose();
         RL.UnloadShader(_shadow);
     }
 }

@@ -38,7 +38,7 @@ public static class EnemyTemplates
 
         var aim = new Node("Shoot at") { LocalPosition = new Vector3(0, fig.AimHeight, 0) };
         root.AddChild(aim);
-        Props.Shape(root, "Shadow", Mesh.Cylinder, EnemyPalette.Shadow, new Vector3(0, 0.03f, 0), new Vector3(fig.Radius * 2.4f, 0.01f, fig.Radius * 2.1f));
+        Props.Shape(root, "Shadow", Mesh.Disc, EnemyPalette.Shadow, new Vector3(0, 0.035f, 0), new Vector3(fig.Radius * 2.4f, 0.01f, fig.Radius * 2.1f));
 
         var nodes = new Node[fig.Bones.Count];
         var bodies = new Rigidbody[fig.Bones.Count];
@@ -55,14 +55,6 @@ public static class EnemyTemplates
             volume.Enabled = false;
             ragdoll.parts.Add(new RagdollPart(bone.Name, bodies[i], volume, bone.Push));
 
-            var look = Props.Shape(node, "Mesh", bone.Mesh, bone.Material, Vector3.Zero, MeshScale(bone.Mesh, bone.Size), shadow: bone.Role == BoneRole.Torso);
-            AddToFlash(effect, look, bone.Material, i == 1);
-            foreach (var trim in bone.Trims)
-            {
-                var t = Props.Shape(node, "Trim", trim.Mesh, trim.Material, trim.Center - bone.Center, MeshScale(trim.Mesh, trim.Size));
-                AddToFlash(effect, t, trim.Material, false);
-            }
-
             if (bone.Parent >= 0)
             {
                 var parent = fig.Bones[bone.Parent];
@@ -76,6 +68,8 @@ public static class EnemyTemplates
                 });
             }
         }
+
+        EnemyFigureLook.Add(root, fig, nodes, effect);
 
         var pose = new EnemyFigurePose(fig, nodes);
         pose.Bind(animator);
@@ -98,14 +92,4 @@ public static class EnemyTemplates
         return enemy;
     }
 
-    private static void AddToFlash(EnemyDamagedEffect effect, Node look, Material normal, bool main)
-    {
-        var r = look.Get<MeshRenderer>()!;
-        if (main) { effect.renderer = r; effect.normalMat = normal; return; }
-        effect.otherRenderers.Add(r);
-        effect.otherNormalMats.Add(normal);
-    }
-
-    // The capsule mesh is 2 tall; every other primitive is unit sized.
-    private static Vector3 MeshScale(Mesh mesh, Vector3 size) => mesh == Mesh.Capsule || mesh == Mesh.CrowdCapsule ? new Vector3(size.X, size.Y / 2f, size.Z) : size;
 }
