@@ -21,6 +21,10 @@ public static class EnemyTemplates
     /// <summary>Layer of ragdoll pieces, apart from the hit volumes.</summary>
     public const int RagdollLayer = 11;
 
+    /// <summary>The shipped types' templates (their kinds own them).</summary>
+    public static Template<Enemy> Raider => EnemyTable.Raider.Template;
+    public static Template<Enemy> Brute => EnemyTable.Brute.Template;
+
     /// <summary>The pool's templates from a table of kinds: entry n builds type n.</summary>
     public static List<Template<Enemy>?> ForPool(KindTable<EEnemyType, EnemyKind> kinds) => kinds.ByPosition(k => k.Template);
 
