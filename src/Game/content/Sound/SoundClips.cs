@@ -23,12 +23,13 @@ internal static class SoundClips
 
     /// <summary>
     /// A low furnace hum of whole cycles with a crackle of fire; the rumble cross-fades into itself at the
-    /// end, so the loop has no seam.
+    /// end, so the loop has no seam. The crackle makes the peak; the hum stays well under it, because it
+    /// goes on for the whole smelt and several furnaces may smelt at once.
     /// </summary>
     public static AudioClip Baking() => Make("Baking", 2f, s => s
-        .Tone(0f, 2f, 55f, 0.25f, Wave.Sine, attack: 0f, release: 0f)
-        .Tone(0f, 2f, 110f, 0.12f, Wave.Triangle, attack: 0f, release: 0f)
-        .Noise(-0.2f, 2.2f, 0.08f, smooth: 0.95f, attack: 0.2f, release: 0.2f)
+        .Tone(0f, 2f, 55f, 0.1f, Wave.Sine, attack: 0f, release: 0f)
+        .Tone(0f, 2f, 110f, 0.05f, Wave.Triangle, attack: 0f, release: 0f)
+        .Noise(-0.2f, 2.2f, 0.04f, smooth: 0.95f, attack: 0.2f, release: 0.2f)
         .Crackle(0f, 2f, 12, 0.5f), seed: 5, loop: true);
 
     public static AudioClip Purchase() => Make("Purchase", 0.5f, s => s
@@ -76,7 +77,7 @@ internal static class SoundClips
 
     /// <summary>
     /// An effect of <paramref name="seconds"/>: its length is known at once, its samples are made when first
-    /// needed (on a worker thread once the repository begins them), never on the way to the first frame.
+    /// needed (on the repository's synthesis thread), never on the way to the first frame.
     /// </summary>
     private static AudioClip Make(string name, float seconds, Func<SoundSynth, SoundSynth> build, int seed = 1, bool loop = false)
     {
