@@ -70,7 +70,7 @@ public static class LevelTable
         Replacing(Mix(15, 5, Walker, Brute), 2.3f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(G), Ore(D, 30), Ore(B, 40), Ore(G, 50), Ore(D, 60), Ore(B, 80))),
         Adding(Mix(17, 6, Walker, Brute), 2.2f, 9f),
         Adding(Mix(19, 7, Walker, Brute), 2.1f, 8f, OreList(Ore(G))),
-        Adding(Mix(26, 14, Walker, Brute), 1.5f, 8f));
+        Adding(Mix(20, 14, Walker, Brute), 1.5f, 8f));
 
     private static LevelProgressSettings Level5() => Level(
         new() { Money(700) },
