@@ -18,9 +18,10 @@ public sealed class Renderer : IDisposable
     private readonly PixelRegion _passArea = new();
     private bool _disposed;
 
-    public Renderer()
+    /// <summary>Needs the window; <paramref name="fonts"/> are glyphs rasterised meanwhile, if any.</summary>
+    public Renderer(FontRaster? fonts = null)
     {
-        Fonts = FontSet.Load();
+        Fonts = FontSet.Load(fonts);
         TextMeasurer = new RaylibTextMeasurer(Fonts);
         _scene = new SceneRenderer();
         _ui = new UIRenderer(Fonts);

@@ -32,7 +32,7 @@ public sealed class EnemyFigureBakeTests : IDisposable
     public void Every_baked_part_is_drawn_where_the_part_by_part_figure_has_it(EEnemyType type, Pose pose)
     {
         var kind = EnemyTable.Of(type);
-        var enemy = _fx.World.Instantiate(type == EEnemyType.Default ? EnemyTemplates.Raider : EnemyTemplates.Brute);
+        var enemy = _fx.World.Instantiate(kind.Template);
         var ragdoll = (RagdollManager)enemy.ragdoll;
         var bones = ragdoll.parts.Select(p => p.rb.Node).ToArray();
         // The part-by-part figure, hidden, riding on the same bone nodes.

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using GameCore.Services.Ragdoll;
+using GameCore.Utils.Kinds;
 using Talvenor.Content.Scenes;
 using Talvenor.Enemies;
 
@@ -20,12 +21,14 @@ public static class EnemyTemplates
     /// <summary>Layer of ragdoll pieces, apart from the hit volumes.</summary>
     public const int RagdollLayer = 11;
 
-    public static readonly Template<Enemy> Raider = new("Enemy", () => Build(EnemyTable.Raider));
-    public static readonly Template<Enemy> Brute = new("Enemy fat", () => Build(EnemyTable.Brute));
+    /// <summary>The shipped types' templates (their kinds own them).</summary>
+    public static Template<Enemy> Raider => EnemyTable.Raider.Template;
+    public static Template<Enemy> Brute => EnemyTable.Brute.Template;
 
-    /// <summary>The pool's templates: entry n builds type n.</summary>
-    public static List<Template<Enemy>> All() => new() { Raider, Brute };
+    /// <summary>The pool's templates from a table of kinds: entry n builds type n.</summary>
+    public static List<Template<Enemy>?> ForPool(KindTable<EEnemyType, EnemyKind> kinds) => kinds.ByPosition(k => k.Template);
 
+    /// <summary>The body of <paramref name="kind"/> as its template builds it.</summary>
     public static Enemy Build(EnemyKind kind)
     {
         var fig = kind.Figure;

@@ -54,8 +54,6 @@ public sealed class Turret : WeaponBase, IDamageable
     public EnemyLine? Line => _line;
     public WeaponAmmoBase? LoadedAmmo => _cannonAmmo;
 
-    public override ECannonType GetCannonType() => ECannonType.Turret;
-
     public override void Init(EnemyLine line)
     {
         _line = line;
@@ -66,7 +64,7 @@ public sealed class Turret : WeaponBase, IDamageable
 
     private LongDoTask? _shooting;
 
-    public override bool CanPut(WeaponAmmoBase ammo) => !_isLoaded && ammo != null && ammo.AmmoType == BallType.Turret;
+    public override bool CanPut(WeaponAmmoBase ammo) => !_isLoaded && ammo != null && TakesAmmo(ammo.AmmoType);
 
     public override void LoadAmmo(WeaponAmmoBase ammo)
     {

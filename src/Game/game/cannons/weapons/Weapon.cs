@@ -62,8 +62,6 @@ public sealed class Weapon : WeaponBase, IDamageable
     public EnemyLine? Line => _line;
     public WeaponAmmoBase? LoadedAmmo => _cannonAmmo;
 
-    public override ECannonType GetCannonType() => ECannonType.Cannon;
-
     public override void Init(EnemyLine line)
     {
         _client = new DoTaskClient();
@@ -72,7 +70,7 @@ public sealed class Weapon : WeaponBase, IDamageable
     }
 
     public override bool CanPut(WeaponAmmoBase ammo) =>
-        !_isLoaded && ammo != null && (ammo.AmmoType == BallType.Cannon || ammo.AmmoType == BallType.GoldenCannon);
+        !_isLoaded && ammo != null && TakesAmmo(ammo.AmmoType);
 
     public override void LoadAmmo(WeaponAmmoBase ammo)
     {
