@@ -73,6 +73,47 @@ internal sealed class SoundSynth
         return this;
     }
 
+    /// <summary>A plucked note on the band's string, so a jingle sounds like the music.</summary>
+    public SoundSynth Pluck(float start, float freq, float held, float volume)
+    {
+        var note = new float[Music.Instruments.MaxLength((int)(held * Rate))];
+        int n = Music.Instruments.Pluck(note, freq, (int)(held * Rate), 1f, ref _noise);
+        return Mix(start, note.AsSpan(0, n), volume);
+    }
+
+    /// <summary>A note on the band's lead voice.</summary>
+    public SoundSynth Lead(float start, float freq, float held, float volume)
+    {
+        var note = new float[Music.Instruments.MaxLength((int)(held * Rate))];
+        int n = Music.Instruments.Lead(note, freq, (int)(held * Rate), 1f);
+        return Mix(start, note.AsSpan(0, n), volume);
+    }
+
+    /// <summary>Echoes of everything mixed so far, each <paramref name="delay"/> seconds after the last.</summary>
+    public SoundSynth Echo(float delay, int count, float gain, float feedback)
+    {
+        var dry = (float[])_buf.Clone();
+        int shift = (int)(delay * Rate);
+        for (int k = 1; k <= count; k++, gain *= feedback)
+            for (int i = 0; i < dry.Length; i++)
+            {
+                int at = Index(i + k * shift);
+                if (at >= 0) _buf[at] += dry[i] * gain;
+            }
+        return this;
+    }
+
+    private SoundSynth Mix(float start, ReadOnlySpan<float> note, float volume)
+    {
+        int s0 = (int)(start * Rate);
+        for (int i = 0; i < note.Length; i++)
+        {
+            int k = Index(s0 + i);
+            if (k >= 0) _buf[k] += note[i] * volume;
+        }
+        return this;
+    }
+
     /// <summary>Short clicks (crackle, sparks): <paramref name="count"/> tiny bursts at seeded times.</summary>
     public SoundSynth Crackle(float start, float duration, int count, float volume)
     {
@@ -111,6 +152,12 @@ internal sealed class SoundSynth
         if (max <= 0f) return result;
         float scale = MathF.Pow(10f, peakDb / 20f) / max;
         for (int i = 0; i < result.Length; i++) result[i] *= scale;
+        if (!_loop)
+        {
+            // Whatever still rings at the end (an echo, a string) fades out instead of stopping dead.
+            int fade = Math.Min(result.Length, (int)(DefaultRelease * 2 * Rate));
+            for (int i = 0; i < fade; i++) result[result.Length - 1 - i] *= i / (float)fade;
+        }
         return result;
     }
 
