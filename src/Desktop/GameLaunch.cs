@@ -79,6 +79,8 @@ public static class GameLaunch
             Icons = () => icons.Result,
         };
         session.Adjust(desktopOptions);
+        // Only for a plain start: a replay or a recording must not share its first frames' work with anything.
+        if (!session.IsActive) StartupWarmup.Start(options.Scene ?? SceneCatalog.BootScene, desktopOptions.Width, desktopOptions.Height);
         // A player's window comes back where it was; a run with a given size, a recording, a replay or an
         // automatic player is a tool's run and leaves the player's window alone.
         bool remember = !options.SizeGiven && !session.IsActive;

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Raylib.Audio;
 using Engine.Raylib.Rendering;
+using Engine.Raylib.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -65,6 +66,8 @@ public sealed class DesktopHost : IDisposable
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        // The glyphs rasterise on workers while the window opens; they are uploaded once it is up.
+        var fonts = FontSet.Rasterise();
         RL.InitWindow(options.Width, options.Height, options.Title);
         // The window library can still fail to reach a server that is busy resetting: try again briefly.
         for (int attempt = 1; attempt < WindowAttempts && !RL.IsWindowReady(); attempt++)
@@ -74,6 +77,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (!RL.IsWindowReady())
         {
+            fonts?.Dispose();
             error = "The window could not be created (no usable OpenGL 3.3 context).";
             return null;
         }
@@ -83,7 +87,7 @@ public sealed class DesktopHost : IDisposable
         WindowPlacement? placed = options.Placement is { } wanted ? Place(wanted) : null;
 
         var world = new World(RL.GetScreenWidth(), RL.GetScreenHeight());
-        var renderer = new Renderer();
+        var renderer = new Renderer(fonts);
         renderer.Attach(world);
         var host = new DesktopHost(options, world, renderer);
         if (placed is { } p)
