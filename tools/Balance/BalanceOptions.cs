@@ -24,6 +24,8 @@ public sealed class BalanceOptions
     public int Frames { get; private set; } = 3600;
     public string Strategy { get; private set; } = Talvenor.Autoplay.Strategies.SensibleStrategy.StrategyName;
     public bool Help { get; private set; }
+    /// <summary>Writes the built-in tuning as data files into this folder and quits.</summary>
+    public string? ExportContent { get; private set; }
 
     public const string Usage = """
         Usage: Balance [--levels N] [--seeds N] [--first-seed N] [--strategies a,b] [--out DIR]
@@ -31,6 +33,7 @@ public sealed class BalanceOptions
                Balance --replay FILE
                Balance --soak HOURS [--seed N] [--out DIR]
                Balance --record FILE [--frames N] [--seed N] [--strategy S]
+               Balance --export-content DIR
           --levels N         levels each run tries to win from a fresh save (default 10)
           --seeds N          runs per strategy, seeds first-seed .. first-seed+N-1 (default 20)
           --strategies a,b   which players (default: all: sensible, never-buys)
@@ -45,6 +48,8 @@ public sealed class BalanceOptions
           --record FILE      record an automatic player headless from a fresh save: the seed and
                              every frame's input, with the end state noted (--frames, default 3600)
           --strategy S       the recorded player (default sensible)
+          --export-content DIR  write the built-in tuning as data files (levels.json, config.json
+                             and their schemas) into DIR, a fresh copy for a designer to edit
         """;
 
     public static bool TryParse(string[] args, out BalanceOptions o, out string error)
@@ -82,6 +87,7 @@ public sealed class BalanceOptions
                     o.Strategy = next;
                     break;
                 case "--out": if (string.IsNullOrWhiteSpace(next)) { error = "--out needs a folder."; return false; } o.Output = next; break;
+                case "--export-content": if (string.IsNullOrWhiteSpace(next)) { error = "--export-content needs a folder."; return false; } o.ExportContent = next; break;
                 case "--replay": if (string.IsNullOrWhiteSpace(next)) { error = "--replay needs a file."; return false; } o.Replay = next; break;
                 case "--strategies":
                     if (string.IsNullOrWhiteSpace(next)) { error = "--strategies needs names."; return false; }

@@ -17,6 +17,13 @@ if (o.Help)
     return 0;
 }
 
+if (o.ExportContent != null)
+{
+    Talvenor.Content.Tuning.TuningExport.Write(Talvenor.Content.Tuning.BuiltInTuning.Create(), o.ExportContent);
+    Console.WriteLine($"Wrote the built-in tuning to '{Path.GetFullPath(o.ExportContent)}'.");
+    return 0;
+}
+
 if (o.Replay != null)
 {
     InputRecording rec;

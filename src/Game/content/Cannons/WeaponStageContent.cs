@@ -55,12 +55,13 @@ public static class WeaponStageContent
             prefab = PlatformTemplate.Platform,
             grid = new SquareGrid(center, LaneSpacing, -RowSpacing, Lanes, PerLane),
         });
+        var prices = Talvenor.Content.Tuning.RunTuning.Current.Config.Prices.Platforms;
         grid.SpawnAllPlatforms((platform, colon, order) =>
         {
             var p = (WeaponPlatform)platform;
             p.order = order;
             p.cannonType = WeaponTables.PlatformTypes[order];
-            p.purchaser.Cost = WeaponTables.PlatformCosts[order];
+            p.purchaser.Cost = prices[order];
             return true;
         });
 

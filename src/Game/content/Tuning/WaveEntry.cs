@@ -1,0 +1,18 @@
+namespace Talvenor.Content.Tuning;
+
+/// <summary>
+/// One wave. <see cref="Enemies"/> counts enemies by kind name; the first kind named is the wave's
+/// base and each further kind is spread evenly through it, in the order named.
+/// </summary>
+public sealed class WaveEntry
+{
+    public Dictionary<string, int> Enemies { get; set; } = new();
+    public float SpawnDelay { get; set; } = 2f;
+    public float BreakDuration { get; set; } = 10f;
+    public bool IsOreAdditive { get; set; }
+    public List<OreEntry> OreSettings { get; set; } = new();
+    /// <summary>Health by kind name for this wave only; the file's enemy stats otherwise.</summary>
+    public Dictionary<string, float>? Health { get; set; }
+    /// <summary>Reward by kind name for this wave only.</summary>
+    public Dictionary<string, float>? Reward { get; set; }
+}
