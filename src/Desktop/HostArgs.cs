@@ -10,10 +10,17 @@ public sealed class HostArgs
     public string? Screenshot { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+    /// <summary>The size was given: the window neither restores nor remembers its placement.</summary>
+    public bool SizeGiven { get; private set; }
     public bool Uncapped { get; private set; }
     /// <summary>Multisample the window (smoother UI edges, dearer in software GL).</summary>
     public bool Msaa { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Print the build's version and quit.</summary>
+    public bool ShowVersion { get; private set; }
+    /// <summary>Raise an unhandled exception on purpose (tests of the crash report): "main" or "thread". Not in the usage.</summary>
+    public string? CrashTest { get; private set; }
+    public static readonly string[] CrashTestPlaces = { "main", "thread" };
     /// <summary>The automatic player's strategy, when it plays instead of the mouse.</summary>
     public string? Autoplay { get; private set; }
     public string? Record { get; private set; }
@@ -29,11 +36,12 @@ public sealed class HostArgs
     public const string Usage = """
         Usage: Talvenor [--scene NAME] [--frames N] [--screenshot PATH] [--size WxH] [--uncapped] [--msaa]
                         [--autoplay [STRATEGY]] [--record FILE] [--replay FILE] [--seed N]
-                        [--preset NAME] [--export-sounds DIR]
+                        [--preset NAME] [--export-sounds DIR] [--version]
           --scene NAME       scene to start (default: the game's boot scene, else the engine showcase)
           --frames N         quit after N frames
           --screenshot PATH  write a PNG of the last frame before quitting (needs --frames)
-          --size WxH         window size in pixels (default 1280x720; portrait sizes work)
+          --size WxH         window size in pixels (default: the size and place the window had
+                             when it last closed, else 1280x720; portrait sizes work)
           --uncapped         do not cap the frame rate at 60
           --msaa             multisample the window (smoother UI edges; dear in software GL)
           --autoplay [S]     an automatic player plays through the pointer (sensible, never-buys)
@@ -45,6 +53,7 @@ public sealed class HostArgs
           --preset NAME      boot settings preset: SetupForMainBuild (default), SetupForCheatBuild,
                              SetForEditorNoCheats, SetupForTestsWithCheats (or main, cheat, editor, tests)
           --export-sounds DIR  write every synthesised clip as a WAV file into DIR and quit
+          --version          print the version and quit
         """;
 
     public static bool TryParse(string[] args, out HostArgs result, out string error)
@@ -78,6 +87,7 @@ public sealed class HostArgs
                     if (!TryParseSize(Next(), out int w, out int h)) { error = "--size needs WIDTHxHEIGHT, e.g. 720x1280 (each 64..8192)."; return false; }
                     result.Width = w;
                     result.Height = h;
+                    result.SizeGiven = true;
                     break;
                 case "--uncapped":
                     result.Uncapped = true;
@@ -110,6 +120,13 @@ public sealed class HostArgs
                 case "--export-sounds":
                     result.ExportSounds = Next();
                     if (string.IsNullOrWhiteSpace(result.ExportSounds)) { error = "--export-sounds needs a folder."; return false; }
+                    break;
+                case "--crash-test":
+                    result.CrashTest = Next();
+                    if (Array.IndexOf(CrashTestPlaces, result.CrashTest) < 0) { error = "--crash-test needs main or thread."; return false; }
+                    break;
+                case "--version":
+                    result.ShowVersion = true;
                     break;
                 case "-h" or "--help":
                     result.Help = true;

@@ -19,7 +19,7 @@ public sealed partial class QuitSignalWindowTests : IDisposable
     }
 
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static partial int Kill(int pid, int signal);
+    internal static partial int Kill(int pid, int signal);
 
     [SkippableTheory]
     [InlineData(15, "SIGTERM")]

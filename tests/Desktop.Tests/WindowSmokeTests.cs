@@ -66,11 +66,12 @@ public sealed class WindowSmokeTests : IDisposable
         using var p = DesktopProcess.Start($"--scene Showcase --frames 480 --size 1280x720 --screenshot \"{shot}\"");
         string? window = WindowDriver.WaitForWindow(p);
         Assert.True(window != null, "the window never appeared");
-        // The window shows before fonts load and the scene is built on the first frame; let it settle.
-        Thread.Sleep(1000);
+        // The window shows before fonts load and the scene is built on the first frame; let it settle
+        // (longer than a quiet machine needs: a loaded one draws its first frames slowly).
+        Thread.Sleep(2500);
         // The button sits at the panel's bottom-left: (44..284, 258..332) from the window's top-left.
         // Hold the button down across frames: a press and release inside one frame is not seen.
-        WindowDriver.Xdotool($"mousemove --window {window} 164 295 sleep 0.1 mousedown 1 sleep 0.15 mouseup 1");
+        WindowDriver.Xdotool($"mousemove --window {window} 164 295 sleep 0.1 mousedown 1 sleep 0.3 mouseup 1");
         var run = DesktopProcess.Finish(p, Limit);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");

@@ -38,6 +38,8 @@ public sealed class DesktopHost : IDisposable
     public event Action<double>? FrameEnded;
     public FrameStats Stats { get; } = new();
     public int FramesRun { get; private set; }
+    /// <summary>True while the world steps; still true after a step that threw.</summary>
+    public bool InWorldStep { get; private set; }
     /// <summary>Frames after which allocation counting starts (start-up, first uploads and JIT are over).</summary>
     public const int WarmupFrames = 60;
     /// <summary>Managed bytes allocated on the game thread per frame since the warm-up ended.</summary>
@@ -77,13 +79,54 @@ public sealed class DesktopHost : IDisposable
         }
         RL.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0) RL.SetTargetFPS(options.TargetFps);
+        WindowPlacement? placed = options.Placement is { } wanted ? Place(wanted) : null;
 
         var world = new World(RL.GetScreenWidth(), RL.GetScreenHeight());
         var renderer = new Renderer();
         renderer.Attach(world);
         var host = new DesktopHost(options, world, renderer);
+        if (placed is { } p)
+        {
+            host._windowed = p;
+            if (p.Fullscreen) world.Window.RequestFullscreen(true);
+        }
         if (options.Audio) host.OpenAudio();
         return host;
+    }
+
+    /// <summary>Moves and sizes the new window to a remembered placement, kept on a monitor that exists.</summary>
+    private static WindowPlacement Place(WindowPlacement wanted)
+    {
+        var monitors = new List<MonitorArea>();
+        int count = RL.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 at = RL.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        var placement = wanted.ClampTo(monitors);
+        if (placement.Width != RL.GetScreenWidth() || placement.Height != RL.GetScreenHeight()) RL.SetWindowSize(placement.Width, placement.Height);
+        RL.SetWindowPosition(placement.X, placement.Y);
+        Log.Info($"Window placed at ({placement.X}, {placement.Y}), {placement.Width}x{placement.Height}{(placement.Fullscreen ? ", full screen" : "")}" +
+                 (placement == wanted ? "" : $" (remembered ({wanted.X}, {wanted.Y}), {wanted.Width}x{wanted.Height}, kept on a monitor)"));
+        return placement;
+    }
+
+    // The window's size and place before it went full screen: what leaving full screen, and the next start, go back to.
+    private WindowPlacement? _windowed;
+
+    /// <summary>The window's placement now: the windowed size and place, and whether it is full screen.</summary>
+    public WindowPlacement CurrentPlacement()
+    {
+        bool full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (full && _windowed is { } before) return before with { Fullscreen = true };
+        return Windowed() with { Fullscreen = full };
+    }
+
+    private static WindowPlacement Windowed()
+    {
+        Vector2 at = RL.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
     }
 
     private void OpenAudio()
@@ -140,7 +183,10 @@ public sealed class DesktopHost : IDisposable
         World.Input.SetRaw(input.Pressed, input.Position);
         input.ApplyDevices(World);
         ApplyFullscreen();
+        // Left set when the step throws: the game's state may then be half-updated (not safe to save).
+        InWorldStep = true;
         World.Step(input.Delta);
+        InWorldStep = false;
 
         RL.BeginDrawing();
         Renderer.Draw(World);
@@ -155,6 +201,7 @@ public sealed class DesktopHost : IDisposable
         // Borderless full screen keeps the desktop's video mode: no mode switch, quick to leave.
         if (request.HasValue && request.Value != now)
         {
+            if (!now) _windowed = Windowed();
             RL.ToggleBorderlessWindowed();
             now = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
         }

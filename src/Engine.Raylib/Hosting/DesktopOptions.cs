@@ -24,6 +24,8 @@ public sealed class DesktopOptions
     public bool Audio { get; set; } = true;
     /// <summary>Steps the world by this many seconds each frame instead of the real frame time (0: real time).</summary>
     public float FixedDelta { get; set; }
+    /// <summary>Where to put the window (clamped to a monitor that exists) and whether to start full screen; none: centred at Width x Height.</summary>
+    public WindowPlacement? Placement { get; set; }
     /// <summary>Shows raylib's own INFO lines.</summary>
     public bool VerboseNative { get; set; }
 }

@@ -98,8 +98,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     // A log file is read as text: colour tags are left out.
-    public void Write(LogLevel level, string message) =>
-        _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {ColorTags.Strip(message)}");
+    public void Write(LogLevel level, string message) => _writer.WriteLine(Format(DateTime.Now, level, message));
+
+    /// <summary>Lines logged before the file was opened, already formatted (they go first).</summary>
+    public void WriteEarlier(IEnumerable<string> lines)
+    {
+        foreach (var line in lines) _writer.WriteLine(line);
+    }
+
+    public static string Format(DateTime time, LogLevel level, string message) =>
+        $"{time:HH:mm:ss.fff} {level,-7} {ColorTags.Strip(message)}";
 
     public void Dispose() => _writer.Dispose();
 }

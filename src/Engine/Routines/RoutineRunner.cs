@@ -30,6 +30,7 @@ public sealed class RoutineRunner
         r.Stack.Clear();
         r.Stack.Add(routine);
         if (routine is TimedMotion m) m.Clock = _world.Time;
+        else if (routine is MotionSequence q) q.Clock = _world.Time;
         _active.Add(r);
         var handle = new RoutineHandle(r);
         Advance(r);
@@ -144,6 +145,7 @@ public sealed class RoutineRunner
                 case WaitFrames f: r.Wait = WaitKind.Frames; r.WaitUntilFrame = t.FrameCount + Math.Max(1, f.Frames); return;
                 case RoutineHandle h: if (!h.IsRunning) continue; r.Wait = WaitKind.Handle; r.Awaited = h; return;
                 case TimedMotion motion: motion.Clock = t; r.Stack.Add(motion); continue;
+                case MotionSequence sequence: sequence.Clock = t; r.Stack.Add(sequence); continue;
                 case IEnumerator nested: r.Stack.Add(nested); continue;
                 default: r.Wait = WaitKind.Frame; return;
             }

@@ -47,6 +47,28 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_open_menu_shows_the_version_the_build_was_given()
+    {
+        _game.StartLevel();
+        _game.Host.TapKey(Key.Escape);
+        var label = Menu.versionLabel;
+        Assert.NotNull(label);
+        Assert.Equal("v" + PropsVersion(), label.Value);
+        Assert.True(label.Enabled && label.Node.ActiveInHierarchy && Menu._canvas.Enabled, "the version is not on the open menu");
+    }
+
+    private static string PropsVersion()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string props = Path.Combine(dir.FullName, "Directory.Build.props");
+            if (File.Exists(props))
+                return System.Xml.Linq.XDocument.Load(props).Descendants("Version").First().Value.Trim();
+        }
+        throw new FileNotFoundException("No Directory.Build.props above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
     public void The_open_menu_takes_presses_meant_for_the_game_under_it()
     {
         _game.StartLevel();

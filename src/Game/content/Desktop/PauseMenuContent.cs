@@ -1,6 +1,7 @@
 // The pause menu's screen. Entry point:
 //   PauseMenuContent.Build(switches)  - a canvas above every page: a dim full-screen blocker and a panel
-//                                       with Resume, Sound, Music, Full screen and Quit; returns the menu.
+//                                       with Resume, Sound, Music, Full screen and Quit and the build's
+//                                       version; returns the menu.
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
@@ -40,6 +41,10 @@ public static class PauseMenuContent
         title.OutlineColor = UIPalette.Outline;
         title.OutlineWidth = 3;
 
+        // The build's version, small in the panel's corner: what a player quotes in a bug report.
+        var version = UIBuild.Label(panel.Node, "v" + BuildInfo.Version, 18, new Vector2(140, 26), UIBuild.TopRight, new Vector2(-22, -14),
+            new Color(0.7f, 0.74f, 0.82f), TextAlign.Right, name: "Version");
+
         var resume = MenuButton(panel.Node, "RESUME", 0, UIPalette.Good);
         var sound = MenuButton(panel.Node, PauseMenu.SoundOn, 1, Plain);
         var music = MenuButton(panel.Node, PauseMenu.MusicOn, 2, Plain);
@@ -65,6 +70,7 @@ public static class PauseMenuContent
             musicButton = music,
             fullscreenButton = full,
             quitButton = quit,
+            versionLabel = version,
             switches = switches,
         });
     }

@@ -19,6 +19,8 @@ public sealed class PauseMenu : Component
     public Button fullscreenButton = null!;
     public Button quitButton = null!;
     public SoundSwitches switches = null!;
+    /// <summary>Shows the build's version.</summary>
+    public Text? versionLabel;
 
     private float _timeScaleBefore = 1f;
     private Action? _onDeactivated;

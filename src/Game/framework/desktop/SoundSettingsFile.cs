@@ -5,43 +5,34 @@ using Engine.Storage;
 namespace GameCore.Desktop;
 
 /// <summary>
-/// The small file in the data folder that keeps the sound switches across runs. Written whole and
-/// atomically; a missing file means the defaults, a damaged one the defaults and a warning.
+/// The sound switches' keys in the settings file (which other parts share). A missing file means the
+/// defaults; a damaged one is set aside with a warning and the defaults are used.
 /// </summary>
 public static class SoundSettingsFile
 {
-    public const string FileName = "settings.json";
+    public const string FileName = SettingsFile.FileName;
 
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = true };
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
     public static SoundSettingsSD Load(DataStore store)
     {
-        if (!store.TryReadAllText(FileName, out string text)) return new SoundSettingsSD();
+        var root = SettingsFile.Load(store);
         try
         {
-            var data = JsonSerializer.Deserialize<SoundSettingsSD>(text, Options);
-            if (data != null) return data;
-            Log.Warn($"The settings file '{FileName}' is empty; the default sound settings are used.");
+            return root.Deserialize<SoundSettingsSD>(Options) ?? new SoundSettingsSD();
         }
         catch (JsonException e)
         {
-            Log.Warn($"The settings file '{FileName}' is damaged ({e.Message}); the default sound settings are used.");
+            Log.Warn($"The sound switches in '{FileName}' cannot be read ({e.Message}); the default sound settings are used.");
+            return new SoundSettingsSD();
         }
-        return new SoundSettingsSD();
     }
 
-    /// <summary>Writes the file; a failure is logged and the game goes on with the switches it has.</summary>
-    public static bool Save(DataStore store, SoundSettingsSD data)
-    {
-        try
+    /// <summary>Writes the switches, keeping the file's other keys; a failure is logged and the game goes on with the switches it has.</summary>
+    public static bool Save(DataStore store, SoundSettingsSD data) =>
+        SettingsFile.Update(store, root =>
         {
-            store.WriteAllTextAtomic(FileName, JsonSerializer.Serialize(data, Options));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"Could not write the settings file '{FileName}': {e.Message}");
-            return false;
-        }
-    }
+            root[nameof(SoundSettingsSD.soundEnabled)] = data.soundEnabled;
+            root[nameof(SoundSettingsSD.musicEnabled)] = data.musicEnabled;
+        });
 }

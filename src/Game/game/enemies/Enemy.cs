@@ -40,7 +40,8 @@ public sealed class Enemy : Component, ICannonTarget
     private bool _isDead;
     private RoutineHandle _hiding;
     private Action? _onMovedToTarget;
-    private HideRoutine? _hideRoutine;
+    private MotionSequence? _hideChain;
+    private float _hideDelay;
 
     public EnemyLine? Line => _line;
     public bool IsDead => _isDead;
@@ -153,33 +154,10 @@ public sealed class Enemy : Component, ICannonTarget
 
     private IEnumerator DelayedHiding(float time)
     {
-        _hideRoutine ??= new HideRoutine(this);
-        _hideRoutine.Restart(time);
-        return _hideRoutine;
-    }
-
-    // Waits, then hides; reused by every death of this enemy.
-    private sealed class HideRoutine(Enemy enemy) : IEnumerator
-    {
-        private readonly WaitSeconds _wait = new(0f);
-        private int _step;
-
-        public object? Current => _step == 1 ? _wait : null;
-
-        public void Restart(float time)
-        {
-            _wait.Seconds = time;
-            _step = 0;
-        }
-
-        public bool MoveNext()
-        {
-            if (_step == 0) { _step = 1; return true; }
-            if (_step == 1) { _step = 2; enemy.Hide(); }
-            return false;
-        }
-
-        public void Reset() => _step = 0;
+        // Waits, then hides; one chain reused by every death of this enemy.
+        _hideDelay = time;
+        _hideChain ??= new MotionSequence().Wait(() => _hideDelay).Call(Hide);
+        return _hideChain.Restart();
     }
 
     public void OnMovedToTarget()

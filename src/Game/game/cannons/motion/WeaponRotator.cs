@@ -50,48 +50,32 @@ public sealed class WeaponRotator : Component
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    /// <summary>One turn: a normalised blend from where the node stands to the end rotation over the turn time.</summary>
-    private sealed class Turn : IEnumerator
+    /// <summary>
+    /// One turn: a normalised blend from where the node stands to the end rotation over the turn time,
+    /// on a chain built once and restarted for every turn.
+    /// </summary>
+    private sealed class Turn
     {
         private WeaponRotator _owner = null!;
+        private MotionSequence? _chain;
+        private Node? _chainNode;
         private Quaternion _from, _to;
-        private float _elapsed;
-        private bool _started, _done;
 
-        public Turn Set(WeaponRotator owner, Quaternion to)
+        public IEnumerator Set(WeaponRotator owner, Quaternion to)
         {
             _owner = owner;
             _to = to;
-            _started = false;
-            _done = false;
-            return this;
+            if (_chain == null || _chainNode != owner.rotatable)
+            {
+                _chainNode = owner.rotatable;
+                _chain = new MotionSequence(owner.rotatable).Move(() => _owner.rotateTime, Apply, begin: Begin);
+            }
+            return _chain.Restart();
         }
 
-        public object? Current => null;
+        private void Begin() => _from = _owner.rotatable.Rotation;
 
-        public bool MoveNext()
-        {
-            if (_done) return false;
-            var node = _owner.rotatable;
-            float time = _owner.rotateTime;
-            if (node.IsDestroyed) { _done = true; return false; }
-            if (!_started)
-            {
-                _started = true;
-                _from = node.Rotation;
-                _elapsed = 0f;
-            }
-            else _elapsed += World.Current.Time.DeltaTime;
-            if (time > 0f && _elapsed <= time)
-            {
-                node.Rotation = Quaternion.Normalize(Quaternion.Lerp(_from, _to, MathUtil.Clamp01(_elapsed / time)));
-                return true;
-            }
-            node.Rotation = _to;
-            _done = true;
-            return false;
-        }
-
-        public void Reset() => _started = false;
+        private void Apply(float t) =>
+            _owner.rotatable.Rotation = t >= 1f ? _to : Quaternion.Normalize(Quaternion.Lerp(_from, _to, t));
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Routines;
 using GameCore.Utils;
 
 namespace Talvenor.Cannons;
@@ -65,91 +66,73 @@ public sealed class WeaponFireSequence : Component
     /// <summary>
     /// Back to full recoil over the fire time, the flash and the shot, then home over the effect's return
     /// time. Each move is linear in position and in the barrel's local x angle; a time of 0 lands at once.
+    /// Built once per weapon on a reusable chain, so a shot makes no garbage.
     /// </summary>
-    private sealed class Recoil : IEnumerator
+    private sealed class Recoil
     {
         private WeaponFireSequence _seq = null!;
         private FireEffectData _effect = null!;
         private Action _fire = null!;
-        private int _phase;
+        private MotionSequence? _chain;
+        private Node? _chainNode;
         private Vector3 _from, _to, _euler;
-        private float _fromX, _toX, _time, _elapsed;
+        private float _fromX, _toX;
 
-        public Recoil Set(WeaponFireSequence seq, FireEffectData effect, Action fire)
+        public IEnumerator Set(WeaponFireSequence seq, FireEffectData effect, Action fire)
         {
             _seq = seq;
             _effect = effect;
             _fire = fire;
-            _phase = 0;
-            return this;
+            // The barrel node is the chain's owner: a barrel destroyed mid-shot ends the recoil there.
+            if (_chain == null || _chainNode != seq.movable)
+            {
+                _chainNode = seq.movable;
+                _chain = new MotionSequence(seq.movable)
+                    .Move(() => _seq.fireTime * _seq.TimeMod, Apply, begin: BeginBack)
+                    .Call(Fire)
+                    .Move(() => _effect.returnTime * _seq.TimeMod, Apply, begin: BeginHome);
+            }
+            return _chain.Restart();
         }
 
-        public object? Current => null;
+        private void BeginBack() => Begin(_effect.backPos, _effect.angle);
 
-        public void Reset() => _phase = 0;
+        private void BeginHome() => Begin(_seq.startPos, 0f);
 
-        public bool MoveNext()
+        private void Fire()
+        {
+            var fx = _seq.fireParticles;
+            if (fx != null)
+            {
+                fx.Node.LocalScale = new Vector3(_effect.particlesScale);
+                fx.Play();
+            }
+            _fire();
+        }
+
+        private void Begin(Vector3 to, float angle)
         {
             var node = _seq.movable;
-            if (node.IsDestroyed) { _phase = 4; return false; }
-            while (true)
-            {
-                switch (_phase)
-                {
-                    case 0:
-                        Begin(node, _effect.backPos, _effect.angle, _seq.fireTime * _seq.TimeMod);
-                        _phase = 1;
-                        if (Step(node, false)) return true;
-                        break;
-                    case 1:
-                        if (Step(node, true)) return true;
-                        var fx = _seq.fireParticles;
-                        if (fx != null)
-                        {
-                            fx.Node.LocalScale = new Vector3(_effect.particlesScale);
-                            fx.Play();
-                        }
-                        _fire();
-                        Begin(node, _seq.startPos, 0f, _effect.returnTime * _seq.TimeMod);
-                        _phase = 2;
-                        if (Step(node, false)) return true;
-                        break;
-                    case 2:
-                        if (Step(node, true)) return true;
-                        _phase = 3;
-                        return false;
-                    default:
-                        return false;
-                }
-            }
-        }
-
-        private void Begin(Node node, Vector3 to, float angle, float time)
-        {
             _from = node.LocalPosition;
             _euler = node.LocalEulerAngles;
             _fromX = WrapAngle(_euler.X);
             _to = to;
             _toX = angle;
-            _time = time;
-            _elapsed = 0f;
         }
 
-        /// <summary>One frame of a move; false once it has landed on its end.</summary>
-        private bool Step(Node node, bool advance)
+        private void Apply(float t)
         {
-            if (advance) _elapsed += World.Current.Time.DeltaTime;
-            if (_time > 0f && _elapsed <= _time)
+            var node = _seq.movable;
+            if (t >= 1f)
             {
-                float t = MathUtil.Clamp01(_elapsed / _time);
-                node.LocalPosition = _from + (_to - _from) * t;
-                node.LocalEulerAngles = new Vector3(_fromX + (_toX - _fromX) * t, _euler.Y, _euler.Z);
-                return true;
+                // Land exactly on the end, keeping whatever turned the barrel's other axes meanwhile.
+                var now = node.LocalEulerAngles;
+                node.LocalEulerAngles = new Vector3(_toX, now.Y, now.Z);
+                node.LocalPosition = _to;
+                return;
             }
-            var now = node.LocalEulerAngles;
-            node.LocalEulerAngles = new Vector3(_toX, now.Y, now.Z);
-            node.LocalPosition = _to;
-            return false;
+            node.LocalPosition = _from + (_to - _from) * t;
+            node.LocalEulerAngles = new Vector3(_fromX + (_toX - _fromX) * t, _euler.Y, _euler.Z);
         }
     }
 }
