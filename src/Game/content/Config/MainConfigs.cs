@@ -30,6 +30,21 @@ public static class MainConfigs
         return config;
     }
 
+    /// <summary>Writes <paramref name="file"/>'s values into the running configuration (every part of the game holds this one object).</summary>
+    public static void Apply(MainConfig config, ConfigFile file)
+    {
+        var fresh = Create(file);
+        config.UseHand = fresh.UseHand;
+        config.PeriodicSave = fresh.PeriodicSave;
+        config.DataSavePeriod = fresh.DataSavePeriod;
+        config.useBreaksBetweenWaves = fresh.useBreaksBetweenWaves;
+        config.initialPlatforms = fresh.initialPlatforms;
+        config.initialFurnaces = fresh.initialFurnaces;
+        config.addedOre = fresh.addedOre;
+        config._furnacePrepareTime = fresh._furnacePrepareTime;
+        config.OnEnable();
+    }
+
     /// <summary>Which places of each lane hold a weapon in a new game; the others are for sale.</summary>
     public static List<PlatformColonSD> InitialPlatforms(IReadOnlyList<IReadOnlyList<bool>>? lanes = null)
     {

@@ -47,6 +47,8 @@ public sealed class BootParts
     public required FrameRateParts FrameRate { get; init; }
     /// <summary>Says on screen when the data files were refused or reloaded.</summary>
     public required TimedNotice TuningNotice { get; init; }
+    /// <summary>Reloads the data files while the game runs; only in the editor and cheat builds.</summary>
+    public TuningReloader? TuningReloader { get; init; }
 }
 
 /// <summary>
@@ -122,6 +124,9 @@ public static class BootScene
         var tuningNotice = TuningNoticeContent.Build(uiRoot);
         var bootProblems = RunTuning.BootProblems(run);
         if (bootProblems.Count > 0) tuningNotice.Show(RunTuning.NoticeOf(bootProblems, atBoot: true), RunTuning.BootNoticeSeconds);
+        var reloader = BootPresets.ReloadsTuning(preset)
+            ? services.Add(new TuningReloader { config = mainConfig, progress = progress, notice = tuningNotice })
+            : null;
 
         var locators = new Node("Locators");
         root.AddChild(locators);
@@ -184,6 +189,7 @@ public static class BootScene
             CheatPanel = cheatPanel,
             FrameRate = frameRate,
             TuningNotice = tuningNotice,
+            TuningReloader = reloader,
         });
         scene.Add(root);
     }
