@@ -40,6 +40,8 @@ public static class LevelTable
         {
             Level1(), Level2(), Level3(), Level4(), Level5(),
             Level6(), Level7(), Level8(), Level9(), Level10(),
+            Level11(), Level12(), Level13(), Level14(), Level15(), Level16(), Level17(), Level18(), Level19(), Level20(),
+            Level21(), Level22(), Level23(), Level24(), Level25(), Level26(), Level27(), Level28(), Level29(), Level30(),
         },
     };
 
@@ -132,6 +134,210 @@ public static class LevelTable
         Adding(Mix(23, 9), 1.7f, 6f),
         Adding(Mix(24, 9), 1.6f, 6f));
 
+    private static LevelEntry Level11() => Level("The long levels begin: six waves, brutes from the start.",
+        Rewards(Money(2150)),
+        Replacing(Mix(20, 7), 1.98f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B))),
+        Adding(Mix(21, 8), 1.93f, 8.0f),
+        Adding(Mix(22, 8), 1.88f, 7.5f),
+        Adding(Mix(23, 9), 1.83f, 7.0f, OreList(Ore(G))),
+        Adding(Mix(24, 9), 1.78f, 6.5f),
+        Adding(Mix(25, 10), 1.73f, 6.0f));
+
+    private static LevelEntry Level12() => Level(null,
+        Rewards(Money(2300)),
+        Replacing(Mix(21, 7), 1.96f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60))),
+        Adding(Mix(22, 8), 1.91f, 8.0f),
+        Adding(Mix(23, 8), 1.86f, 7.5f),
+        Adding(Mix(24, 9), 1.81f, 7.0f, OreList(Ore(D))),
+        Adding(Mix(25, 9), 1.76f, 6.5f),
+        Adding(Mix(26, 10), 1.71f, 6.0f));
+
+    private static LevelEntry Level13() => Level(null,
+        Rewards(Money(2450)),
+        Replacing(Mix(21, 8), 1.94f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60))),
+        Adding(Mix(22, 9), 1.89f, 8.0f),
+        Adding(Mix(23, 9), 1.84f, 7.5f),
+        Adding(Mix(24, 10), 1.79f, 7.0f, OreList(Ore(B))),
+        Adding(Mix(25, 10), 1.74f, 6.5f),
+        Adding(Mix(26, 11), 1.69f, 6.0f));
+
+    private static LevelEntry Level14() => Level(null,
+        Rewards(OreIcon(G), Money(2600)),
+        Replacing(Mix(22, 8), 1.92f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70))),
+        Adding(Mix(23, 9), 1.87f, 8.0f),
+        Adding(Mix(24, 9), 1.82f, 7.5f),
+        Adding(Mix(25, 10), 1.77f, 7.0f, OreList(Ore(G))),
+        Adding(Mix(26, 10), 1.72f, 6.5f),
+        Adding(Mix(27, 11), 1.67f, 6.0f));
+
+    private static LevelEntry Level15() => Level("Seven waves; brutes grow tougher level by level.",
+        Rewards(Money(2750)),
+        Replacing(Mix(22, 8), 1.9f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70))),
+        Adding(Mix(23, 9), 1.85f, 8.0f),
+        Adding(Mix(24, 9), 1.8f, 7.5f),
+        Adding(Mix(25, 10), 1.75f, 7.0f, OreList(Ore(D))),
+        Adding(Mix(26, 10), 1.7f, 6.5f),
+        Adding(Mix(27, 11), 1.65f, 6.0f),
+        Adding(Mix(28, 11), 1.6f, 5.5f));
+
+    private static LevelEntry Level16() => Level(null,
+        Rewards(Money(2900)),
+        Replacing(Mix(23, 9, brute: 265.0f), 1.88f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80))),
+        Adding(Mix(24, 10, brute: 265.0f), 1.83f, 8.0f),
+        Adding(Mix(25, 10, brute: 265.0f), 1.78f, 7.5f),
+        Adding(Mix(26, 11, brute: 265.0f), 1.73f, 7.0f, OreList(Ore(B))),
+        Adding(Mix(27, 11, brute: 265.0f), 1.68f, 6.5f),
+        Adding(Mix(28, 12, brute: 265.0f), 1.63f, 6.0f),
+        Adding(Mix(29, 12, brute: 265.0f), 1.58f, 5.5f));
+
+    private static LevelEntry Level17() => Level(null,
+        Rewards(Money(3050)),
+        Replacing(Mix(23, 9, brute: 270.0f), 1.86f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80))),
+        Adding(Mix(24, 10, brute: 270.0f), 1.81f, 8.0f),
+        Adding(Mix(25, 10, brute: 270.0f), 1.76f, 7.5f),
+        Adding(Mix(26, 11, brute: 270.0f), 1.71f, 7.0f, OreList(Ore(G))),
+        Adding(Mix(27, 11, brute: 270.0f), 1.66f, 6.5f),
+        Adding(Mix(28, 12, brute: 270.0f), 1.61f, 6.0f),
+        Adding(Mix(29, 12, brute: 270.0f), 1.56f, 5.5f));
+
+    private static LevelEntry Level18() => Level(null,
+        Rewards(Money(3200)),
+        Replacing(Mix(24, 9, brute: 275.0f), 1.84f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80), Ore(D, 90))),
+        Adding(Mix(25, 10, brute: 275.0f), 1.79f, 8.0f),
+        Adding(Mix(26, 10, brute: 275.0f), 1.74f, 7.5f),
+        Adding(Mix(27, 11, brute: 275.0f), 1.69f, 7.0f, OreList(Ore(D))),
+        Adding(Mix(28, 11, brute: 275.0f), 1.64f, 6.5f),
+        Adding(Mix(29, 12, brute: 275.0f), 1.59f, 6.0f),
+        Adding(Mix(30, 12, brute: 275.0f), 1.54f, 5.5f));
+
+    private static LevelEntry Level19() => Level(null,
+        Rewards(Money(3350)),
+        Replacing(Mix(24, 9, brute: 280.0f), 1.82f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80), Ore(D, 90))),
+        Adding(Mix(25, 10, brute: 280.0f), 1.77f, 8.0f),
+        Adding(Mix(26, 10, brute: 280.0f), 1.72f, 7.5f),
+        Adding(Mix(27, 11, brute: 280.0f), 1.67f, 7.0f, OreList(Ore(B))),
+        Adding(Mix(28, 11, brute: 280.0f), 1.62f, 6.5f),
+        Adding(Mix(29, 12, brute: 280.0f), 1.57f, 6.0f),
+        Adding(Mix(30, 12, brute: 280.0f), 1.52f, 5.5f));
+
+    private static LevelEntry Level20() => Level("A golden stock: more gold ore for the turrets' packs.",
+        Rewards(OreIcon(B), Money(3500)),
+        Replacing(Mix(24, 9, brute: 285.0f), 1.8f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80), Ore(D, 90), Ore(B, 100))),
+        Adding(Mix(25, 10, brute: 285.0f), 1.75f, 8.0f),
+        Adding(Mix(26, 10, brute: 285.0f), 1.7f, 7.5f),
+        Adding(Mix(27, 11, brute: 285.0f), 1.65f, 7.0f, OreList(Ore(G))),
+        Adding(Mix(28, 11, brute: 285.0f), 1.6f, 6.5f),
+        Adding(Mix(29, 12, brute: 285.0f), 1.55f, 6.0f),
+        Adding(Mix(30, 12, brute: 285.0f), 1.5f, 5.5f));
+
+    private static LevelEntry Level21() => Level(null,
+        Rewards(Money(3650)),
+        Replacing(Mix(25, 10, brute: 290.0f), 1.78f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80), Ore(D, 90), Ore(B, 100))),
+        Adding(Mix(26, 11, brute: 290.0f), 1.73f, 8.0f),
+        Adding(Mix(27, 11, brute: 290.0f), 1.68f, 7.5f),
+        Adding(Mix(28, 12, brute: 290.0f), 1.63f, 7.0f, OreList(Ore(D))),
+        Adding(Mix(29, 12, brute: 290.0f), 1.58f, 6.5f),
+        Adding(Mix(30, 13, brute: 290.0f), 1.53f, 6.0f),
+        Adding(Mix(31, 13, brute: 290.0f), 1.48f, 5.5f));
+
+    private static LevelEntry Level22() => Level(null,
+        Rewards(Money(3800)),
+        Replacing(Mix(25, 10, brute: 295.0f), 1.76f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80), Ore(D, 90), Ore(B, 100), Ore(G, 110))),
+        Adding(Mix(26, 11, brute: 295.0f), 1.71f, 8.0f),
+        Adding(Mix(27, 11, brute: 295.0f), 1.66f, 7.5f),
+        Adding(Mix(28, 12, brute: 295.0f), 1.61f, 7.0f, OreList(Ore(B))),
+        Adding(Mix(29, 12, brute: 295.0f), 1.56f, 6.5f),
+        Adding(Mix(30, 13, brute: 295.0f), 1.51f, 6.0f),
+        Adding(Mix(31, 13, brute: 295.0f), 1.46f, 5.5f));
+
+    private static LevelEntry Level23() => Level("Eight waves.",
+        Rewards(Money(3950)),
+        Replacing(Mix(26, 10, brute: 300.0f), 1.74f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80), Ore(D, 90), Ore(B, 100), Ore(G, 110))),
+        Adding(Mix(27, 11, brute: 300.0f), 1.69f, 8.0f),
+        Adding(Mix(28, 11, brute: 300.0f), 1.64f, 7.5f),
+        Adding(Mix(29, 12, brute: 300.0f), 1.59f, 7.0f),
+        Adding(Mix(30, 12, brute: 300.0f), 1.54f, 6.5f, OreList(Ore(D))),
+        Adding(Mix(31, 13, brute: 300.0f), 1.49f, 6.0f),
+        Adding(Mix(32, 13, brute: 300.0f), 1.44f, 5.5f),
+        Adding(Mix(33, 14, brute: 300.0f), 1.39f, 5.0f));
+
+    private static LevelEntry Level24() => Level(null,
+        Rewards(Money(4100)),
+        Replacing(Mix(26, 11, brute: 305.0f), 1.72f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80), Ore(D, 90), Ore(B, 100), Ore(G, 110), Ore(D, 120))),
+        Adding(Mix(27, 12, brute: 305.0f), 1.67f, 8.0f),
+        Adding(Mix(28, 12, brute: 305.0f), 1.62f, 7.5f),
+        Adding(Mix(29, 13, brute: 305.0f), 1.57f, 7.0f),
+        Adding(Mix(30, 13, brute: 305.0f), 1.52f, 6.5f, OreList(Ore(B))),
+        Adding(Mix(31, 14, brute: 305.0f), 1.47f, 6.0f),
+        Adding(Mix(32, 14, brute: 305.0f), 1.42f, 5.5f),
+        Adding(Mix(33, 15, brute: 305.0f), 1.37f, 5.0f));
+
+    private static LevelEntry Level25() => Level(null,
+        Rewards(Money(4250)),
+        Replacing(Mix(27, 11, brute: 310.0f), 1.7f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80), Ore(D, 90), Ore(B, 100), Ore(G, 110), Ore(D, 120))),
+        Adding(Mix(28, 12, brute: 310.0f), 1.65f, 8.0f),
+        Adding(Mix(29, 12, brute: 310.0f), 1.6f, 7.5f),
+        Adding(Mix(30, 13, brute: 310.0f), 1.55f, 7.0f),
+        Adding(Mix(31, 13, brute: 310.0f), 1.5f, 6.5f, OreList(Ore(G))),
+        Adding(Mix(32, 14, brute: 310.0f), 1.45f, 6.0f),
+        Adding(Mix(33, 14, brute: 310.0f), 1.4f, 5.5f),
+        Adding(Mix(34, 15, brute: 310.0f), 1.35f, 5.0f));
+
+    private static LevelEntry Level26() => Level(null,
+        Rewards(OreIcon(G), Money(4400)),
+        Replacing(Mix(27, 11, brute: 315.0f), 1.68f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80), Ore(D, 90), Ore(B, 100), Ore(G, 110), Ore(D, 120), Ore(B, 130))),
+        Adding(Mix(28, 12, brute: 315.0f), 1.63f, 8.0f),
+        Adding(Mix(29, 12, brute: 315.0f), 1.58f, 7.5f),
+        Adding(Mix(30, 13, brute: 315.0f), 1.53f, 7.0f),
+        Adding(Mix(31, 13, brute: 315.0f), 1.48f, 6.5f, OreList(Ore(D))),
+        Adding(Mix(32, 14, brute: 315.0f), 1.43f, 6.0f),
+        Adding(Mix(33, 14, brute: 315.0f), 1.38f, 5.5f),
+        Adding(Mix(34, 15, brute: 315.0f), 1.33f, 5.0f));
+
+    private static LevelEntry Level27() => Level(null,
+        Rewards(Money(4550)),
+        Replacing(Mix(28, 11, brute: 320.0f), 1.66f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80), Ore(D, 90), Ore(B, 100), Ore(G, 110), Ore(D, 120), Ore(B, 130))),
+        Adding(Mix(29, 12, brute: 320.0f), 1.61f, 8.0f),
+        Adding(Mix(30, 12, brute: 320.0f), 1.56f, 7.5f),
+        Adding(Mix(31, 13, brute: 320.0f), 1.51f, 7.0f),
+        Adding(Mix(32, 13, brute: 320.0f), 1.46f, 6.5f, OreList(Ore(B))),
+        Adding(Mix(33, 14, brute: 320.0f), 1.41f, 6.0f),
+        Adding(Mix(34, 14, brute: 320.0f), 1.36f, 5.5f),
+        Adding(Mix(35, 15, brute: 320.0f), 1.31f, 5.0f));
+
+    private static LevelEntry Level28() => Level(null,
+        Rewards(Money(4700)),
+        Replacing(Mix(28, 11, brute: 325.0f), 1.64f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80), Ore(D, 90), Ore(B, 100), Ore(G, 110), Ore(D, 120), Ore(B, 130), Ore(G, 140))),
+        Adding(Mix(29, 12, brute: 325.0f), 1.59f, 8.0f),
+        Adding(Mix(30, 12, brute: 325.0f), 1.54f, 7.5f),
+        Adding(Mix(31, 13, brute: 325.0f), 1.49f, 7.0f),
+        Adding(Mix(32, 13, brute: 325.0f), 1.44f, 6.5f, OreList(Ore(G))),
+        Adding(Mix(33, 14, brute: 325.0f), 1.39f, 6.0f),
+        Adding(Mix(34, 14, brute: 325.0f), 1.34f, 5.5f),
+        Adding(Mix(35, 15, brute: 325.0f), 1.3f, 5.0f));
+
+    private static LevelEntry Level29() => Level(null,
+        Rewards(Money(4850)),
+        Replacing(Mix(29, 12, brute: 330.0f), 1.62f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80), Ore(D, 90), Ore(B, 100), Ore(G, 110), Ore(D, 120), Ore(B, 130), Ore(G, 140))),
+        Adding(Mix(30, 13, brute: 330.0f), 1.57f, 8.0f),
+        Adding(Mix(31, 13, brute: 330.0f), 1.52f, 7.5f),
+        Adding(Mix(32, 14, brute: 330.0f), 1.47f, 7.0f),
+        Adding(Mix(33, 14, brute: 330.0f), 1.42f, 6.5f, OreList(Ore(D))),
+        Adding(Mix(34, 15, brute: 330.0f), 1.37f, 6.0f),
+        Adding(Mix(35, 15, brute: 330.0f), 1.32f, 5.5f),
+        Adding(Mix(36, 16, brute: 330.0f), 1.3f, 5.0f));
+
+    private static LevelEntry Level30() => Level("The last authored level, repeated once the list is done.",
+        Rewards(Money(5000)),
+        Replacing(Mix(29, 12, brute: 335.0f), 1.6f, 10.0f, OreList(Ore(D), Ore(D), Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(B), Ore(B), Ore(B), Ore(G), Ore(G), Ore(G), Ore(D), Ore(B), Ore(D, 60), Ore(B, 70), Ore(G, 80), Ore(D, 90), Ore(B, 100), Ore(G, 110), Ore(D, 120), Ore(B, 130), Ore(G, 140), Ore(D, 150))),
+        Adding(Mix(30, 13, brute: 335.0f), 1.55f, 8.0f),
+        Adding(Mix(31, 13, brute: 335.0f), 1.5f, 7.5f),
+        Adding(Mix(32, 14, brute: 335.0f), 1.45f, 7.0f),
+        Adding(Mix(33, 14, brute: 335.0f), 1.4f, 6.5f, OreList(Ore(B))),
+        Adding(Mix(34, 15, brute: 335.0f), 1.35f, 6.0f),
+        Adding(Mix(35, 15, brute: 335.0f), 1.3f, 5.5f),
+        Adding(Mix(36, 16, brute: 335.0f), 1.3f, 5.0f));
+
     // ---- short hands ----
 
     private static List<RewardEntry> Rewards(params RewardEntry[] rewards) => new(rewards);
@@ -150,12 +356,15 @@ public static class LevelTable
         return new RewardEntry { Furnaces = list };
     }
 
-    /// <summary><paramref name="raiders"/> raiders with <paramref name="brutes"/> brutes spread through them.</summary>
-    private static Dictionary<string, int> Mix(int raiders, int brutes)
+    /// <summary>A wave's enemies by kind, and their health where it differs from the kind's.</summary>
+    private sealed record EnemyMix(Dictionary<string, int> Enemies, Dictionary<string, float>? Health);
+
+    /// <summary><paramref name="raiders"/> raiders with <paramref name="brutes"/> brutes spread through them; <paramref name="brute"/> sets the brutes' health for the wave.</summary>
+    private static EnemyMix Mix(int raiders, int brutes, float? brute = null)
     {
         var mix = new Dictionary<string, int> { ["Raider"] = raiders };
         if (brutes > 0) mix["Brute"] = brutes;
-        return mix;
+        return new EnemyMix(mix, brute is float h ? new Dictionary<string, float> { ["Brute"] = h } : null);
     }
 
     private static OreEntry Ore(FurnaceColor color, float price = 0) => new() { Color = color, Price = price };
@@ -163,10 +372,10 @@ public static class LevelTable
     private static List<OreEntry> OreList(params OreEntry[] units) => new(units);
 
     /// <summary>A wave that replaces the player's ore with <paramref name="ore"/> (a level's opening stock).</summary>
-    private static WaveEntry Replacing(Dictionary<string, int> enemies, float spawnDelay, float breakDuration, List<OreEntry> ore) =>
-        new() { Enemies = enemies, SpawnDelay = spawnDelay, BreakDuration = breakDuration, OreSettings = ore, IsOreAdditive = false };
+    private static WaveEntry Replacing(EnemyMix enemies, float spawnDelay, float breakDuration, List<OreEntry> ore) =>
+        new() { Enemies = enemies.Enemies, Health = enemies.Health, SpawnDelay = spawnDelay, BreakDuration = breakDuration, OreSettings = ore, IsOreAdditive = false };
 
     /// <summary>A wave that keeps the player's ore and adds <paramref name="ore"/> to it (none: it adds nothing).</summary>
-    private static WaveEntry Adding(Dictionary<string, int> enemies, float spawnDelay, float breakDuration, List<OreEntry>? ore = null) =>
-        new() { Enemies = enemies, SpawnDelay = spawnDelay, BreakDuration = breakDuration, OreSettings = ore ?? new List<OreEntry>(), IsOreAdditive = true };
+    private static WaveEntry Adding(EnemyMix enemies, float spawnDelay, float breakDuration, List<OreEntry>? ore = null) =>
+        new() { Enemies = enemies.Enemies, Health = enemies.Health, SpawnDelay = spawnDelay, BreakDuration = breakDuration, OreSettings = ore ?? new List<OreEntry>(), IsOreAdditive = true };
 }
