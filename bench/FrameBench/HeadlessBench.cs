@@ -83,7 +83,7 @@ public static class HeadlessBench
 /// <summary>A routine that swaps its renderer's shared material on a timer (the waits are reused).</summary>
 public sealed class MaterialSwapper : Component
 {
-    public static long Swaps;
+    internal static long Swaps;
     public Material A = null!, B = null!;
     private readonly WaitSeconds _wait = new(0.25f);
     private readonly WaitFrames _frames = new(3);

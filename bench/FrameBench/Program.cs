@@ -1,7 +1,7 @@
 using System.Globalization;
 using FrameBench;
 
-bool headless = false, game = false, window = false, battle = false, wave = false, ragdolls = false;
+bool headless = false, game = false, window = false, battle = false, wave = false, ragdolls = false, sound = false;
 int fps = 60;
 int enemies = 40;
 string? screenshot = null, shots = null, switchOff = null;
@@ -17,6 +17,7 @@ for (int i = 0; i < args.Length; i++)
         case "--battle": battle = true; break;
         case "--wave": wave = true; break;
         case "--ragdolls": ragdolls = true; break;
+        case "--sound": sound = true; break;
         case "--fps" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int r) && r > 0:
             fps = r; i++; break;
         case "--enemies" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int e):
@@ -37,13 +38,14 @@ for (int i = 0; i < args.Length; i++)
             i++; break;
         default:
             Console.Error.WriteLine($"Unknown or malformed option '{args[i]}'.");
-            Console.Error.WriteLine("Usage: FrameBench [--headless | --game [--window] | --battle [--window] [--enemies N] [--screenshot PATH] [--shots DIR] [--idle] [--switch-off Type,Type] | --wave [--window] [--enemies N] [--screenshot PATH] | --ragdolls [--enemies N] [--fps N]] [--objects N] [--frames N] [--size WxH]");
+            Console.Error.WriteLine("Usage: FrameBench [--headless | --game [--window] | --battle [--window] [--enemies N] [--screenshot PATH] [--shots DIR] [--idle] [--switch-off Type,Type] | --wave [--window] [--enemies N] [--screenshot PATH] | --ragdolls [--enemies N] [--fps N] | --sound] [--objects N] [--frames N] [--size WxH]");
             return 1;
     }
 }
 if (frames == 0) frames = wave ? 360 : headless || game || battle ? 1000 : 600;
 if (wave) return WaveBench.Run(frames, window, enemies, screenshot);
 if (ragdolls) return RagdollBench.Run(enemies, fps);
+if (sound) return SoundBench.Run(5);
 if (battle) return BattleBench.Run(frames, window, enemies, screenshot, shots, idle, switchOff);
 if (game) return GameBench.Run(frames, window);
 return headless ? HeadlessBench.Run(objects, frames) : DrawBench.Run(objects, frames, width, height);

@@ -24,6 +24,8 @@ public sealed class AutoPlayer : IFrameInputSource
     /// <summary>Presses made so far (a tap or the start of a drag).</summary>
     public long Presses { get; private set; }
     public bool Stopped { get; private set; }
+    /// <summary>Whether the finger is down in the frame just fed.</summary>
+    public bool Holding => _last.Pressed;
 
     public void Fill(World world, ref FrameInput input)
     {

@@ -37,7 +37,7 @@ public sealed class AutoplayRun
             int passedAtStart = -1, wave = -1;
             bool failed = false;
             int lostBeforeWin = 0;
-            double levelStart = 0, nextSample = 0;
+            double levelStart = 0, nextSample = 0, firstShooting = -1;
             var level = new LevelResult { Level = 1 };
             while (true)
             {
@@ -79,13 +79,17 @@ public sealed class AutoplayRun
                     if (result.Levels.Count >= Levels) { result.End = "won all"; break; }
                     level = new LevelResult { Level = level.Level + 1 };
                     levelStart = time.Elapsed;
+                    firstShooting = -1;
                     wave = -1;
                     continue;
                 }
+                if (firstShooting < 0 && GlobalData.GameStage == 2 && GlobalData.GameState == EGameState.Playing) firstShooting = time.Elapsed;
                 // A loss: the player restarts the level from its page, up to the allowed tries.
                 bool failNow = GlobalData.GameState == EGameState.Fail;
                 if (failNow && !failed)
                 {
+                    if (level.FirstLossAfterShooting == null && firstShooting >= 0)
+                        level.FirstLossAfterShooting = Math.Round(time.Elapsed - firstShooting, 2);
                     level.Attempts++;
                     level.WeaponsLost += Probe.WeaponsLost;
                     if (level.Attempts >= MaxAttempts)

@@ -24,6 +24,8 @@ public sealed class LevelResult
     public bool Won { get; set; }
     /// <summary>Tries it took: the lost ones, and the won one.</summary>
     public int Attempts { get; set; }
+    /// <summary>Game seconds from the level's first set-up of the shooting stage to its first loss; null when never lost.</summary>
+    public double? FirstLossAfterShooting { get; set; }
     /// <summary>Game seconds from the level's start to its win (or to the end of the attempt).</summary>
     public double GameSeconds { get; set; }
     public float MoneyAtEnd { get; set; }

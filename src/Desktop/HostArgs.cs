@@ -46,7 +46,7 @@ public sealed class HostArgs
                              when it last closed, else 1280x720; portrait sizes work)
           --uncapped         do not cap the frame rate at 60
           --msaa             multisample the window (smoother UI edges; dear in software GL)
-          --autoplay [S]     an automatic player plays through the pointer (sensible, never-buys)
+          --autoplay [S]     an automatic player plays through the pointer (sensible, never-buys, novice)
           --record FILE      write the seed, the start save and every frame's input to FILE
                              (the game steps a fixed 1/60 s per frame)
           --replay FILE      play a recording back, from a copy of its start save (the data

@@ -10,8 +10,7 @@ public static class SoundExportCommand
         try
         {
             var written = SoundExport.WriteAll(SoundContent.CreateRepository(), directory);
-            foreach (var clip in written)
-                Console.WriteLine($"{Path.GetFileName(clip.Path)}  {clip.Clip.Length:0.00} s");
+            foreach (var clip in written) Console.WriteLine(SoundExport.Describe(clip));
             Console.WriteLine($"{written.Count} sounds written to {Path.GetFullPath(directory)}");
             return 0;
         }

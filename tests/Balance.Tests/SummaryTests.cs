@@ -45,6 +45,31 @@ public sealed class SummaryTests
         Assert.Equal(2, s[1].MedianTriesToWin);
     }
 
+    [Fact]
+    public void First_tries_count_wins_without_a_loss_wins_within_two_tries_and_losses_soon_after_the_shooting_began()
+    {
+        static RunResult One(int seed, bool won, int attempts, double? firstLoss) => new()
+        {
+            Strategy = "n", Seed = seed,
+            Levels = { new LevelResult { Level = 1, Won = won, Attempts = attempts, FirstLossAfterShooting = firstLoss } },
+        };
+        var runs = new List<RunResult>
+        {
+            One(1, true, 1, null),
+            One(2, true, 2, 5.75),
+            One(3, true, 3, 35),
+            One(4, false, 10, LevelSummary.EarlySeconds),
+            One(5, true, 2, LevelSummary.EarlySeconds + 0.01),
+        };
+
+        var s = Assert.Single(LevelSummary.Of(runs, "n", 1));
+
+        Assert.Equal((4, 1, 3), (s.Wins, s.FirstTryWins, s.WinsWithinTwoTries));
+        // A loss at exactly the limit is early; just after it is not.
+        Assert.Equal(2, s.LostEarly);
+        Assert.Contains("| n | 1 | 1/5 | 3/5 | 2/5 |", ReportWriter.FirstTries([s]));
+    }
+
     [Theory]
     [InlineData(new double[0], null)]
     [InlineData(new[] { 4.0 }, 4.0)]

@@ -21,6 +21,18 @@ public sealed partial class QuitSignalWindowTests : IDisposable
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
     internal static partial int Kill(int pid, int signal);
 
+    // The signals this process was started with ignored, from the kernel's own view of it.
+    private static bool IgnoredByThisProcess(int signal)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (!line.StartsWith("SigIgn:", StringComparison.Ordinal)) continue;
+            ulong mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+            return (mask & (1UL << (signal - 1))) != 0;
+        }
+        return false;
+    }
+
     [SkippableTheory]
     [InlineData(15, "SIGTERM")]
     [InlineData(2, "SIGINT")]
@@ -30,6 +42,9 @@ public sealed partial class QuitSignalWindowTests : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux(), "POSIX signals are sent the Linux way here.");
         Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
         Skip.If(WindowDriver.FindOnPath("xdotool") == null, "xdotool is not installed; it finds the window in this test.");
+        // A job started in the background inherits SIGINT (and under nohup SIGHUP) ignored, and so does the game
+        // started from it; it keeps that ignore, as a background program should, so there is nothing to test.
+        Skip.If(IgnoredByThisProcess(signal), $"{name} is ignored by this test run (started in the background), so the game inherits the ignore.");
         string data = Path.Combine(_dir, "data");
         // Far more frames than the test waits for: only the signal ends this run.
         using var p = DesktopProcess.Start("--frames 100000 --size 640x360",

@@ -56,7 +56,7 @@ public sealed class BalanceOptions
                Balance --merge DIR... [--out DIR]    (join the partial reports of every shard)
           --levels N         levels each run tries to win from a fresh save (default 10)
           --seeds N          runs per strategy, seeds first-seed .. first-seed+N-1 (default 20)
-          --strategies a,b   which players (default: all: sensible, never-buys)
+          --strategies a,b   which players (default: all: sensible, never-buys, novice)
           --out DIR          report folder (default balance-report)
           --jobs N           runs at once (default: one per core)
           --level-minutes M  game minutes a level may take before the run gives up (default 30)

@@ -5,8 +5,11 @@ namespace Balance;
 /// <summary>One level of one strategy across every seed.</summary>
 public sealed record LevelSummary(string Strategy, int Level, int Runs, int Reached, int Wins, double? MedianSecondsToWin,
     double? MedianMoneyAtEnd, double WeaponsLostPerRun, double[] MeanKillsPerWave, double? MedianTriesToWin = null,
-    int[]? EnemiesPerWave = null)
+    int[]? EnemiesPerWave = null, int FirstTryWins = 0, int WinsWithinTwoTries = 0, int LostEarly = 0)
 {
+    /// <summary>Game seconds after the first set-up of the shooting stage in which a loss counts as early.</summary>
+    public const double EarlySeconds = 20;
+
     public double WinRate => Runs == 0 ? 0 : (double)Wins / Runs;
 
     public static List<LevelSummary> Of(IReadOnlyList<RunResult> runs, string strategy, int levels)
@@ -29,7 +32,8 @@ public sealed record LevelSummary(string Strategy, int Level, int Runs, int Reac
                 enemies[w] = reached.Where(l => l.EnemiesPerWave.Count > w).Select(l => l.EnemiesPerWave[w]).DefaultIfEmpty(0).Max();
             list.Add(new LevelSummary(strategy, level, mine.Count, reached.Count, won.Count,
                 Median(won.Select(l => l.GameSeconds)), Median(reached.Select(l => (double)l.MoneyAtEnd)),
-                reached.Count == 0 ? 0 : reached.Average(l => l.WeaponsLost), kills, Median(won.Select(l => (double)l.Attempts)), enemies));
+                reached.Count == 0 ? 0 : reached.Average(l => l.WeaponsLost), kills, Median(won.Select(l => (double)l.Attempts)), enemies,
+                won.Count(l => l.Attempts == 1), won.Count(l => l.Attempts <= 2), reached.Count(l => l.FirstLossAfterShooting is double d && d <= EarlySeconds)));
         }
         return list;
     }

@@ -115,6 +115,7 @@ else
 var levels = o.Strategies.SelectMany(s => LevelSummary.Of(all, s, o.Levels)).ToList();
 
 Console.WriteLine(ReportWriter.Table(levels));
+Console.WriteLine(ReportWriter.FirstTries(levels));
 Console.WriteLine(ReportWriter.Speed(all.Sum(r => r.GameSeconds), wall));
 ReportWriter.Write(o.Output, o, all, levels, wall);
 Console.WriteLine($"Report: {Path.Combine(Path.GetFullPath(o.Output), "summary.md")}");

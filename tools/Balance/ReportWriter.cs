@@ -8,6 +8,8 @@ namespace Balance;
 /// <summary>Writes the report folder: summary.md, the plots, and every run's raw results as JSON.</summary>
 public static class ReportWriter
 {
+    private static readonly JsonSerializerOptions RunsJson = new() { WriteIndented = false };
+
     public static string Speed(double gameSeconds, double wallSeconds) => string.Create(CultureInfo.InvariantCulture,
         $"simulated {gameSeconds / 3600:0.00} game-hours in {wallSeconds:0.0} s ({(wallSeconds > 0 ? gameSeconds / wallSeconds : 0):0}× real time)");
 
@@ -24,6 +26,18 @@ public static class ReportWriter
             string tries = l.MedianTriesToWin is double n ? n.ToString("0.#", inv) : "–";
             sb.Append(inv, $"| {l.Strategy} | {l.Level} | {l.Wins}/{l.Runs} | {l.Reached} | {time} | {tries} | {money} | {l.WeaponsLostPerRun:0.##} |\n");
         }
+        return sb.ToString();
+    }
+
+    /// <summary>How a player fares at a level's first try: wins without a loss, and losses soon after the shooting starts.</summary>
+    public static string FirstTries(IReadOnlyList<LevelSummary> levels)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append(inv, $"| strategy | level | won at the first try | won within two tries | lost within {LevelSummary.EarlySeconds:0} s of the first shooting stage |\n");
+        sb.Append("|---|---:|---:|---:|---:|\n");
+        foreach (var l in levels)
+            sb.Append(inv, $"| {l.Strategy} | {l.Level} | {l.FirstTryWins}/{l.Runs} | {l.WinsWithinTwoTries}/{l.Runs} | {l.LostEarly}/{l.Runs} |\n");
         return sb.ToString();
     }
 
@@ -45,6 +59,7 @@ public static class ReportWriter
         sb.Append(Speed(game, wallSeconds)).Append(".\n\n");
         sb.Append("![win rate per level](win-rate.png)\n\n");
         sb.Append(Table(levels)).Append('\n');
+        sb.Append("## First tries\n\n").Append(FirstTries(levels)).Append('\n');
         sb.Append("![money over game time](money.png)\n\n");
         sb.Append("![kills per wave](kills-per-wave.png)\n\n");
         sb.Append("## How each run ended\n\n| strategy | seed | end | game time | levels won | error lines |\n|---|---:|---|---:|---:|---:|\n");
@@ -57,8 +72,9 @@ public static class ReportWriter
             foreach (var e in errors) sb.Append("    ").Append(e.Replace("\n", "\n    ")).Append('\n');
         }
         sb.Append("\nMade with `dotnet run -c Release --project tools/Balance -- --levels ").Append(o.Levels.ToString(inv))
-          .Append(" --seeds ").Append(o.Seeds.ToString(inv)).Append(" --out ").Append(o.Output).Append("`; raw results in runs.json.\n");
+          .Append(" --seeds ").Append(o.Seeds.ToString(inv))
+          .Append(o.Strategies.SequenceEqual(StrategyCatalog.Names) ? "" : " --strategies " + string.Join(',', o.Strategies)).Append(" --out ").Append(o.Output).Append("`; raw results in runs.json.\n");
         File.WriteAllText(Path.Combine(folder, "summary.md"), sb.ToString());
-        File.WriteAllText(Path.Combine(folder, "runs.json"), JsonSerializer.Serialize(runs.OrderBy(r => r.Strategy, StringComparer.Ordinal).ThenBy(r => r.Seed), new JsonSerializerOptions { WriteIndented = false }));
+        File.WriteAllText(Path.Combine(folder, "runs.json"), JsonSerializer.Serialize(runs.OrderBy(r => r.Strategy, StringComparer.Ordinal).ThenBy(r => r.Seed), RunsJson));
     }
 }

@@ -52,9 +52,10 @@ public static class SoakCommand
         string verdict = Verdict(samples);
         var sb = new StringBuilder();
         sb.Append("# Soak\n\n");
-        sb.Append(CultureInfo.InvariantCulture, $"The sensible player, seed {seed}, {hours:0.##} game-hours on one headless world; a look every game minute.\n\n");
+        sb.Append(CultureInfo.InvariantCulture, $"The sensible player, seed {seed}, {hours:0.##} game-hours on one headless world; a look every game minute. Made with `dotnet run -c Release --project tools/Balance -- --soak {hours:0.##} --out DIR`.\n\n");
         sb.Append(ReportWriter.Speed(session.World.Time.Elapsed, wall)).Append(".\n\n");
         sb.Append(verdict).Append('\n');
+        sb.Append(Hours(samples)).Append('\n');
         sb.Append(CultureInfo.InvariantCulture, $"Levels passed at the end: {GameCore.Data.GlobalData.LevelsPassed}; money {GameCore.Stats.Money.MoneyCounter.TotalMoney.Value:0}.\n\n");
         sb.Append("![soak](soak.png)\n\n| look | sample |\n|---:|---|\n");
         for (int i = 0; i < samples.Count; i += Math.Max(1, samples.Count / 24))
@@ -89,6 +90,31 @@ public static class SoakCommand
         sb.Append(inv, $"- routines {early.Max(x => x.Routines)} / {late.Max(x => x.Routines)}, tweens {early.Max(x => x.Tweens)} / {late.Max(x => x.Tweens)} (early / end, most at a look)\n");
         sb.Append(inv, $"- frame time (mean of the frames between looks): {msEarly:0.000} ms early, {msLate:0.000} ms at the end\n");
         sb.Append(inv, $"- error lines in the log: {s[^1].ErrorLines}\n");
+        var settled = s.Where(x => x.GameSeconds > SettleSeconds).ToList();
+        if (settled.Count >= 2)
+        {
+            double lo = settled.Min(x => x.HeapBytes) / 1048576.0, hi = settled.Max(x => x.HeapBytes) / 1048576.0;
+            sb.Append(inv, $"- after the first hour: heap between {lo:0.00} and {hi:0.00} MB ({hi - lo:0.00} MB apart, {(hi - lo <= FlatMegabytes ? "flat" : "GROWING")} by the {FlatMegabytes:0.0} MB mark); ");
+            sb.Append(inv, $"nodes at most {settled.Max(x => x.Nodes)}, routines at most {settled.Max(x => x.Routines)}, tweens at most {settled.Max(x => x.Tweens)}\n");
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Game seconds of warm-up (pools fill, levels grow) before the heap must stay flat.</summary>
+    public const double SettleSeconds = 3600;
+    /// <summary>How far apart the heap samples after the warm-up may lie.</summary>
+    public const double FlatMegabytes = 0.5;
+
+    /// <summary>One row per game hour: the heap's range, the most nodes, routines and tweens, the error lines by its end.</summary>
+    public static string Hours(IReadOnlyList<SoakSample> s)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder("| game hour | heap after full GC (MB) | scene nodes (most) | routines (most) | tweens (most) | error lines by its end |\n|---:|---|---:|---:|---:|---:|\n");
+        foreach (var hour in s.GroupBy(x => (int)(Math.Max(0, x.GameSeconds - 1) / 3600)).OrderBy(g => g.Key))
+        {
+            var h = hour.ToList();
+            sb.Append(inv, $"| {hour.Key + 1} | {h.Min(x => x.HeapBytes) / 1048576.0:0.00} – {h.Max(x => x.HeapBytes) / 1048576.0:0.00} | {h.Max(x => x.Nodes)} | {h.Max(x => x.Routines)} | {h.Max(x => x.Tweens)} | {h[^1].ErrorLines} |\n");
+        }
         return sb.ToString();
     }
 

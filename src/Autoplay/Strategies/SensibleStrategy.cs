@@ -49,6 +49,8 @@ public class SensibleStrategy : IStrategy
                 continue;
             }
             var ui = boot.UI;
+            // Something new to read first (a slow player takes its time here).
+            foreach (var t in Notice(ctx)) yield return t;
             // A new game's tutorial: do what its hand shows, as a person would (it holds the game till then).
             var hand = GameCore.GameUI.Additional.Hand.Registered;
             if (hand != null && hand.Gesture is GameCore.GameUI.Additional.HandGesture.Tapping or GameCore.GameUI.Additional.HandGesture.Dragging)
@@ -57,7 +59,7 @@ public class SensibleStrategy : IStrategy
                 var gesture = hand.Gesture == GameCore.GameUI.Additional.HandGesture.Tapping
                     ? ctx.Tap(from)
                     : ctx.Drag(from, new Vector2(hand.To.X, hand.To.Y), 30);
-                foreach (var t in gesture.Concat(ctx.Wait(HandWatchFrames))) yield return t;
+                foreach (var t in gesture.Concat(AfterHand(ctx))) yield return t;
                 continue;
             }
             if (ui.Darkener.IsShown)
@@ -97,17 +99,26 @@ public class SensibleStrategy : IStrategy
         }
     }
 
-    private static IEnumerable<Touch> TapUI(PlayContext ctx, Engine.Core.Node node)
+    /// <summary>Before each look at the game: nothing here; a slower player reads what just appeared.</summary>
+    protected virtual IEnumerable<Touch> Notice(PlayContext ctx) => [];
+
+    /// <summary>The pause after a tap or drag before the next look.</summary>
+    protected virtual IEnumerable<Touch> AfterAction(PlayContext ctx) => ctx.React(Settle - 2, Settle + 4);
+
+    /// <summary>The pause after following the tutorial's hand: its answer to the gesture shows first.</summary>
+    protected virtual IEnumerable<Touch> AfterHand(PlayContext ctx) => ctx.Wait(HandWatchFrames);
+
+    private IEnumerable<Touch> TapUI(PlayContext ctx, Engine.Core.Node node)
     {
         if (!ctx.TryScreenPointOfUI(node, out var p)) return ctx.Wait(1);
-        return ctx.Tap(p).Concat(ctx.React(Settle - 2, Settle + 4));
+        return ctx.Tap(p).Concat(AfterAction(ctx));
     }
 
     private IEnumerable<Touch> TapWorld(PlayContext ctx, Vector3 world)
     {
         if (!ctx.TryScreenPointOfWorld(world, out var p)) return ctx.Wait(1);
         _futile.Tapped(world, Signature(), ctx.Now);
-        return ctx.Tap(p).Concat(ctx.React(Settle - 2, Settle + 4));
+        return ctx.Tap(p).Concat(AfterAction(ctx));
     }
 
     /// <summary>On screen, and not a point whose taps lately changed nothing.</summary>
@@ -294,7 +305,7 @@ public class SensibleStrategy : IStrategy
     /// The free weapon that takes the item and whose lane's first enemy is nearest to it; none while no
     /// lane of such a weapon has an enemy (a shot then flies straight ahead into nothing).
     /// </summary>
-    private WeaponBase? WeaponFor(WeaponAmmoBase ammo)
+    protected virtual WeaponBase? WeaponFor(WeaponAmmoBase ammo)
     {
         WeaponBase? best = null;
         float bestDistance = float.MaxValue;
@@ -310,7 +321,10 @@ public class SensibleStrategy : IStrategy
         return best;
     }
 
-    private bool IsOnScreen(WeaponBase w) => _ctx != null && CanTap(_ctx, ShootingView.TapPoint(w));
+    /// <summary>The platforms as last looked at.</summary>
+    protected List<WeaponPlatform> Platforms => _platforms;
+
+    protected bool IsOnScreen(WeaponBase w) => _ctx != null && CanTap(_ctx, ShootingView.TapPoint(w));
 
     /// <summary>No weapon still holds a shot it has not fired (leaving would freeze it until the next visit).</summary>
     private bool AllWeaponsFired()

@@ -24,6 +24,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public AudioClip? Clip;
         public Sound Alias;
         public bool Active;
+        /// <summary>Asked to play while its clip was still rendering; starts once the clip is ready.</summary>
+        public bool Waiting;
     }
 
     private readonly AudioSystem _system;
@@ -79,12 +81,27 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Play(AudioSource s)
     {
         var clip = s.Clip;
-        if (!_open || clip == null || clip.Samples.Length == 0) return;
+        if (!_open || clip == null || clip.SampleCount == 0) return;
         if (!_voices.TryGetValue(s, out var v))
         {
             v = new Voice { Source = s };
             _voices.Add(s, v);
         }
+        if (!v.Active) { v.Active = true; _active.Add(v); }
+        if (!clip.IsReady)
+        {
+            // Never wait for a render on the main thread: the voice starts in a later Tick.
+            clip.BeginRender();
+            if (v.Clip != null) RL.StopSound(v.Alias);
+            v.Waiting = true;
+            return;
+        }
+        Start(v, clip);
+    }
+
+    private void Start(Voice v, AudioClip clip)
+    {
+        v.Waiting = false;
         if (!ReferenceEquals(v.Clip, clip))
         {
             if (v.Clip != null) RL.UnloadSoundAlias(v.Alias);
@@ -93,20 +110,20 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         Apply(v);
         RL.PlaySound(v.Alias);
-        if (!v.Active) { v.Active = true; _active.Add(v); }
     }
 
     public void Stop(AudioSource s)
     {
         if (!_voices.TryGetValue(s, out var v) || !v.Active) return;
-        RL.StopSound(v.Alias);
+        if (v.Clip != null) RL.StopSound(v.Alias);
         v.Active = false;
+        v.Waiting = false;
         _active.Remove(v);
     }
 
     public void Refresh(AudioSource s)
     {
-        if (_voices.TryGetValue(s, out var v) && v.Active) Apply(v);
+        if (_voices.TryGetValue(s, out var v) && v.Active && !v.Waiting) Apply(v);
     }
 
     public bool IsPlaying(AudioSource s) => _voices.TryGetValue(s, out var v) && v.Active;
@@ -116,7 +133,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         for (int i = _active.Count - 1; i >= 0; i--)
         {
             var v = _active[i];
-            if (v.Source.IsDestroyed) { RL.StopSound(v.Alias); v.Active = false; _active.RemoveAt(i); continue; }
+            if (v.Source.IsDestroyed)
+            {
+                if (v.Clip != null) RL.StopSound(v.Alias);
+                v.Active = v.Waiting = false;
+                _active.RemoveAt(i);
+                continue;
+            }
+            if (v.Waiting)
+            {
+                var clip = v.Source.Clip;
+                if (clip != null && clip.IsReady) Start(v, clip);
+                continue;
+            }
             // Loops restart here; the audio system decides when a one-shot is over.
             if (v.Source.Loop && !RL.IsSoundPlaying(v.Alias)) RL.PlaySound(v.Alias);
         }

@@ -158,8 +158,26 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
+    /// <summary>Steps the first frame may take before its picture: scenes the start-up asks for arrive first.</summary>
+    public const int MaxFirstFrameSteps = 8;
+
     /// <summary>One frame: input, world step, draw, present.</summary>
     public void StepFrame(string? screenshotPath = null)
+    {
+        StepWorld();
+        // The first picture shows what start-up asked for, not the bare clear colour: a scene that loads
+        // another (the boot loads the level, which opens the start page) gets its frames before anything is
+        // shown. They are ordinary frames, read and recorded as any other, so a replay takes the same steps.
+        if (FramesRun == 0)
+            for (int i = 1; i < MaxFirstFrameSteps && World.Scenes.IsLoading; i++) StepWorld();
+
+        RL.BeginDrawing();
+        Renderer.Draw(World);
+        if (screenshotPath != null) Screenshot.Capture(screenshotPath);
+        RL.EndDrawing();
+    }
+
+    private void StepWorld()
     {
         if (RL.IsWindowResized() || RL.GetScreenWidth() != World.Screen.Width || RL.GetScreenHeight() != World.Screen.Height)
             World.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -187,11 +205,6 @@ public sealed class DesktopHost : IDisposable
         InWorldStep = true;
         World.Step(input.Delta);
         InWorldStep = false;
-
-        RL.BeginDrawing();
-        Renderer.Draw(World);
-        if (screenshotPath != null) Screenshot.Capture(screenshotPath);
-        RL.EndDrawing();
     }
 
     private void ApplyFullscreen()

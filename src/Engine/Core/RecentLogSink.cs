@@ -13,7 +13,7 @@ public sealed class RecentLogSink : ILogSink
 
     public RecentLogSink(int capacity)
     {
-        if (capacity <= 0) throw new ArgumentOutOfRangeException(nameof(capacity));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         _lines = new string[capacity];
     }
 

@@ -18,6 +18,8 @@ public sealed class SceneManager
 
     /// <summary>Where root nodes go when no scene is named.</summary>
     public Scene ActiveScene { get; set; }
+    /// <summary>A scene was asked for and arrives at the start of the next frame.</summary>
+    public bool IsLoading => _pendingLoads.Count > 0;
     public IReadOnlyList<Scene> Loaded => _loaded;
     public IEnumerable<string> Registered => _builders.Keys;
 

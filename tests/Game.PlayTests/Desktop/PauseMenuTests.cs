@@ -39,7 +39,7 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(scale, _game.World.Time.TimeScale);
 
         _game.Host.TapKey(Key.Escape);
-        _game.Tap(Menu.resumeButton);
+        _game.TapWhenReady(Menu.resumeButton);
         Assert.False(Menu.IsOpen);
         Assert.Equal(scale, _game.World.Time.TimeScale);
         _game.Host.Step();
@@ -93,7 +93,7 @@ public sealed class PauseMenuTests : IDisposable
         _game.RunSeconds(0.5f);
         Assert.True(Menu.IsOpen);
         Assert.Equal(0f, _game.World.Time.TimeScale);
-        _game.Tap(Menu.resumeButton);
+        _game.TapWhenReady(Menu.resumeButton);
         Assert.Equal(1f, _game.World.Time.TimeScale);
     }
 
@@ -106,16 +106,16 @@ public sealed class PauseMenuTests : IDisposable
         Assert.False(music!.Mute);
 
         _game.Host.TapKey(Key.Escape);
-        _game.Tap(Menu.musicButton);
+        _game.TapWhenReady(Menu.musicButton);
         Assert.True(music.Mute);
         Assert.Equal(PauseMenu.MusicOff, Menu.musicButton.Label!.Value);
 
-        _game.Tap(Menu.soundButton);
+        _game.TapWhenReady(Menu.soundButton);
         Assert.Equal(PauseMenu.SoundOff, Menu.soundButton.Label!.Value);
         GlobalContainer.SoundManager.PlaySound("Purchase");
         Assert.True(Playing("Purchase")!.Mute);
 
-        _game.Tap(Menu.musicButton);
+        _game.TapWhenReady(Menu.musicButton);
         Assert.False(music.Mute);
     }
 
@@ -137,7 +137,7 @@ public sealed class PauseMenuTests : IDisposable
 
         _game.Host.TapKey(Key.Escape);
         Assert.Equal(PauseMenu.Windowed, Menu.fullscreenButton.Label!.Value);
-        _game.Tap(Menu.fullscreenButton);
+        _game.TapWhenReady(Menu.fullscreenButton);
         Assert.False(window.FullscreenRequest);
     }
 
@@ -154,7 +154,7 @@ public sealed class PauseMenuTests : IDisposable
     public void Quit_button_asks_the_host_to_close()
     {
         _game.Host.TapKey(Key.Escape);
-        _game.Tap(Menu.quitButton);
+        _game.TapWhenReady(Menu.quitButton);
         Assert.True(_game.World.Window.QuitRequested);
     }
 

@@ -36,7 +36,7 @@ public sealed class QuitTests
             if (fromMenu)
             {
                 game.Host.TapKey(Key.Escape);
-                game.Tap(game.BootParts.Desktop.PauseMenu.quitButton);
+                game.TapWhenReady(game.BootParts.Desktop.PauseMenu.quitButton);
             }
             else game.Host.TapKey(Key.F4, Key.LeftAlt);
             Assert.True(game.World.Window.QuitRequested);

@@ -28,7 +28,7 @@ public sealed class SoundSettingsRunTests : IDisposable
         {
             var menu = first.BootParts.Desktop.PauseMenu;
             first.Host.TapKey(Key.Escape);
-            first.Tap(menu.soundButton);
+            first.TapWhenReady(menu.soundButton);
             Assert.False(first.BootParts.Desktop.Switches.SoundEnabled);
         }
         using var second = Run();
@@ -44,7 +44,7 @@ public sealed class SoundSettingsRunTests : IDisposable
         using (var first = Run())
         {
             first.Host.TapKey(Key.Escape);
-            first.Tap(first.BootParts.Desktop.PauseMenu.musicButton);
+            first.TapWhenReady(first.BootParts.Desktop.PauseMenu.musicButton);
         }
         using var second = Run();
         var music = second.World.Audio.ActiveSources.FirstOrDefault(a => a.IsPlaying && a.Clip?.Name == "Music");

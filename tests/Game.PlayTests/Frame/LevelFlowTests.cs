@@ -185,7 +185,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal("LEVEL 1 FAILED", ui.Fail._title!.Value);
         _game.RunSeconds(0.2f);
 
-        _game.Tap(ui.Fail.Button);
+        _game.TapWhenReady(ui.Fail.Button);
         Assert.True(Dark);
         Assert.True(_game.RunUntil(() => !Dark, 3f));
         Assert.Equal(1, GlobalData.GameStage);

@@ -37,14 +37,14 @@ public sealed class LevelReloadTests : IDisposable
             _game.Level.Level.Win();
             _game.RunSeconds(0.2f);
             var before = _game.Level;
-            _game.Tap(ui.Win.Button);
+            _game.TapWhenReady(ui.Win.Button);
             Assert.True(_game.RunUntil(() => _game.Level != before && LevelContainer.level == _game.Level.Level, 5f), "the level did not load again");
         }
         else
         {
             _game.Level.Level.Fail();
             _game.RunSeconds(0.2f);
-            _game.Tap(ui.Fail.Button);
+            _game.TapWhenReady(ui.Fail.Button);
             Assert.True(_game.RunUntil(() => !_game.IsDark, 3f));
         }
 

@@ -29,7 +29,7 @@ public sealed class RestartStageTests : IDisposable
         if (failStage == 1) _game.SwitchStage();
 
         _game.Level.Level.Fail();
-        _game.Tap(_game.BootParts.UI.Fail.Button);
+        _game.TapWhenReady(_game.BootParts.UI.Fail.Button);
         Assert.True(_game.RunUntil(() => GlobalData.GameState == EGameState.Playing && !_game.IsDark, 3f));
 
         Assert.Equal(1, GlobalData.GameStage);

@@ -49,7 +49,7 @@ public sealed class LevelOutcomeTests : IDisposable
         Assert.Equal(!winFirst, FailShown);
         Assert.Equal(winFirst ? EGameState.Win : EGameState.Fail, GlobalData.GameState);
 
-        _game.Tap(winFirst ? Panel.button : _game.BootParts.UI.Fail.Button);
+        _game.TapWhenReady(winFirst ? Panel.button : _game.BootParts.UI.Fail.Button);
         Assert.True(_game.RunUntil(() => GlobalData.GameState == EGameState.Playing && !_game.IsDark, 3f), "the game did not move on");
         Assert.False(Panel.IsShown);
         Assert.False(FailShown);
@@ -72,7 +72,7 @@ public sealed class LevelOutcomeTests : IDisposable
         Assert.True(_game.RunUntil(() => Panel.IsShown, 1f));
         Assert.False(FailShown);
 
-        _game.Tap(Panel.button);
+        _game.TapWhenReady(Panel.button);
         Assert.Equal(1, GlobalData.LevelsPassed);
         Assert.True(_game.RunUntil(() => GlobalData.GameStage == 1 && !_game.IsDark, 3f));
     }
@@ -98,7 +98,7 @@ public sealed class LevelOutcomeTests : IDisposable
         _game.RunSeconds(GlobalContainer.MainConfig.DataSavePeriod + 0.5f);
         Assert.Equal(saved, SavedMoney());
 
-        _game.Tap(_game.BootParts.UI.Fail.Button);
+        _game.TapWhenReady(_game.BootParts.UI.Fail.Button);
         Assert.True(_game.RunUntil(() => GlobalData.GameState == EGameState.Playing && !_game.IsDark, 3f));
         Assert.Equal(saved, MoneyCounter.TotalMoney.Value);
     }

@@ -78,7 +78,7 @@ public sealed class LevelWinAndFailTests : IDisposable
         Assert.True(_game.RunUntil(() => Panel.IsShown, 1f));
         float money = MoneyCounter.TotalMoney.Value;
 
-        _game.Tap(Panel.button);
+        _game.TapWhenReady(Panel.button);
 
         Assert.Equal(money + 250, MoneyCounter.TotalMoney.Value);
         Assert.Equal(250f, GlobalData.MoneyReward);
@@ -113,7 +113,7 @@ public sealed class LevelWinAndFailTests : IDisposable
     {
         BootTwoLevels();
         Kill(2);
-        Assert.True(_game.RunUntil(() => Panel.IsShown, 1f));
+        Assert.True(_game.RunUntil(() => Panel.IsShown && Panel.button.Interactable, 2f));
         var point = _game.ScreenPointOf(Panel.button);
         _game.Tap(point);
         _game.Tap(point);
@@ -172,7 +172,7 @@ public sealed class LevelWinAndFailTests : IDisposable
         _game.Level.Level.Fail();
         Assert.Equal(EGameState.Fail, GlobalData.GameState);
 
-        _game.Tap(_game.BootParts.UI.Fail.Button);
+        _game.TapWhenReady(_game.BootParts.UI.Fail.Button);
         Assert.True(_game.RunUntil(() => GlobalData.GameState == EGameState.Playing && !_game.IsDark, 3f));
 
         Assert.Equal(1, Progress.WaveIndex);

@@ -21,7 +21,7 @@ public sealed class RestartCleanTests : IDisposable
 
     private void Restart()
     {
-        _game.Tap(_game.BootParts.UI.Fail.Button);
+        _game.TapWhenReady(_game.BootParts.UI.Fail.Button);
         Assert.True(_game.RunUntil(() => GlobalData.GameState == EGameState.Playing && !_game.IsDark, 3f));
     }
 

@@ -150,7 +150,7 @@ public sealed class EnemyKillTests : IDisposable
         var enemies = _play.Manager.SpawnedList.ToArray();
         var oldLines = Enumerable.Range(0, 3).Select(_play.Line).ToArray();
 
-        _play.Game.Tap(_play.Game.BootParts.UI.Fail.Button);
+        _play.Game.TapWhenReady(_play.Game.BootParts.UI.Fail.Button);
         Assert.True(_play.Game.RunUntil(() => GlobalData.GameStage == 1 && !_play.Game.IsDark, 5f));
 
         Assert.NotEmpty(enemies);

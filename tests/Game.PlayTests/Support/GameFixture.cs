@@ -97,6 +97,16 @@ public sealed class GameFixture : IDisposable
     public void Tap(Component target) => Host.Tap(ScreenPointOf(target));
     public void Tap(Node target) => Host.Tap(ScreenPointOf(target));
     public void Tap(Vector2 screenPoint) => Host.Tap(screenPoint);
+
+    /// <summary>
+    /// Taps a page's button once it takes presses: a page that ends or interrupts play holds its buttons off
+    /// for a moment after it opens, and a player waits for them to show.
+    /// </summary>
+    public void TapWhenReady(Engine.UI.Button button, float maxSeconds = 2f)
+    {
+        Assert.True(RunUntil(() => button.Interactable, maxSeconds), $"'{button.Node.Name}' never took presses");
+        Tap(button);
+    }
     public void TapWorld(Vector3 world) => Host.Tap(ScreenPointOfWorld(world));
 
     public void Drag(Vector2 from, Vector2 to, float seconds = 0.4f) => Host.Drag(new[] { from, to }, seconds);

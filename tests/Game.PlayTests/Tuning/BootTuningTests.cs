@@ -12,7 +12,7 @@ public sealed class BootTuningTests
     public void A_refused_data_file_boots_the_built_in_content_and_says_so_on_screen_and_in_the_log()
     {
         using var content = new ContentFolder();
-        content.Edit(TuningFiles.Levels, "\"spawnDelay\": 4.5", "\"spawnDelay\": -1");
+        content.Edit(TuningFiles.Levels, "\"spawnDelay\": 8,", "\"spawnDelay\": -1,");
         using var game = new GameFixture(boot: false);
         game.Run.ContentFolder = content.Path;
         game.Boot();

@@ -55,14 +55,14 @@ public sealed class HotReloadTests : IDisposable
     [Fact]
     public void A_broken_save_keeps_the_running_content_and_shows_the_error_for_a_few_seconds()
     {
-        _content.Edit(TuningFiles.Levels, "\"spawnDelay\": 4.5", "\"spawnDelay\": -1");
+        _content.Edit(TuningFiles.Levels, "\"spawnDelay\": 8,", "\"spawnDelay\": -1,");
 
         Assert.True(_game.Host.RunUntil(() => Reloader.Refused == 1, 10f), "the broken file was not read");
         var notice = _game.BootParts.TuningNotice;
         Assert.Contains("levels.json: $.levels[0].waves[0].spawnDelay: must be > 0, got -1", notice.Shown);
         Assert.Contains("running content is kept", notice.Shown);
         Assert.Equal(0, Reloader.Accepted);
-        Assert.Equal(4.5f, LevelContainer.currentLevelSettings.waves[0].spawnDelay);
+        Assert.Equal(8f, LevelContainer.currentLevelSettings.waves[0].spawnDelay);
         Assert.False(_game.IsDark);
 
         _game.Host.RunSeconds(RunTuning.ReloadNoticeSeconds + 0.5f);

@@ -64,7 +64,7 @@ public sealed class TutorialFaultTests
         Assert.Equal(EGameState.Fail, GlobalData.GameState);
 
         // The fail page's tap restarts the level; phase 5 waits for its money again, then shows the way.
-        t.Game.Tap(t.Game.BootParts.UI.Fail.Button);
+        t.Game.TapWhenReady(t.Game.BootParts.UI.Fail.Button);
         Assert.True(t.Game.RunUntil(() => GlobalData.GameState == EGameState.Playing && !t.Game.IsDark, 5f));
         Assert.Equal(2, t.Boundaries.Count(b => b.Phase == 5));
         MoneyCounter.TotalMoney.Value = t.Tutor.MoneyToStartCannonTutor;

@@ -12,7 +12,8 @@ namespace Game.PlayTests.Weapons;
 /// A long random session on the real level, by taps: smelting and collecting, loading weapons, kills,
 /// purchases, stage switches and restarts after a lost lane. After every action the ammunition in play
 /// (every ammo item that is not spent in a stock) and the ores on the belt and in furnaces together never
-/// outnumber the player's ore units, and no unit is out twice.
+/// outnumber the player's ore units, and no unit is out twice. Ammunition of ore units the player no longer
+/// has is only what a new level carried over from the last one (a restart leaves none).
 /// </summary>
 public sealed class AmmoFollowsOreTests : IDisposable
 {
@@ -21,6 +22,8 @@ public sealed class AmmoFollowsOreTests : IDisposable
     private int _maxOrphans, _failedAgain, _tapRetries, _rewardOverFail;
     private int _collects, _loads, _switches, _restarts, _wins, _checks;
     private readonly List<string> _actions = new();
+    // Made in the previous level and not fired yet when the next one began: still the player's to fire.
+    private readonly HashSet<(WeaponAmmoBase, OreSpawnSettings?)> _carried = new();
 
     private void Did(string what)
     {
@@ -195,7 +198,15 @@ public sealed class AmmoFollowsOreTests : IDisposable
         else _p.Game.Tap(boot.UI.Win.Button);
         _p.Game.RunUntil(() => GlobalData.GameState == EGameState.Playing && !_p.Game.IsDark, 6f);
         _wins++;
+        _carried.Clear();
+        var units = GlobalContainer.PlayerData.oreSpawnSettings;
+        foreach (var root in _p.Game.World.Roots)
+            foreach (var a in root.GetAllInChildren<WeaponAmmoBase>(true))
+                if (!a.IsDestroyed && !a.Node.IsDestroyed && a.OreSettings is { } unit && !units.Contains(unit) && !Spent(a)) _carried.Add((a, unit));
     }
+
+    private static bool Spent(WeaponAmmoBase a) =>
+        AmmoStockManager.TurretStock().pool.Contains(a) || AmmoStockManager.CannonNormal().pool.Contains(a) || AmmoStockManager.CannonGold().pool.Contains(a);
 
     private void Restart()
     {
@@ -221,6 +232,7 @@ public sealed class AmmoFollowsOreTests : IDisposable
             $"the fail page's tap started no restart: state {GlobalData.GameState}, stage {GlobalData.GameStage}, after {string.Join(" > ", _actions)}\n" + string.Join("\n", _p.Game.Log.Texts.Skip(mark)));
         Assert.True(_p.Game.RunUntil(() => !_p.Game.Level.Level.IsSwitching && GlobalData.GameStage == 1 && !_p.Game.IsDark, 6f), "the restart did not finish");
         _restarts++;
+        _carried.Clear();
         // Seen now and then: an enemy of the lost lane strikes the new lane's end at once and the level fails
         // again; the next step restarts once more (enemies lane; see the weapons notes).
         if (fail.IsOpen) _failedAgain++;
@@ -269,11 +281,15 @@ public sealed class AmmoFollowsOreTests : IDisposable
             // Items of a unit no longer among the player's (a replaced ore list, a restart) are not the player's ammunition.
             if (unit == null || !units.Contains(unit))
             {
-                // What the player could still fire: items waiting for the belt or lying on it.
-                if (c is WeaponAmmoBase a && (Ready(a) || _p.BeltItems().Contains(a))) { orphans++; orphanNames.Add(Describe(c, unit ?? new OreSpawnSettings())); }
+                // What the player could still fire: items waiting for the belt or lying on it, which only a new
+                // level may carry over.
+                if (c is WeaponAmmoBase a && (Ready(a) || _p.BeltItems().Contains(a)))
+                {
+                    orphans++;
+                    if (!_carried.Contains((a, unit))) orphanNames.Add(Describe(c, unit ?? new OreSpawnSettings()));
+                }
                 continue;
             }
-            // A broken weapon's ball stays hidden for good, holding its unit: it counts as out.
             inPlay++;
             if (owners.TryGetValue(unit, out var other))
                 Assert.Fail($"ore unit {units.IndexOf(unit)} ({unit.color}) is out twice: {other} and {Describe(c, unit)} " +
@@ -282,6 +298,6 @@ public sealed class AmmoFollowsOreTests : IDisposable
         }
         Assert.True(inPlay <= units.Count, $"{inPlay} in play for {units.Count} ore units");
         _maxOrphans = Math.Max(_maxOrphans, orphans);
-        Assert.True(inPlay + orphans <= units.Count, $"{inPlay} in play and {orphans} items of ore units the player no longer has, for {units.Count} units ({string.Join("; ", orphanNames)}), after {string.Join(" > ", _actions)}");
+        Assert.True(orphanNames.Count == 0, $"{inPlay} in play and {orphans} items of ore units the player no longer has, for {units.Count} units; not carried over from an earlier level: {string.Join("; ", orphanNames)}, after {string.Join(" > ", _actions)}");
     }
 }

@@ -44,6 +44,26 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
+    public void A_long_session_keeps_only_the_recent_lines_of_a_category_and_the_console_gets_them_all()
+    {
+        Logger.Init();
+        int lines = LoggerCategory.KeptLines * 5 + 3;
+        for (int i = 0; i < lines; i++) Logger.Log("line " + i, "Busy");
+        Logger.Log("other", "Quiet");
+
+        var busy = Logger.Instance!.GetCategory("Busy").messages;
+        Assert.Equal(LoggerCategory.KeptLines, busy.Count);
+        Assert.Equal(lines, busy.Total);
+        Assert.Equal("[Busy] line " + (lines - LoggerCategory.KeptLines), busy[0]);
+        Assert.Equal("[Busy] line " + (lines - 1), busy[^1]);
+        // One category's flood does not push out another's lines.
+        Assert.Equal(new[] { "[Quiet] other" }, Logger.Instance.GetCategory("Quiet").messages);
+        // The console (and the log file behind it) still sees every line.
+        Assert.Equal(lines + 1, _console.Lines.Count);
+        Assert.Equal("[Busy] line 0", _console.Lines[0].Text);
+    }
+
+    [Fact]
     public void Second_init_keeps_the_instance_and_inactive_category_drops_messages()
     {
         Logger.Init();

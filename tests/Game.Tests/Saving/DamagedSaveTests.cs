@@ -40,6 +40,7 @@ public sealed class DamagedSaveTests : IDisposable
         Add("fraction for an int", """{ "levelModule": { "WaveIndex": 1.5 } }""");
         Add("trailing garbage", """{ "moneyModule": { "TotalMoney": 5 } } }}""");
         data.Add("deep nesting", () => Encoding.UTF8.GetBytes("{ \"platforms\": " + new string('[', 5000) + new string(']', 5000) + " }"));
+        data.Add("byte-order mark only", () => new byte[] { 0xEF, 0xBB, 0xBF });
         data.Add("binary", () => new byte[] { 0x00, 0xFF, 0xFE, 0x7B, 0x01, 0x80, 0x22 });
         data.Add("very large", () => Encoding.UTF8.GetBytes("{ \"oreSpawnData\": [" + string.Join(",", Enumerable.Repeat("{\"color\":1}", 500_000)) + "] }"));
         return data;
@@ -92,10 +93,11 @@ public sealed class DamagedSaveTests : IDisposable
 
     private static readonly Dictionary<string, (string Json, Func<GameData, bool> Corrected)> Hostile = new()
     {
-        ["negative levels"] = ("""{ "levelModule": { "LevelsPassed": -4, "WaveIndex": -1, "LevelIndex": -9 } }""",
-            d => d.levelModule is { LevelsPassed: 0, WaveIndex: 0, LevelIndex: 0 }),
-        ["huge levels"] = ("""{ "levelModule": { "LevelsPassed": 2147483647, "WaveIndex": 2147483647 } }""",
-            d => d.levelModule.LevelsPassed == GameDataGuard.MaxLevelsPassed && d.levelModule.WaveIndex == GameDataGuard.MaxWaveIndex),
+        ["negative levels"] = ("""{ "levelModule": { "LevelsPassed": -4, "WaveIndex": -1, "LevelIndex": -9, "OreWaveIndex": -7 } }""",
+            d => d.levelModule is { LevelsPassed: 0, WaveIndex: 0, LevelIndex: 0, OreWaveIndex: LevelsSD.NoOreWave }),
+        ["huge levels"] = ("""{ "levelModule": { "LevelsPassed": 2147483647, "WaveIndex": 2147483647, "OreWaveIndex": 2147483647 } }""",
+            d => d.levelModule.LevelsPassed == GameDataGuard.MaxLevelsPassed && d.levelModule.WaveIndex == GameDataGuard.MaxWaveIndex
+                 && d.levelModule.OreWaveIndex == GameDataGuard.MaxWaveIndex),
         ["negative money"] = ("""{ "moneyModule": { "TotalMoney": -500 } }""", d => d.moneyModule.TotalMoney == 0),
         ["huge money"] = ("""{ "moneyModule": { "TotalMoney": 3.0e38 } }""", d => d.moneyModule.TotalMoney == GameDataGuard.MaxMoney),
         ["unknown colours"] = ("""{ "oreSpawnData": [ { "color": 7 }, { "color": 2 }, { "color": -1 } ] }""",

@@ -16,7 +16,7 @@ public sealed class SaveFileFormatTests : IDisposable
     {
         tutorsModule = new TutorialsSD(true),
         moneyModule = new MoneySD(1250f),
-        levelModule = new LevelsSD(3, 0, 2),
+        levelModule = new LevelsSD(3, 0, 2, oreWaveIndex: 1),
         furnaceRows = new List<FurnaceRowSimpleSD>
         {
             new() { furnaces = { new FurnaceSimpleSD { IsAvailable = true }, new FurnaceSimpleSD() } },
@@ -44,12 +44,14 @@ public sealed class SaveFileFormatTests : IDisposable
         Assert.Equal(new[] { "tutorsModule", "moneyModule", "levelModule", "furnaceRows", "oreSpawnData", "platforms" }, Keys(root));
         Assert.Equal(new[] { "AllTutorsPlayed" }, Keys(root.GetProperty("tutorsModule")));
         Assert.Equal(new[] { "TotalMoney" }, Keys(root.GetProperty("moneyModule")));
-        Assert.Equal(new[] { "LevelsPassed", "WaveIndex", "LevelIndex" }, Keys(root.GetProperty("levelModule")));
+        // The ore wave came later than the other counters: it is written last, and older files lack it.
+        Assert.Equal(new[] { "LevelsPassed", "WaveIndex", "LevelIndex", "OreWaveIndex" }, Keys(root.GetProperty("levelModule")));
 
         var level = root.GetProperty("levelModule");
         Assert.Equal(3, level.GetProperty("LevelsPassed").GetInt32());
         Assert.Equal(2, level.GetProperty("WaveIndex").GetInt32());
         Assert.Equal(0, level.GetProperty("LevelIndex").GetInt32());
+        Assert.Equal(1, level.GetProperty("OreWaveIndex").GetInt32());
         Assert.True(root.GetProperty("tutorsModule").GetProperty("AllTutorsPlayed").GetBoolean());
         var money = root.GetProperty("moneyModule").GetProperty("TotalMoney");
         Assert.Equal(JsonValueKind.Number, money.ValueKind);
@@ -95,12 +97,35 @@ public sealed class SaveFileFormatTests : IDisposable
         var back = _f.Saver.LoadedData!;
         Assert.True(back.tutorsModule.AllTutorsPlayed);
         Assert.Equal(1250f, back.moneyModule.TotalMoney);
-        Assert.Equal((3, 2, 0), (back.levelModule.LevelsPassed, back.levelModule.WaveIndex, back.levelModule.LevelIndex));
+        Assert.Equal((3, 2, 0, 1), (back.levelModule.LevelsPassed, back.levelModule.WaveIndex, back.levelModule.LevelIndex, back.levelModule.OreWaveIndex));
         Assert.Equal(new[] { true, false }, back.furnaceRows![0].furnaces.Select(f => f.IsAvailable));
         Assert.Equal(new[] { FurnaceColor.Gold, FurnaceColor.Black }, back.oreSpawnData.Select(o => o.color));
         Assert.True(back.oreSpawnData[0].isLocked);
         Assert.Equal(25.5f, back.oreSpawnData[0].price);
         Assert.Equal(new[] { true, false }, back.platforms[0].platforms.Select(p => p.IsSpawned));
+        Assert.Empty(_f.Warnings);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_an_editor_wrote_with_a_byte_order_mark_loads_as_the_same_game(bool windowsLineEnds)
+    {
+        _f.Saver.Save(Sample());
+        string text = File.ReadAllText(_f.SavePath);
+        if (windowsLineEnds) text = text.Replace("\r\n", "\n").Replace("\n", "\r\n");
+        // What an editor writes when it keeps "UTF-8 with BOM".
+        File.WriteAllBytes(_f.SavePath, new byte[] { 0xEF, 0xBB, 0xBF }.Concat(System.Text.Encoding.UTF8.GetBytes(text)).ToArray());
+
+        _f.Saver.LoadData();
+
+        var back = _f.Saver.LoadedData!;
+        Assert.True(back.tutorsModule.AllTutorsPlayed);
+        Assert.Equal(1250f, back.moneyModule.TotalMoney);
+        Assert.Equal((3, 2, 0), (back.levelModule.LevelsPassed, back.levelModule.WaveIndex, back.levelModule.LevelIndex));
+        Assert.Equal(new[] { FurnaceColor.Gold, FurnaceColor.Black }, back.oreSpawnData.Select(o => o.color));
+        Assert.True(File.Exists(_f.SavePath), "the file was moved aside as damaged");
+        Assert.False(File.Exists(_f.DamagedPath));
         Assert.Empty(_f.Warnings);
     }
 
@@ -113,6 +138,7 @@ public sealed class SaveFileFormatTests : IDisposable
         Assert.Equal(40f, data.moneyModule.TotalMoney);
         Assert.Equal(2, data.levelModule.LevelsPassed);
         Assert.Equal(0, data.levelModule.WaveIndex);
+        Assert.Equal(LevelsSD.NoOreWave, data.levelModule.OreWaveIndex);
         Assert.False(data.tutorsModule.AllTutorsPlayed);
         Assert.Null(data.furnaceRows);
         Assert.Empty(data.oreSpawnData);

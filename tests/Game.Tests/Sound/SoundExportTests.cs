@@ -43,6 +43,7 @@ public sealed class SoundExportTests : IDisposable
             Assert.NotNull(entry);
             var (rate, channels, bits, samples) = ReadWav(clip.Path);
             Assert.Equal((1, 16), (channels, bits));
+            Assert.Equal(44100, rate);
             Assert.Equal(entry!.Clip!.SampleRate, rate);
             // As long as the sound data says, to the sample.
             Assert.Equal(entry.Clip.Samples.Length, samples.Length);
@@ -52,6 +53,30 @@ public sealed class SoundExportTests : IDisposable
             double rms = Math.Sqrt(samples.Average(s => (double)s * s)) / 32768.0;
             Assert.True(peak > 0.05 * 32767, $"{clip.SoundName}: peak {peak} is near silence");
             Assert.True(rms > 0.005, $"{clip.SoundName}: RMS {rms:0.0000} is near silence");
+        }
+    }
+
+    [Fact]
+    public void The_listing_shows_what_each_file_measures()
+    {
+        var written = SoundExport.WriteAll(SoundContent.CreateRepository(), _dir);
+        var line = new System.Text.RegularExpressions.Regex(
+            @"^(\S+)\s+(\d+) Hz (\d) ch\s+([\d.]+) s\s+peak\s+(-?[\d.]+) dBFS\s+RMS\s+(-?[\d.]+) dBFS$");
+        foreach (var clip in written)
+        {
+            string text = SoundExport.Describe(clip);
+            var m = line.Match(text);
+            Assert.True(m.Success, text);
+            var (rate, channels, _, samples) = ReadWav(clip.Path);
+            Assert.Equal(Path.GetFileName(clip.Path), m.Groups[1].Value);
+            Assert.Equal(rate, int.Parse(m.Groups[2].Value));
+            Assert.Equal(channels, int.Parse(m.Groups[3].Value));
+            Assert.Equal((double)samples.Length / rate, double.Parse(m.Groups[4].Value, System.Globalization.CultureInfo.InvariantCulture), 2);
+            // Measured again from the 16-bit file: the listing tells what a player hears.
+            double peak = 20 * Math.Log10(samples.Max(s => Math.Abs((int)s)) / 32767.0);
+            double rms = 10 * Math.Log10(samples.Average(s => (double)s * s) / (32767.0 * 32767.0));
+            Assert.Equal(peak, double.Parse(m.Groups[5].Value, System.Globalization.CultureInfo.InvariantCulture), 0.06);
+            Assert.Equal(rms, double.Parse(m.Groups[6].Value, System.Globalization.CultureInfo.InvariantCulture), 0.06);
         }
     }
 

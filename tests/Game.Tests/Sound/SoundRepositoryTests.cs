@@ -94,7 +94,9 @@ public sealed class SoundRepositoryTests : IDisposable
         Assert.NotNull(entry);
         Assert.Equal(type, entry!.Type);
         var clip = entry.Clip!;
-        Assert.InRange(clip.Length, 0.03f, 20f);
+        // Effects are short; a music track runs a minute or more before it repeats.
+        if (type == ESoundType.Music) Assert.InRange(clip.Length, 60f, 180f);
+        else Assert.InRange(clip.Length, 0.03f, 20f);
         float peak = 0f;
         foreach (var s in clip.Samples)
         {

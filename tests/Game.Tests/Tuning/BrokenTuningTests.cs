@@ -26,6 +26,8 @@ public sealed class BrokenTuningTests
         NullFile,
         TooManyEnemies,
         ConfigPlatformPrices,
+        LaneOutside,
+        WalksAsUnknown,
     }
 
     public static TheoryData<Break, string, string[]> Cases() => new()
@@ -41,9 +43,11 @@ public sealed class BrokenTuningTests
         { Break.HugeFile, TuningFiles.Levels, new[] { "levels.json: is 300000000 bytes, more than the" } },
         { Break.FolderInItsPlace, TuningFiles.Config, new[] { "config.json: is a folder, not a file" } },
         { Break.Missing, TuningFiles.Config, new[] { "config.json: not found in" } },
-        { Break.DeepNesting, TuningFiles.Levels, new[] { "levels.json: $.levels[0].note (line ", "expected a text in quotes" } },
+        { Break.DeepNesting, TuningFiles.Levels, new[] { "levels.json: $.levels[0].rewards[0] (line ", "expected an object" } },
         { Break.NullFile, TuningFiles.Config, new[] { "config.json: $: must be an object, got null" } },
         { Break.TooManyEnemies, TuningFiles.Levels, new[] { "levels.json: $.levels[0].waves[0].enemies.Raider: must be from 0 to 2000, got 5000000" } },
+        { Break.LaneOutside, TuningFiles.Levels, new[] { "levels.json: $.levels[0].waves[1].lanes[0]: must be from 0 to 2, got 5" } },
+        { Break.WalksAsUnknown, TuningFiles.Levels, new[] { "levels.json: $.levels[0].waves[0].firstWalksAs: unknown enemy kind 'Dragon'" } },
         { Break.ConfigPlatformPrices, TuningFiles.Config, new[] { "config.json: $.prices.platforms: must hold 3 prices" } },
     };
 
@@ -80,7 +84,7 @@ public sealed class BrokenTuningTests
     public void Several_problems_in_one_file_are_one_line_that_says_how_many_more()
     {
         using var folder = new TuningFolder();
-        folder.Edit(TuningFiles.Levels, "\"spawnDelay\": 4.5", "\"spawnDelay\": 0");
+        folder.Edit(TuningFiles.Levels, "\"spawnDelay\": 8,", "\"spawnDelay\": 0,");
         folder.Edit(TuningFiles.Levels, "\"breakDuration\": 10", "\"breakDuration\": -3");
         var problem = Assert.Single(TuningFiles.Load(folder.Path).Problems);
         Assert.Equal("levels.json: $.levels[0].waves[0].spawnDelay: must be > 0, got 0 (and 1 more)", problem);
@@ -90,14 +94,14 @@ public sealed class BrokenTuningTests
     public void Comments_trailing_commas_any_case_keys_and_a_byte_order_mark_are_accepted()
     {
         using var folder = new TuningFolder();
-        folder.Edit(TuningFiles.Levels, "\"spawnDelay\": 4.5,", "/* the first wave */ \"SpawnDelay\": 4.5, // slow\n");
+        folder.Edit(TuningFiles.Levels, "\"spawnDelay\": 8,", "/* the first wave */ \"SpawnDelay\": 8, // slow\n");
         string text = folder.Read(TuningFiles.Levels);
         int end = text.LastIndexOf(']');
         text = text[..end] + ",]" + text[(end + 1)..];
         File.WriteAllBytes(folder.FileOf(TuningFiles.Levels), new byte[] { 0xEF, 0xBB, 0xBF }.Concat(System.Text.Encoding.UTF8.GetBytes(text)).ToArray());
         var load = TuningFiles.Load(folder.Path);
         Assert.Empty(load.Problems);
-        Assert.Equal(4.5f, load.Tuning.Levels.Levels[0].Waves[0].SpawnDelay);
+        Assert.Equal(8f, load.Tuning.Levels.Levels[0].Waves[0].SpawnDelay);
     }
 
     private static void Spoil(TuningFolder folder, Break fault)
@@ -105,7 +109,7 @@ public sealed class BrokenTuningTests
         switch (fault)
         {
             case Break.BadJson: folder.Edit(TuningFiles.Levels, "\"levels\": [", "\"levels\": [ {,"); break;
-            case Break.WrongType: folder.Edit(TuningFiles.Levels, "\"spawnDelay\": 4.5", "\"spawnDelay\": \"slow\""); break;
+            case Break.WrongType: folder.Edit(TuningFiles.Levels, "\"spawnDelay\": 8,", "\"spawnDelay\": \"slow\","); break;
             case Break.NegativeDelay:
             {
                 var file = BuiltInTuning.Create().Levels;
@@ -114,7 +118,7 @@ public sealed class BrokenTuningTests
                 break;
             }
             case Break.UnknownEnemyKind: folder.Edit(TuningFiles.Levels, "\"enemies\": { \"Raider\": 5 }", "\"enemies\": { \"Ogre\": 5 }"); break;
-            case Break.UnknownKey: folder.Edit(TuningFiles.Levels, "\"spawnDelay\": 4.5", "\"spawnDelai\": 4.5"); break;
+            case Break.UnknownKey: folder.Edit(TuningFiles.Levels, "\"spawnDelay\": 8,", "\"spawnDelai\": 8,"); break;
             case Break.UnknownColour: folder.Edit(TuningFiles.Levels, "{ \"color\": \"Default\" }", "{ \"color\": \"Purple\" }"); break;
             case Break.NoWaves:
             {
@@ -140,11 +144,13 @@ public sealed class BrokenTuningTests
                 break;
             case Break.Missing: File.Delete(folder.FileOf(TuningFiles.Config)); break;
             case Break.DeepNesting:
-                folder.Edit(TuningFiles.Levels, "\"note\": \"Learn the loop. Plain enemies only until the last wave.\"",
-                    "\"note\": " + new string('[', 5000) + new string(']', 5000));
+                folder.Edit(TuningFiles.Levels, "\"rewards\": [{ \"money\": 300 }]",
+                    "\"rewards\": " + new string('[', 5000) + new string(']', 5000));
                 break;
             case Break.NullFile: folder.Write(TuningFiles.Config, "// nothing\nnull"); break;
             case Break.TooManyEnemies: folder.Edit(TuningFiles.Levels, "\"enemies\": { \"Raider\": 5 }", "\"enemies\": { \"Raider\": 5000000 }"); break;
+            case Break.LaneOutside: folder.Edit(TuningFiles.Levels, "\"lanes\": [2]", "\"lanes\": [5]"); break;
+            case Break.WalksAsUnknown: folder.Edit(TuningFiles.Levels, "\"firstWalksAs\": \"Brute\"", "\"firstWalksAs\": \"Dragon\""); break;
             case Break.ConfigPlatformPrices: folder.Edit(TuningFiles.Config, "[60, 150, 250]", "[60, 150]"); break;
         }
     }

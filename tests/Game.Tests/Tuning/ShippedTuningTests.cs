@@ -47,7 +47,7 @@ public sealed class ShippedTuningTests
         using var folder = new TuningFolder();
         folder.Edit(TuningFiles.Config, "\"furnacePrepareTime\": 15", "\"furnacePrepareTime\": 9.5");
         folder.Edit(TuningFiles.Config, "\"platforms\": [60, 150, 250]", "\"platforms\": [61, 151, 251]");
-        folder.Edit(TuningFiles.Levels, "\"spawnDelay\": 4.5", "\"spawnDelay\": 3.25");
+        folder.Edit(TuningFiles.Levels, "\"spawnDelay\": 8,", "\"spawnDelay\": 3.25,");
         var load = TuningFiles.Load(folder.Path);
         Assert.Empty(load.Problems);
 
@@ -82,14 +82,28 @@ public sealed class ShippedTuningTests
     public void Wave_health_and_reward_override_the_kind_stats_for_that_wave_only()
     {
         var file = LevelTable.Data();
-        var wave = file.Levels[0].Waves[2];
+        var wave = file.Levels[1].Waves[1];
         wave.Health = new Dictionary<string, float> { ["Brute"] = 999f };
         wave.Reward = new Dictionary<string, float> { ["Raider"] = 7f };
         var built = LevelsBuilder.Build(file);
-        var enemies = built.levels[0].waves[2].enemies;
+        var enemies = built.levels[1].waves[1].enemies;
         Assert.All(enemies.Where(e => e.enemyType == Talvenor.Enemies.EEnemyType.Fat), e => Assert.Equal(999f, e.health));
         Assert.All(enemies.Where(e => e.enemyType == Talvenor.Enemies.EEnemyType.Default), e => Assert.Equal((7f, LevelTable.RaiderHealth), (e.reward, e.health)));
-        Assert.All(built.levels[0].waves[1].enemies, e => Assert.Equal(LevelTable.RaiderReward, e.reward));
+        Assert.All(built.levels[1].waves[0].enemies, e => Assert.Equal(LevelTable.RaiderReward, e.reward));
+    }
+
+    [Fact]
+    public void A_wave_sends_its_first_enemies_down_the_lanes_given_and_its_first_walks_as_another_kind()
+    {
+        var file = LevelTable.Data();
+        var wave = file.Levels[1].Waves[0];
+        wave.Lanes = new List<int> { 2, 0 };
+        wave.FirstWalksAs = "Brute";
+        var enemies = LevelsBuilder.Build(file).levels[1].waves[0].enemies;
+        Assert.Equal((2, 0, -1), (enemies[0].preferredLine, enemies[1].preferredLine, enemies[2].preferredLine));
+        Assert.Equal(Talvenor.Enemies.EEnemyType.Fat, enemies[0].enemyType);
+        Assert.Equal((LevelTable.RaiderHealth, LevelTable.RaiderReward), (enemies[0].health, enemies[0].reward));
+        Assert.Equal(Talvenor.Enemies.EEnemyType.Default, enemies[1].enemyType);
     }
 
     private static string Canonical(LevelsFile file) => JsonSerializer.Serialize(file, TuningJson.Default.LevelsFile);

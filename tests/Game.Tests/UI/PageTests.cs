@@ -101,11 +101,14 @@ public sealed class PageTests : IDisposable
         var manager = new RecordingLevelManager(_ui.Level);
         GlobalContainer.LevelManager = manager;
         _ui.Pages.Manager.ShowFail();
+        // Both pages hold their button off for a moment after they open.
+        _ui.Fx.Host.RunSeconds(PressGuard.DefaultDuration + 0.1f);
         _ui.Fx.Host.Tap(ScreenCentre);
         Assert.Equal(new[] { "Restart" }, _ui.Level.Calls);
         Assert.True(_ui.Fx.Host.Log.Contains("[FailPage] Reload click"));
 
         _ui.Pages.Manager.ShowWin();
+        _ui.Fx.Host.RunSeconds(PressGuard.DefaultDuration + 0.1f);
         _ui.Fx.Host.Tap(ScreenCentre);
         Assert.Equal(1, manager.Reloads);
         Assert.True(_ui.Fx.Host.Log.Contains("[WinPage] Reloading"));

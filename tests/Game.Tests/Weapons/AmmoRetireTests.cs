@@ -1,11 +1,16 @@
 using GameCore.Data;
 using Talvenor.Cannons;
+using Talvenor.Content.Ammo;
+using Talvenor.Furnaces;
 using Talvenor.Ores;
 using Talvenor.Player;
 
 namespace Game.Tests.Weapons;
 
-/// <summary>Ammunition of ore units the player no longer owns leaves play; the player's own waits for the belt.</summary>
+/// <summary>
+/// What the player collected waits for the belt, also after its ore units were replaced (a new level);
+/// a restore from the save spends what was made before it, since the save's ore comes back as ore.
+/// </summary>
 public sealed class AmmoRetireTests : IDisposable
 {
     private readonly WeaponFixture _w = new();
@@ -15,39 +20,57 @@ public sealed class AmmoRetireTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
-    [Theory]
-    [InlineData(true, true, true)]
-    [InlineData(false, true, false)]
-    [InlineData(true, false, false)]
-    public void A_collected_item_waits_for_the_belt_only_if_its_unit_is_still_the_players(bool owned, bool forShoot, bool ready)
+    /// <summary>An item handed out for a furnace product, as a furnace takes it.</summary>
+    private WeaponAmmoBase Product(FurnaceColor color)
     {
-        var ball = _w.Ball();
-        if (owned) _player.oreSpawnSettings.Add(ball.OreSettings!);
+        var item = AmmoStockManager.GetItem(color, AmmoTemplates.ForColor(color));
+        var unit = new OreSpawnSettings { color = color, IsSpawned = true };
+        _player.oreSpawnSettings.Add(unit);
+        item.Init(unit);
+        return item;
+    }
+
+    [Theory]
+    [InlineData("own unit", true, true)]
+    [InlineData("unit replaced by a new level's ore", true, true)]
+    [InlineData("made before a restore", true, false)]
+    [InlineData("spent", false, false)]
+    public void A_collected_item_waits_for_the_belt_unless_a_restore_came_after_it_was_made(string what, bool forShoot, bool ready)
+    {
+        var ball = Product(FurnaceColor.Black);
+        if (what.Contains("replaced")) _player.oreSpawnSettings = new List<OreSpawnSettings> { new() { color = FurnaceColor.Black } };
+        if (what.Contains("restore")) AmmoStockManager.RetireAmmoMadeBeforeRestore(null);
+
         ball.Stock(forShoot);
+
         Assert.Equal(ready, AmmoStockManager.CannonNormal().poolForShoot.Contains(ball));
         Assert.Equal(!ready, AmmoStockManager.CannonNormal().pool.Contains(ball));
+        // Waiting, the item holds its unit; spent, the unit is free.
+        Assert.Equal(ready, ball.OreSettings!.IsSpawned);
     }
 
     [Fact]
-    public void Replacing_the_units_spends_the_ready_items_of_the_old_ones_and_keeps_the_others()
+    public void A_restore_spends_the_ready_items_made_before_it_and_keeps_those_made_after()
     {
-        var kept = _w.Ball();
-        var old = _w.Ball();
-        var oldPack = _w.Pack();
-        _player.oreSpawnSettings.Add(kept.OreSettings!);
-        _player.oreSpawnSettings.Add(old.OreSettings!);
-        _player.oreSpawnSettings.Add(oldPack.OreSettings!);
-        kept.Stock(true);
+        var old = Product(FurnaceColor.Black);
+        var oldPack = Product(FurnaceColor.Default);
         old.Stock(true);
         oldPack.Stock(true);
 
-        _player.oreSpawnSettings = new List<OreSpawnSettings> { kept.OreSettings!, new() };
-        int retired = AmmoStockManager.RetireAmmoOfOtherUnits(_player.oreSpawnSettings, null);
-
+        int retired = AmmoStockManager.RetireAmmoMadeBeforeRestore(null);
         Assert.Equal(2, retired);
-        Assert.Equal(new WeaponAmmoBase[] { kept }, AmmoStockManager.CannonNormal().poolForShoot);
-        Assert.Contains(old, AmmoStockManager.CannonNormal().pool);
-        Assert.Contains(oldPack, AmmoStockManager.TurretStock().pool);
+        Assert.Equal(new[] { old }, AmmoStockManager.CannonNormal().pool);
+        Assert.Equal(new[] { oldPack }, AmmoStockManager.TurretStock().pool);
+        Assert.Empty(AmmoStockManager.CannonNormal().poolForShoot);
         Assert.Empty(AmmoStockManager.TurretStock().poolForShoot);
+
+        // The spent ball made again after the restore is the player's new ammunition.
+        var fresh = Product(FurnaceColor.Black);
+        Assert.Same(old, fresh);
+        fresh.Stock(true);
+        Assert.Equal(new[] { fresh }, AmmoStockManager.CannonNormal().poolForShoot);
+        // A second restore spends it too.
+        Assert.Equal(1, AmmoStockManager.RetireAmmoMadeBeforeRestore(null));
+        Assert.Empty(AmmoStockManager.CannonNormal().poolForShoot);
     }
 }

@@ -113,7 +113,7 @@ public sealed class CannonFireTests : IDisposable
     }
 
     [Fact]
-    public void Breaking_during_the_fuse_launches_nothing_hides_the_ball_for_good_and_reports_once()
+    public void Breaking_during_the_fuse_launches_nothing_spends_the_hidden_ball_and_reports_once()
     {
         var s = WeaponFixture.QuickCannon();
         s.fuseDuration = 2f;
@@ -136,8 +136,8 @@ public sealed class CannonFireTests : IDisposable
         Assert.Equal(float.MaxValue, Assert.Single(near.Hits).damage);
         Assert.False(cannon.CanPut(_w.Ball()));
         Assert.False(cannon.IsDamageable);
-        // Not stocked, and its ore unit stays out.
-        Assert.Equal(0, Talvenor.Cannons.AmmoStockManager.CannonNormal().Count);
-        Assert.True(ball.OreSettings!.IsSpawned);
+        // Spent with the cannon: filed once, its ore unit free again, as after a shot.
+        Assert.Equal(new Talvenor.Cannons.WeaponAmmoBase[] { ball }, Talvenor.Cannons.AmmoStockManager.CannonNormal().pool);
+        Assert.False(ball.OreSettings!.IsSpawned);
     }
 }

@@ -141,7 +141,9 @@ public sealed class TurretTests : IDisposable
         Assert.Equal(1, broken);
         Assert.InRange(enemy.Hits.Count, hits, hits + 1);
         Assert.False(pack.Node.ActiveInHierarchy && pack.movable.ActiveSelf);
-        Assert.Equal(0, AmmoStockManager.TurretStock().Count);
+        // The pack is spent with the turret: filed once, its ore unit free again.
+        Assert.Equal(new WeaponAmmoBase[] { pack }, AmmoStockManager.TurretStock().pool);
+        Assert.False(pack.OreSettings!.IsSpawned);
         Assert.False(turret.CanPut(_w.Pack()));
         turret.Clean();
         Assert.False(turret.CanPut(_w.Pack()));

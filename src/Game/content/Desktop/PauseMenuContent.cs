@@ -72,6 +72,7 @@ public static class PauseMenuContent
             quitButton = quit,
             versionLabel = version,
             switches = switches,
+            guard = root.Add(new GameCore.GameUI.Pages.PressGuard { buttons = { resume, sound, music, full, quit } }),
         });
     }
 

@@ -59,11 +59,15 @@ public static class LevelTable
     private static LevelEntry Level(string? note, List<RewardEntry> rewards, params WaveEntry[] waves) =>
         new() { Note = note, Rewards = rewards, Waves = new List<WaveEntry>(waves) };
 
-    private static LevelEntry Level1() => Level("Learn the loop. Plain enemies only until the last wave.",
+    private static LevelEntry Level1() => Level(
+        "Learn the loop, at a new player's pace. Plain enemies only until the last wave, spaced out; each wave opens " +
+        "with a slow one. The first walks the middle lane, where the tutorial's hand loads the first ball, and the first " +
+        "wave keeps to the lanes with help behind them (the right lane's turret); the later waves open on the right lane, " +
+        "whose turret backs its cannon.",
         Rewards(Money(300)),
-        Replacing(Mix(5, 0), 4.5f, 10f, FirstStockData()),
-        Adding(Mix(7, 0), 4.2f, 10f, OreList(Ore(B))),
-        Adding(Mix(8, 1), 4.0f, 10f));
+        SlowFirst(OnLanes(Replacing(Mix(5, 0), 8f, 10f, FirstStockData()), 1, 2, 1, 2, 0)),
+        SlowFirst(OnLanes(Adding(Mix(7, 0), 6.5f, 10f, OreList(Ore(B))), 2)),
+        SlowFirst(OnLanes(Adding(Mix(8, 1), 6f, 10f), 2)));
 
     private static LevelEntry Level2() => Level("A third row of furnaces opens with a black furnace for sale.",
         Rewards(Furnaces(B, (2, 1, 200f)), Layout(1)),
@@ -365,6 +369,20 @@ public static class LevelTable
         var mix = new Dictionary<string, int> { ["Raider"] = raiders };
         if (brutes > 0) mix["Brute"] = brutes;
         return new EnemyMix(mix, brute is float h ? new Dictionary<string, float> { ["Brute"] = h } : null);
+    }
+
+    /// <summary>Sends the wave's first enemies down the given lanes, one each in order; the rest take turns.</summary>
+    private static WaveEntry OnLanes(WaveEntry wave, params int[] lanes)
+    {
+        wave.Lanes = new List<int>(lanes);
+        return wave;
+    }
+
+    /// <summary>The wave's first enemy walks as a brute (slower) but keeps its health and reward: time to come from the furnaces.</summary>
+    private static WaveEntry SlowFirst(WaveEntry wave)
+    {
+        wave.FirstWalksAs = "Brute";
+        return wave;
     }
 
     private static OreEntry Ore(FurnaceColor color, float price = 0) => new() { Color = color, Price = price };

@@ -155,6 +155,7 @@ public static class ProgressDisplayContent
             showEffect = new PopUpEffect { target = panel.Node, startScale = new Vector3(0.3f), topScale = new Vector3(1.08f), showTime1 = 0.22f, showTime2 = 0.12f },
             iconParent = iconParent.Node,
             button = button,
+            guard = root.Add(new PressGuard { buttons = { button } }),
         });
     }
 

@@ -35,6 +35,20 @@ public static class WaveBuilder
         return list;
     }
 
+    /// <summary>Sends the first enemies of a mix down the given lanes, one lane each in order; the rest take turns.</summary>
+    public static List<EnemySpawnSettings> OnLanes(List<EnemySpawnSettings> enemies, params int[] lanes)
+    {
+        for (int i = 0; i < lanes.Length && i < enemies.Count; i++) enemies[i].preferredLine = lanes[i];
+        return enemies;
+    }
+
+    /// <summary>The first enemy of a mix walks as a fat one (slower) but keeps its health and reward: time to come from the furnaces.</summary>
+    public static List<EnemySpawnSettings> SlowFirst(List<EnemySpawnSettings> enemies)
+    {
+        if (enemies.Count > 0) enemies[0].enemyType = EEnemyType.Fat;
+        return enemies;
+    }
+
     public static OreSpawnSettings Ore(FurnaceColor color, float price = 0) =>
         new() { color = color, isLocked = price > 0, price = price };
 

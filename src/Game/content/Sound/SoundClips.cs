@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Talvenor.Content.Sound.Music;
 using static Talvenor.Content.Sound.SoundSynth;
 
 namespace Talvenor.Content.Sound;
@@ -6,92 +7,80 @@ namespace Talvenor.Content.Sound;
 /// <summary>The game's clips, synthesised in code: no audio files are shipped.</summary>
 internal static class SoundClips
 {
-    public static AudioClip StageSwitch() => Make("StageSwitch", new SoundSynth(0.5f, 11)
+    public static AudioClip StageSwitch() => Make("StageSwitch", 0.5f, s => s
         .Noise(0f, 0.5f, 0.35f, smooth: 0.85f, attack: 0.2f, decay: 0.12f)
-        .Sweep(0f, 0.45f, 280f, 840f, 0.18f, Wave.Triangle, attack: 0.15f, decay: 0.2f));
+        .Sweep(0f, 0.45f, 280f, 840f, 0.18f, Wave.Triangle, attack: 0.15f, decay: 0.2f), seed: 11);
 
-    public static AudioClip Award() => Make("Award", new SoundSynth(0.9f)
+    public static AudioClip Award() => Make("Award", 0.9f, s => s
         .Tone(0.00f, 0.3f, Note(3), 0.35f, Wave.Triangle, decay: 0.15f)
         .Tone(0.11f, 0.3f, Note(7), 0.35f, Wave.Triangle, decay: 0.15f)
         .Tone(0.22f, 0.3f, Note(10), 0.35f, Wave.Triangle, decay: 0.15f)
         .Tone(0.33f, 0.55f, Note(15), 0.4f, Wave.Triangle, decay: 0.25f)
         .Tone(0.33f, 0.55f, Note(27), 0.08f, Wave.Sine, decay: 0.2f));
 
-    public static AudioClip PickItem() => Make("PickItem", new SoundSynth(0.12f)
+    public static AudioClip PickItem() => Make("PickItem", 0.12f, s => s
         .Sweep(0f, 0.1f, 660f, 1320f, 0.35f, Wave.Triangle, decay: 0.05f));
 
-    /// <summary>A low furnace hum of whole cycles, so it loops without a seam.</summary>
-    public static AudioClip Baking() => Make("Baking", new SoundSynth(2f, 5)
-        .Tone(0f, 2f, 55f, 0.25f, Wave.Sine, attack: 0f)
-        .Tone(0f, 2f, 110f, 0.15f, Wave.Triangle, attack: 0f)
-        .Noise(0f, 2f, 0.06f, smooth: 0.95f, attack: 0f));
+    /// <summary>
+    /// A low furnace hum of whole cycles with a crackle of fire; the rumble cross-fades into itself at the
+    /// end, so the loop has no seam.
+    /// </summary>
+    public static AudioClip Baking() => Make("Baking", 2f, s => s
+        .Tone(0f, 2f, 55f, 0.25f, Wave.Sine, attack: 0f, release: 0f)
+        .Tone(0f, 2f, 110f, 0.12f, Wave.Triangle, attack: 0f, release: 0f)
+        .Noise(-0.2f, 2.2f, 0.08f, smooth: 0.95f, attack: 0.2f, release: 0.2f)
+        .Crackle(0f, 2f, 12, 0.5f), seed: 5, loop: true);
 
-    public static AudioClip Purchase() => Make("Purchase", new SoundSynth(0.5f)
+    public static AudioClip Purchase() => Make("Purchase", 0.5f, s => s
         .Tone(0f, 0.09f, Note(14), 0.3f, Wave.Square, decay: 0.05f)
         .Tone(0.08f, 0.42f, Note(19), 0.3f, Wave.Square, decay: 0.12f)
         .Tone(0.08f, 0.42f, Note(31), 0.06f, Wave.Sine, decay: 0.1f));
 
-    public static AudioClip EnemyHit() => Make("EnemyHit", new SoundSynth(0.18f, 7)
+    public static AudioClip EnemyHit() => Make("EnemyHit", 0.18f, s => s
         .Sweep(0f, 0.16f, 180f, 60f, 0.6f, Wave.Sine, decay: 0.06f)
-        .Noise(0f, 0.06f, 0.3f, smooth: 0.5f, decay: 0.02f));
+        .Noise(0f, 0.06f, 0.3f, smooth: 0.5f, decay: 0.02f), seed: 7);
 
-    public static AudioClip Explosion() => Make("Explosion", new SoundSynth(1.3f, 3)
+    public static AudioClip Explosion() => Make("Explosion", 1.3f, s => s
         .Noise(0f, 1.3f, 0.9f, smooth: 0.92f, decay: 0.35f)
         .Noise(0f, 0.15f, 0.4f, smooth: 0.3f, decay: 0.05f)
-        .Sweep(0f, 1.0f, 70f, 30f, 0.6f, Wave.Sine, decay: 0.3f));
+        .Sweep(0f, 1.0f, 70f, 30f, 0.6f, Wave.Sine, decay: 0.3f), seed: 3);
 
-    public static AudioClip TurretShoot() => Make("TurretShoot", new SoundSynth(0.14f, 9)
+    public static AudioClip TurretShoot() => Make("TurretShoot", 0.14f, s => s
         .Noise(0f, 0.1f, 0.5f, smooth: 0.2f, decay: 0.025f)
-        .Sweep(0f, 0.12f, 900f, 200f, 0.25f, Wave.Square, decay: 0.03f));
+        .Sweep(0f, 0.12f, 900f, 200f, 0.25f, Wave.Square, decay: 0.03f), seed: 9);
 
-    public static AudioClip CannonShoot() => Make("CannonShoot", new SoundSynth(0.6f, 13)
+    public static AudioClip CannonShoot() => Make("CannonShoot", 0.6f, s => s
         .Noise(0f, 0.6f, 0.8f, smooth: 0.88f, decay: 0.12f)
-        .Sweep(0f, 0.4f, 110f, 40f, 0.6f, Wave.Sine, decay: 0.12f));
+        .Sweep(0f, 0.4f, 110f, 40f, 0.6f, Wave.Sine, decay: 0.12f), seed: 13);
 
-    public static AudioClip UIClick() => Make("UIClick", new SoundSynth(0.04f)
+    public static AudioClip UIClick() => Make("UIClick", 0.04f, s => s
         .Tone(0f, 0.035f, 1500f, 0.25f, Wave.Triangle, decay: 0.01f));
 
-    public static AudioClip Win() => Make("Win", new SoundSynth(1.1f)
+    public static AudioClip Win() => Make("Win", 1.1f, s => s
         .Tone(0.0f, 0.4f, Note(3), 0.3f, Wave.Triangle, decay: 0.2f)
         .Tone(0.15f, 0.4f, Note(7), 0.3f, Wave.Triangle, decay: 0.2f)
         .Tone(0.3f, 0.8f, Note(10), 0.3f, Wave.Triangle, decay: 0.3f)
         .Tone(0.3f, 0.8f, Note(15), 0.2f, Wave.Sine, decay: 0.35f));
 
-    public static AudioClip Fail() => Make("Fail", new SoundSynth(1.1f)
+    public static AudioClip Fail() => Make("Fail", 1.1f, s => s
         .Tone(0.0f, 0.35f, Note(0), 0.3f, Wave.Triangle, decay: 0.2f)
         .Tone(0.25f, 0.35f, Note(-2), 0.3f, Wave.Triangle, decay: 0.2f)
         .Tone(0.5f, 0.6f, Note(-5), 0.3f, Wave.Triangle, decay: 0.3f));
 
-    /// <summary>
-    /// Four bars at 120 beats a minute (8 seconds): a bass on the roots of Am F C G, a pentatonic lead in
-    /// eighths and a soft off-beat hat. Every note ends inside the bar, so the loop has no seam.
-    /// </summary>
-    public static AudioClip Music(string name, int transpose = 0)
-    {
-        const float beat = 0.5f;
-        var s = new SoundSynth(8f, 21);
-        int[] roots = { -24, -28, -21, -26 };              // A2, F2, C3, G2
-        int[][] lead =
-        {
-            new[] { 0, 3, 7, 3, 10, 7, 3, 0 },
-            new[] { -4, 0, 3, 0, 7, 3, 0, -4 },
-            new[] { 3, 7, 10, 7, 15, 10, 7, 3 },
-            new[] { -2, 2, 5, 2, 10, 5, 2, -2 },
-        };
-        for (int bar = 0; bar < 4; bar++)
-        {
-            float barStart = bar * 4 * beat;
-            for (int b = 0; b < 4; b++)
-                s.Tone(barStart + b * beat, beat * 0.9f, Note(roots[bar] + transpose), 0.32f, Wave.Triangle, attack: 0.01f, decay: 0.25f);
-            for (int e = 0; e < 8; e++)
-            {
-                float t = barStart + e * beat / 2f;
-                s.Tone(t, beat * 0.45f, Note(lead[bar][e] + transpose), 0.12f, Wave.Square, attack: 0.01f, decay: 0.12f);
-                if (e % 2 == 1) s.Noise(t, 0.05f, 0.05f, smooth: 0f, decay: 0.015f);
-            }
-        }
-        return Make(name, s);
-    }
+    /// <summary>Every effect leaves the synthesiser at this peak, so none is much louder than another.</summary>
+    public const float EffectPeakDb = -3f;
 
-    private static AudioClip Make(string name, SoundSynth synth) => AudioClip.FromSamples(name, synth.Build(), Rate);
+    /// <summary>The game's tune, and a second one (another seed, a tone lower) kept for a later level.</summary>
+    public static readonly MusicTrack MainTheme = new("Music", Seed: 21);
+    public static readonly MusicTrack SecondTheme = new(Game.Sound.Data.SoundNames.Music_1, Seed: 7, Transpose: -2);
+
+    /// <summary>
+    /// An effect of <paramref name="seconds"/>: its length is known at once, its samples are made when first
+    /// needed (on a worker thread once the repository begins them), never on the way to the first frame.
+    /// </summary>
+    private static AudioClip Make(string name, float seconds, Func<SoundSynth, SoundSynth> build, int seed = 1, bool loop = false)
+    {
+        int count = SoundSynth.SampleCount(seconds);
+        return AudioClip.Rendered(name, count, Rate, () => build(new SoundSynth(seconds, seed, loop)).Build(EffectPeakDb));
+    }
 }

@@ -1,34 +1,70 @@
 // Sound content. Entry points for the boot scene:
 //   SoundContent.BuildSoundManager(parent)  - a node with the SoundManager, its AudioSourceProvider and the
 //                                               repository and settings below; call Init() then PlayMusic("Music").
-//   SoundContent.CreateRepository()          - every sound the game plays, clips synthesised at start-up.
+//   SoundContent.CreateRepository()          - every sound the game plays; effects synthesised at first use,
+//                                               the music rendered on a worker thread.
 //   SoundContent.CreateSettings()            - the global volumes and switches.
+using Engine.Audio;
 using Engine.Core;
 using Game.Sound.Data;
 using Game.Sound.Impl;
+using Talvenor.Content.Sound.Music;
 
 namespace Talvenor.Content.Sound;
 
 /// <summary>The sound data designers would set up: names, clips, volumes, pitches and the global settings.</summary>
 public static class SoundContent
 {
+    /// <summary>Every sound of the game: its name, how it is made, its volume in the mix and its type.</summary>
+    private static readonly SoundDefinition[] Sounds =
+    {
+        new("StageSwitch", SoundClips.StageSwitch, EffectVolume),
+        new("Award", SoundClips.Award, EffectVolume),
+        new("PickItem", SoundClips.PickItem, EffectVolume),
+        new("Baking", SoundClips.Baking, EffectVolume),
+        new("Purchase", SoundClips.Purchase, EffectVolume),
+        new("EnemyHit", SoundClips.EnemyHit, EffectVolume),
+        new("Explosion", SoundClips.Explosion, EffectVolume),
+        new("TurretShoot", SoundClips.TurretShoot, EffectVolume),
+        new("CannonShoot", SoundClips.CannonShoot, EffectVolume),
+        new(SoundNames.UIClick, SoundClips.UIClick, EffectVolume),
+        new(SoundNames.Win, SoundClips.Win, EffectVolume),
+        new(SoundNames.Fail, SoundClips.Fail, EffectVolume),
+        new("Music", SoundClips.MainTheme.Clip, 0.5f, ESoundType.Music),
+        new(SoundNames.Music_1, SoundClips.SecondTheme.Clip, 0.5f, ESoundType.Music),
+    };
+
+    /// <summary>
+    /// The effects all leave the synthesiser at one peak and share one volume, so no effect jumps out
+    /// of the mix.
+    /// </summary>
+    public const float EffectVolume = 0.8f;
+
+    // The clips are made once per process and shared by every run: they never change once made, and
+    // a minute of music is too dear to make again for each world a test builds.
+    private static readonly Lazy<AudioClip[]> Clips = new(() => Sounds.Select(s => s.Make()).ToArray());
+
+    /// <summary>The name of every sound in the repository.</summary>
+    public static IEnumerable<string> Names => Sounds.Select(s => s.Name);
+
+    /// <summary>The tune the game starts with.</summary>
+    public static MusicTrack MainTheme => SoundClips.MainTheme;
+
     public static SoundRepository CreateRepository()
     {
         var repo = new SoundRepository();
-        repo._sounds.Add(Entry("StageSwitch", SoundClips.StageSwitch(), 0.7f));
-        repo._sounds.Add(Entry("Award", SoundClips.Award(), 0.8f));
-        repo._sounds.Add(Entry("PickItem", SoundClips.PickItem(), 0.6f));
-        repo._sounds.Add(Entry("Baking", SoundClips.Baking(), 0.35f));
-        repo._sounds.Add(Entry("Purchase", SoundClips.Purchase(), 0.7f));
-        repo._sounds.Add(Entry("EnemyHit", SoundClips.EnemyHit(), 0.6f));
-        repo._sounds.Add(Entry("Explosion", SoundClips.Explosion(), 0.9f));
-        repo._sounds.Add(Entry("TurretShoot", SoundClips.TurretShoot(), 0.45f));
-        repo._sounds.Add(Entry("CannonShoot", SoundClips.CannonShoot(), 0.7f));
-        repo._sounds.Add(Entry(SoundNames.UIClick, SoundClips.UIClick(), 0.5f));
-        repo._sounds.Add(Entry(SoundNames.Win, SoundClips.Win(), 0.8f));
-        repo._sounds.Add(Entry(SoundNames.Fail, SoundClips.Fail(), 0.8f));
-        repo._music.Add(Entry("Music", SoundClips.Music("Music"), 0.5f, ESoundType.Music));
-        repo._music.Add(Entry(SoundNames.Music_1, SoundClips.Music(SoundNames.Music_1, -2), 0.5f, ESoundType.Music));
+        var clips = Clips.Value;
+        for (int i = 0; i < Sounds.Length; i++)
+        {
+            var sound = Sounds[i];
+            var entry = new SoundStoreData { Name = sound.Name, Clip = clips[i], Type = sound.Type, BaseVolume = sound.Volume, BasePitch = 1f };
+            (sound.Type == ESoundType.Music ? repo._music : repo._sounds).Add(entry);
+        }
+        // Made off the main thread, the tune first: it plays from the first frame. The second tune
+        // waits until something plays it.
+        clips[Array.FindIndex(Sounds, s => s.Name == "Music")].BeginRender();
+        for (int i = 0; i < clips.Length; i++)
+            if (Sounds[i].Type == ESoundType.Default) clips[i].BeginRender();
         return repo;
     }
 
@@ -60,6 +96,4 @@ public static class SoundContent
         return manager;
     }
 
-    private static SoundStoreData Entry(string name, Engine.Audio.AudioClip clip, float volume, ESoundType type = ESoundType.Default) =>
-        new() { Name = name, Clip = clip, Type = type, BaseVolume = volume, BasePitch = 1f };
 }

@@ -3,8 +3,11 @@ using Game.Sound.Data;
 
 namespace Talvenor.Content.Sound;
 
-/// <summary>One clip written by the exporter.</summary>
-public sealed record ExportedClip(string SoundName, string Path, AudioClip Clip);
+/// <summary>One clip written by the exporter, with what it measures.</summary>
+public sealed record ExportedClip(string SoundName, string Path, AudioClip Clip)
+{
+    public ClipLevels Levels { get; } = ClipLevels.Of(Clip);
+}
 
 /// <summary>
 /// Writes every clip of the sound data as a 16-bit mono WAV file, so a designer can listen to the
@@ -25,6 +28,10 @@ public static class SoundExport
                 Write(options.Name + "_" + (i + 1), options.Options[i].Value?.Clip, directory, used, written, options.Name);
         return written;
     }
+
+    /// <summary>One line for the export's listing: file, rate, channels, length, peak and RMS.</summary>
+    public static string Describe(ExportedClip c) => FormattableString.Invariant(
+        $"{System.IO.Path.GetFileName(c.Path),-18} {c.Clip.SampleRate,5} Hz {1} ch {c.Clip.Length,7:0.00} s   peak {c.Levels.PeakDb,6:0.0} dBFS   RMS {c.Levels.RmsDb,6:0.0} dBFS");
 
     private static void Write(string name, AudioClip? clip, string directory, HashSet<string> used, List<ExportedClip> written, string? soundName = null)
     {

@@ -1,54 +1,62 @@
 namespace Talvenor.Content.Sound;
 
 /// <summary>
-/// Tiny additive synthesiser for the game's clips: enveloped tones, sweeps and filtered noise mixed into a
-/// mono buffer. Noise uses its own fixed seed so the clips are the same every run.
+/// Tiny additive synthesiser for the game's effects: enveloped tones, sweeps and filtered noise mixed into a
+/// mono buffer. Noise uses its own fixed seed so the clips are the same every run. A looping clip wraps
+/// what rings past its end round to its start, so it repeats without a seam.
 /// </summary>
 internal sealed class SoundSynth
 {
-    public const int Rate = 22050;
+    public const int Rate = 44100;
 
     public enum Wave { Sine, Triangle, Square, Saw }
 
     private readonly float[] _buf;
-    private readonly Random _noise;
+    private readonly bool _loop;
+    private Music.NoiseSource _noise;
 
-    public SoundSynth(float seconds, int seed = 1)
+    public SoundSynth(float seconds, int seed = 1, bool loop = false)
     {
-        _buf = new float[Math.Max(1, (int)(seconds * Rate))];
-        _noise = new Random(seed);
+        _buf = new float[SampleCount(seconds)];
+        _noise = new Music.NoiseSource(seed);
+        _loop = loop;
     }
+
+    public static int SampleCount(float seconds) => Math.Max(1, (int)(seconds * Rate));
+
+    /// <summary>A few milliseconds: enough for a note to end without a click.</summary>
+    public const float DefaultRelease = 0.004f;
 
     public int Length => _buf.Length;
 
     /// <summary>A tone with a short attack and an exponential fall; <paramref name="decay"/> is the time to fall by ~63%.</summary>
     public SoundSynth Tone(float start, float duration, float freq, float volume, Wave wave = Wave.Sine,
-        float attack = 0.005f, float decay = 0f)
-        => Sweep(start, duration, freq, freq, volume, wave, attack, decay);
+        float attack = 0.005f, float decay = 0f, float release = DefaultRelease)
+        => Sweep(start, duration, freq, freq, volume, wave, attack, decay, release);
 
     /// <summary>A tone gliding from one frequency to another.</summary>
     public SoundSynth Sweep(float start, float duration, float f0, float f1, float volume, Wave wave = Wave.Sine,
-        float attack = 0.005f, float decay = 0f)
+        float attack = 0.005f, float decay = 0f, float release = DefaultRelease)
     {
         int s0 = (int)(start * Rate);
         int n = (int)(duration * Rate);
         double phase = 0;
         for (int i = 0; i < n; i++)
         {
-            int k = s0 + i;
-            if (k < 0 || k >= _buf.Length) continue;
+            int k = Index(s0 + i);
+            if (k < 0) continue;
             float t = i / (float)Rate;
             float u = n > 1 ? i / (float)(n - 1) : 0f;
             float f = f0 + (f1 - f0) * u;
             phase += f / Rate;
-            _buf[k] += Osc(wave, phase) * volume * Envelope(t, duration, attack, decay);
+            _buf[k] += Osc(wave, phase) * volume * Envelope(t, duration, attack, decay, release);
         }
         return this;
     }
 
     /// <summary>Noise through a one-pole low-pass (<paramref name="smooth"/> 0 = white, near 1 = dull rumble).</summary>
     public SoundSynth Noise(float start, float duration, float volume, float smooth = 0f,
-        float attack = 0.002f, float decay = 0f)
+        float attack = 0.002f, float decay = 0f, float release = DefaultRelease)
     {
         int s0 = (int)(start * Rate);
         int n = (int)(duration * Rate);
@@ -56,21 +64,61 @@ internal sealed class SoundSynth
         float gain = smooth > 0f ? 1f / MathF.Sqrt(1f - smooth) : 1f;
         for (int i = 0; i < n; i++)
         {
-            int k = s0 + i;
-            if (k < 0 || k >= _buf.Length) continue;
-            float white = (float)(_noise.NextDouble() * 2.0 - 1.0);
+            int k = Index(s0 + i);
+            if (k < 0) continue;
+            float white = _noise.NextSigned();
             y = y * smooth + white * (1f - smooth);
-            _buf[k] += y * gain * volume * Envelope(i / (float)Rate, duration, attack, decay);
+            _buf[k] += y * gain * volume * Envelope(i / (float)Rate, duration, attack, decay, release);
         }
         return this;
     }
 
-    /// <summary>The mixed samples, softly limited into -1..1.</summary>
-    public float[] Build()
+    /// <summary>Short clicks (crackle, sparks): <paramref name="count"/> tiny bursts at seeded times.</summary>
+    public SoundSynth Crackle(float start, float duration, int count, float volume)
+    {
+        int len = Rate / 400;
+        for (int c = 0; c < count; c++)
+        {
+            float at = start + _noise.NextUnit() * duration;
+            float level = volume * (0.4f + 0.6f * _noise.NextUnit());
+            int s0 = (int)(at * Rate);
+            float prev = 0f;
+            for (int i = 0; i < len; i++)
+            {
+                int k = Index(s0 + i);
+                if (k < 0) continue;
+                float w = _noise.NextSigned();
+                float hp = w - prev; prev = w;
+                _buf[k] += hp * level * (1f - i / (float)len);
+            }
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// The mixed samples, softly limited and then scaled so the loudest sample sits at
+    /// <paramref name="peakDb"/> dBFS: every effect leaves here at the same peak.
+    /// </summary>
+    public float[] Build(float peakDb)
     {
         var result = new float[_buf.Length];
-        for (int i = 0; i < _buf.Length; i++) result[i] = MathF.Tanh(_buf[i]);
+        float max = 0f;
+        for (int i = 0; i < _buf.Length; i++)
+        {
+            result[i] = MathF.Tanh(_buf[i]);
+            max = MathF.Max(max, MathF.Abs(result[i]));
+        }
+        if (max <= 0f) return result;
+        float scale = MathF.Pow(10f, peakDb / 20f) / max;
+        for (int i = 0; i < result.Length; i++) result[i] *= scale;
         return result;
+    }
+
+    // Where sample k of a sound lands: wrapped for a loop, -1 past the end of a one-shot.
+    private int Index(int k)
+    {
+        if (_loop) return ((k % _buf.Length) + _buf.Length) % _buf.Length;
+        return k >= 0 && k < _buf.Length ? k : -1;
     }
 
     private static float Osc(Wave wave, double phase)
@@ -85,12 +133,12 @@ internal sealed class SoundSynth
         };
     }
 
-    private static float Envelope(float t, float duration, float attack, float decay)
+    private static float Envelope(float t, float duration, float attack, float decay, float release)
     {
         float a = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
         float d = decay > 0f ? MathF.Exp(-t / decay) : 1f;
-        // A few milliseconds of release at the end so a note never clicks off.
-        float r = MathF.Min(1f, (duration - t) / 0.004f);
+        // A release at the end so a note never clicks off; none for a tone that is the whole loop.
+        float r = release > 0f ? MathF.Min(1f, (duration - t) / release) : 1f;
         return a * d * MathF.Max(0f, r);
     }
 

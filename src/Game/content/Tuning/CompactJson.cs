@@ -37,7 +37,7 @@ public static class CompactJson
             int i = 0;
             foreach (var (key, value) in obj)
             {
-                sb.Append(pad).Append(JsonSerializer.Serialize(key, TuningTextJson.Default.String)).Append(": ");
+                sb.Append(pad).Append(Quoted(key)).Append(": ");
                 Write(sb, value, indent + 1);
                 sb.Append(++i < obj.Count ? ",\n" : "\n");
             }
@@ -79,6 +79,23 @@ public static class CompactJson
         }
     }
 
+    // Quotes and apostrophes stay as they are: the file is for people, not for a web page.
+    private static readonly JsonWriterOptions Plain = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private static string Written(JsonNode node)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, Plain)) node.WriteTo(writer);
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static string Quoted(string text)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, Plain)) writer.WriteStringValue(text);
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
     private static string Flat(JsonNode? node)
     {
         switch (node)
@@ -88,7 +105,7 @@ public static class CompactJson
             {
                 if (obj.Count == 0) return "{}";
                 var parts = new List<string>(obj.Count);
-                foreach (var (key, value) in obj) parts.Add(JsonSerializer.Serialize(key, TuningTextJson.Default.String) + ": " + Flat(value));
+                foreach (var (key, value) in obj) parts.Add(Quoted(key) + ": " + Flat(value));
                 return "{ " + string.Join(", ", parts) + " }";
             }
             case JsonArray array:
@@ -98,7 +115,7 @@ public static class CompactJson
                 foreach (var value in array) parts.Add(Flat(value));
                 return "[" + string.Join(", ", parts) + "]";
             }
-            default: return node.ToJsonString();
+            default: return Written(node);
         }
     }
 }

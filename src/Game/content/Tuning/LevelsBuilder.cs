@@ -40,6 +40,9 @@ public static class LevelsBuilder
             float reward = wave.Reward != null && wave.Reward.TryGetValue(name, out float r) ? r : stats?.Reward ?? 0f;
             enemies.Add(new EnemySpawnSettings { enemyType = type, health = health, reward = reward });
         }
+        if (wave.Lanes != null)
+            for (int i = 0; i < wave.Lanes.Count && i < enemies.Count; i++) enemies[i].preferredLine = wave.Lanes[i];
+        if (wave.FirstWalksAs != null && enemies.Count > 0 && EnemyKindNames.TryGet(wave.FirstWalksAs, out var walksAs)) enemies[0].enemyType = walksAs;
         var ore = new List<OreSpawnSettings>(wave.OreSettings.Count);
         foreach (var unit in wave.OreSettings) ore.Add(Ore(unit));
         return new EnemyWaveSettings

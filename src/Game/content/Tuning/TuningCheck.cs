@@ -82,6 +82,13 @@ public static class TuningCheck
         }
         if (total == 0) p.Add(path + ".enemies", "needs at least one enemy");
         else if (total > MaxWaveEnemies) p.Add(path + ".enemies", $"holds {total} enemies, at most {MaxWaveEnemies} are allowed");
+        if (wave.Lanes != null)
+        {
+            p.Count(path + ".lanes", wave.Lanes.Count, 0, MaxWaveEnemies, "lane");
+            for (int i = 0; i < wave.Lanes.Count && i < MaxWaveEnemies; i++) p.InRange($"{path}.lanes[{i}]", wave.Lanes[i], 0, Lanes - 1);
+        }
+        if (wave.FirstWalksAs != null && !EnemyKindNames.TryGet(wave.FirstWalksAs, out _))
+            p.Add(path + ".firstWalksAs", $"unknown enemy kind '{wave.FirstWalksAs}' (known: {EnemyKindNames.Known})");
         Overrides(wave.Health, path + ".health", float.Epsilon, MaxHealth, p);
         Overrides(wave.Reward, path + ".reward", 0, MaxPrice, p);
         p.Count(path + ".oreSettings", wave.OreSettings.Count, 0, MaxOreUnits, "ore unit");

@@ -14,7 +14,7 @@ namespace Talvenor.Content.Tuning;
 /// The watcher reports on its own threads; the reload runs on the frame, once the files have been
 /// quiet for <see cref="SettleSeconds"/> (an editor writes a file in several steps).
 /// </summary>
-public sealed class TuningReloader : Component
+public sealed class TuningReloader : Component, IDisposable
 {
     public const float SettleSeconds = 0.3f;
 
@@ -126,7 +126,10 @@ public sealed class TuningReloader : Component
         level.Restart();
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Dispose();
+
+    /// <summary>Stops watching the folder.</summary>
+    public void Dispose()
     {
         _watcher?.Dispose();
         _watcher = null;

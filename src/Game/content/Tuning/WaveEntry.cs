@@ -15,4 +15,8 @@ public sealed class WaveEntry
     public Dictionary<string, float>? Health { get; set; }
     /// <summary>Reward by kind name for this wave only.</summary>
     public Dictionary<string, float>? Reward { get; set; }
+    /// <summary>The lanes (0, 1, 2) of the wave's first enemies in spawn order; the rest take the manager's choice.</summary>
+    public List<int>? Lanes { get; set; }
+    /// <summary>The first enemy walks as this kind (its look and pace) but keeps its own health and reward: time for a new player.</summary>
+    public string? FirstWalksAs { get; set; }
 }

@@ -151,6 +151,8 @@ public static class UIContent
         page._btnText = label;
         page._title = title;
         page._animators.Add(animator);
+        // A tap meant for the game as the level ends must not restart or claim it unseen.
+        page._guard = root.Add(new PressGuard { buttons = { button } });
         return page;
     }
 

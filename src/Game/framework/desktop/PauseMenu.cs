@@ -19,6 +19,8 @@ public sealed class PauseMenu : Component
     public Button fullscreenButton = null!;
     public Button quitButton = null!;
     public SoundSwitches switches = null!;
+    /// <summary>Holds the menu's buttons off for a moment after it opens (a tap meant for the game).</summary>
+    public GameCore.GameUI.Pages.PressGuard? guard;
     /// <summary>Shows the build's version.</summary>
     public Text? versionLabel;
 
@@ -72,6 +74,7 @@ public sealed class PauseMenu : Component
         Time.TimeScale = 0f;
         RefreshLabels();
         _canvas.Enabled = true;
+        guard?.Arm();
         OpenChanged?.Invoke(true);
     }
 
@@ -79,6 +82,7 @@ public sealed class PauseMenu : Component
     {
         if (!IsOpen) return;
         IsOpen = false;
+        guard?.Stop();
         Time.TimeScale = _timeScaleBefore;
         _canvas.Enabled = false;
         OpenChanged?.Invoke(false);

@@ -37,6 +37,16 @@ public static class GameDataGuard
         levels.LevelsPassed = Counter(levels.LevelsPassed, MaxLevelsPassed, "LevelsPassed", problems);
         levels.WaveIndex = Counter(levels.WaveIndex, MaxWaveIndex, "WaveIndex", problems);
         levels.LevelIndex = Counter(levels.LevelIndex, MaxLevelIndex, "LevelIndex", problems);
+        if (levels.OreWaveIndex < LevelsSD.NoOreWave)
+        {
+            problems.Add($"'OreWaveIndex' was {levels.OreWaveIndex}; set to {LevelsSD.NoOreWave}");
+            levels.OreWaveIndex = LevelsSD.NoOreWave;
+        }
+        else if (levels.OreWaveIndex > MaxWaveIndex)
+        {
+            problems.Add($"'OreWaveIndex' was {levels.OreWaveIndex}; set to {MaxWaveIndex}");
+            levels.OreWaveIndex = MaxWaveIndex;
+        }
 
         if (data.furnaceRows != null) FurnaceRows(data.furnaceRows, problems);
         Ores(data.oreSpawnData, problems);

@@ -4,6 +4,7 @@ using Engine.Storage;
 using GameCore.Data;
 using GameCore.Logging;
 using GameCore.Stats.Money;
+using GameCore.Utils;
 using Talvenor.Ores;
 using Talvenor.Player;
 
@@ -30,7 +31,7 @@ public sealed class GameDataSaver : DataSaver
     /// <summary>The data folder in use; the running world's unless set.</summary>
     public Func<DataStore?> store = () => World.CurrentOrNull?.Data;
     /// <summary>The clock that dates a damaged file's name.</summary>
-    public Func<DateTime> utcNow = () => DateTime.UtcNow;
+    public Func<DateTime> utcNow = WallClock.Utc;
 
     public override GameData? LoadedData => _loadedData;
 
@@ -104,7 +105,10 @@ public sealed class GameDataSaver : DataSaver
                 return false;
             }
         }
-        text = System.Text.Encoding.UTF8.GetString(collected.GetBuffer(), 0, (int)collected.Length);
+        // A text editor may start the file with a UTF-8 byte-order mark; the text is the same without it.
+        var bytes = collected.GetBuffer();
+        int start = collected.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        text = System.Text.Encoding.UTF8.GetString(bytes, start, (int)collected.Length - start);
         return true;
     }
 
@@ -164,7 +168,8 @@ public sealed class GameDataSaver : DataSaver
     {
         var data = new GameData
         {
-            levelModule = new LevelsSD(GlobalData.LevelsPassed, GlobalData.LevelIndex, GlobalData.WaveIndex),
+            levelModule = new LevelsSD(GlobalData.LevelsPassed, GlobalData.LevelIndex, GlobalData.WaveIndex,
+                GlobalContainer.LevelProgress?.OreWaveIndex ?? LevelsSD.NoOreWave),
             moneyModule = new MoneySD(MoneyCounter.TotalMoney.Value),
             furnaceRows = FurnaceRows(),
             platforms = LevelContainer.levelSaver?.CurrentPlatforms() ?? new List<PlatformColonSD>(),

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Engine.Core;
 using Engine.Storage;
 using GameCore.Data;
+using GameCore.Utils;
 
 namespace Talvenor.SDK;
 
@@ -19,7 +20,7 @@ public sealed class LocalSdk : IPublisherSdk
     public LocalSdk(Func<DataStore?> store, Func<DateTime>? clock = null)
     {
         _store = store;
-        _clock = clock ?? (() => DateTime.UtcNow);
+        _clock = clock ?? WallClock.Utc;
     }
 
     public bool IsInitialised { get; private set; }

@@ -24,7 +24,8 @@ public sealed partial class MainTutor
         Logger.LogGreen("Phase 4 loading to weapon", Logger.DefaultCategory);
         Input.IsEnabled = false;
         GlobalData.StageSwitchAllowed = false;
-        while (GlobalData.GameStage != 2 || IsSwitchingStage) yield return null;
+        while (GlobalData.GameStage != 2 || IsSwitchingStage || !IsPlaying) yield return null;
+        StepOn();
         yield return darkener.GetDarken();
 
         var platform = Platform(1, 0);
@@ -40,7 +41,6 @@ public sealed partial class MainTutor
         darkener.Highlight(platformPos, 1f);
         Hand.MoveFromTo(ballPos, platformPos, handMoveTime);
 
-        _watchLevel = true;
         yield return WaitWeaponLoad();
         if (Interrupted)
         {
@@ -48,7 +48,7 @@ public sealed partial class MainTutor
             yield return PhaseBuy();
             yield break;
         }
-        _watchLevel = false;
+        StepOff();
 
         Hand.Hide(false);
         yield return darkener.GetLighten();
@@ -68,9 +68,13 @@ public sealed partial class MainTutor
         Begin(4);
         Logger.LogGreen("Phase 5 buying new ore", Logger.DefaultCategory);
         GlobalData.PurchaseAllowed = false;
-        while (GlobalData.GameState != EGameState.Playing) yield return null;
-        while (GlobalData.GameStage != 1 || MoneyCounter.TotalMoney.Value < MoneyToStartBuyTutor || IsSwitchingStage) yield return null;
+        while (!IsPlaying) yield return null;
+        // Only while the level plays: money that a shot still in flight pays after a loss must not bring the
+        // step up over the fail page.
+        while (GlobalData.GameStage != 1 || MoneyCounter.TotalMoney.Value < MoneyToStartBuyTutor || IsSwitchingStage || !IsPlaying)
+            yield return null;
 
+        StepOn();
         Input.IsEnabled = false;
         GlobalData.StageSwitchAllowed = false;
         yield return darkener.GetDarken();
@@ -89,6 +93,11 @@ public sealed partial class MainTutor
         buyOreTextBlock.Show(buyOreText);
 
         yield return BuyOre(ore);
+        if (Interrupted)
+        {
+            yield return AgainWhenPlaying(PhaseBuy);
+            yield break;
+        }
 
         buyOreTextBlock.Hide(true);
         int furnaceCode = darkener.Highlight(furnacePos, 2f);
@@ -96,6 +105,11 @@ public sealed partial class MainTutor
         buyFurnaceTextBlock.Show(buyFurnaceText);
 
         yield return BuyFurnace(furnace);
+        if (Interrupted)
+        {
+            yield return AgainWhenPlaying(PhaseBuy);
+            yield break;
+        }
 
         buyFurnaceTextBlock.Hide(true);
         if (CanLoad(furnace, ore))
@@ -104,8 +118,14 @@ public sealed partial class MainTutor
             dragTextBlock.Show(dragText);
             yield return _shortDelay;
             yield return WaitToLoad(furnace, ore);
+            if (Interrupted)
+            {
+                yield return AgainWhenPlaying(PhaseBuy);
+                yield break;
+            }
             dragTextBlock.Hide(true);
         }
+        StepOff();
         darkener.HideHighlight(oreCode);
         darkener.HideHighlight(furnaceCode);
         Hand.Hide(false);
@@ -124,7 +144,7 @@ public sealed partial class MainTutor
         var platform = LevelContainer.weaponManager?.platformToBuy;
         Logger.LogGreen(string.Format("PhaseCannon waiting for money: {0}", MoneyToStartCannonTutor), LogCat);
         // In either stage, while the level plays: not on the fail page nor during a switch.
-        while (MoneyCounter.TotalMoney.Value < MoneyToStartCannonTutor || GlobalData.GameState != EGameState.Playing || IsSwitchingStage)
+        while (MoneyCounter.TotalMoney.Value < MoneyToStartCannonTutor || !IsPlaying || IsSwitchingStage)
             yield return null;
 
         Logger.LogGreen("PhaseCannon began", LogCat);
@@ -133,12 +153,12 @@ public sealed partial class MainTutor
             yield return EndEarly("no empty platform to buy");
             yield break;
         }
+        StepOn();
         PauseEnemies();
         Input.IsEnabled = false;
-        _watchLevel = true;
         yield return darkener.GetDarken();
 
-        if (GlobalData.GameStage == 1)
+        if (GlobalData.GameStage == 1 && !Interrupted)
         {
             var button = ScreenTarget.Asking(UIContainer.StageSwitchUI.GetStageButtonPosition);
             Hand.ShowAt(button);
@@ -150,17 +170,20 @@ public sealed partial class MainTutor
             Hand.Hide(true);
             GlobalData.StageSwitchAllowed = false;
             darkener.HideHighlight(buttonCode);
-            yield return _shortDelay;
-            Input.IsEnabled = false;
-            // The switch lightens the screen when it ends; the platform is pointed at on a dark one again.
-            yield return WaitForSwitchThenDarken();
-            // The shooting stage's set-up has resumed the enemies; they wait until the weapon is bought.
-            PauseEnemies();
+            if (!Interrupted)
+            {
+                yield return _shortDelay;
+                Input.IsEnabled = false;
+                // The switch lightens the screen when it ends; the platform is pointed at on a dark one again.
+                yield return WaitForSwitchThenDarken();
+                // The shooting stage's set-up has resumed the enemies; they wait until the weapon is bought.
+                PauseEnemies();
+            }
         }
 
         if (Interrupted)
         {
-            yield return StartPhaseCannonAgain();
+            yield return AgainWhenPlaying(PhaseCannon);
             yield break;
         }
         var platformPos = platform.Target();
@@ -170,21 +193,38 @@ public sealed partial class MainTutor
         yield return WaitToBuyCannon(platform);
         if (Interrupted)
         {
-            yield return StartPhaseCannonAgain();
+            yield return AgainWhenPlaying(PhaseCannon);
             yield break;
         }
-        _watchLevel = false;
 
         darkener.HideHighlight(platformCode);
         Hand.Hide(false);
         GlobalData.StageSwitchAllowed = true;
         LevelContainer.levelStageSwitcher?.SetStage1();
         yield return _shortDelay;
-
         Input.IsEnabled = false;
         GlobalData.StageSwitchAllowed = false;
+        yield return PhaseBackFurnace();
+    }
+
+    // The second half of phase 5, in the making stage: buy the back furnace and its ore, and load one into the
+    // other. A level that ends under it brings back this half alone: the weapon is bought already.
+    private IEnumerator PhaseBackFurnace()
+    {
+        StepOn();
+        if (GlobalData.GameStage != 1 && !IsSwitchingStage)
+        {
+            GlobalData.StageSwitchAllowed = true;
+            LevelContainer.levelStageSwitcher?.SetStage1();
+            GlobalData.StageSwitchAllowed = false;
+        }
         // Screen points of the making stage are only right once its camera is in place.
         yield return WaitForSwitchThenDarken();
+        if (Interrupted)
+        {
+            yield return AgainWhenPlaying(PhaseBackFurnace);
+            yield break;
+        }
         var furnace = Furnace(1, 0);
         var conveyor = LevelContainer.oreConveyor;
         var ore = furnace == null ? null : LockedOreFor(furnace);
@@ -199,17 +239,37 @@ public sealed partial class MainTutor
         var orePos = ore.Target();
         darkener.Highlight(furnacePos, 2f);
         darkener.Highlight(orePos, 1f);
-        Hand.ShowAt(furnacePos);
 
-        yield return BuyFurnace(furnace);
+        // Bought before the level ended under this step: it is not asked for again.
+        if (!furnace.GetAvailable())
+        {
+            Hand.ShowAt(furnacePos);
+            yield return BuyFurnace(furnace);
+            if (Interrupted)
+            {
+                yield return AgainWhenPlaying(PhaseBackFurnace);
+                yield break;
+            }
+        }
         Hand.ShowAt(orePos);
         yield return BuyOre(ore);
+        if (Interrupted)
+        {
+            yield return AgainWhenPlaying(PhaseBackFurnace);
+            yield break;
+        }
 
         if (CanLoad(furnace, ore))
         {
             Hand.MoveFromTo(orePos, furnacePos, handMoveTime);
             yield return WaitToLoad(furnace, ore);
+            if (Interrupted)
+            {
+                yield return AgainWhenPlaying(PhaseBackFurnace);
+                yield break;
+            }
         }
+        StepOff();
         Hand.Hide(false);
         yield return darkener.GetLighten();
 
@@ -259,9 +319,13 @@ public sealed partial class MainTutor
     // A fade of the level's own stage switch may still run; the tutorial's fades wait for it.
     private static bool IsSwitchingStage => LevelContainer.level is TalvenorLevel { IsSwitching: true };
 
+    // The switch sets the new stage up (and its controls on) only once its screen is dark, which can be after
+    // the tutorial turned them off; they go off again when it has ended, before the next step is shown.
     private IEnumerator WaitForSwitchThenDarken()
     {
         while (IsSwitchingStage) yield return null;
+        Input.IsEnabled = false;
+        GlobalData.StageSwitchAllowed = false;
         yield return darkener.GetDarken();
     }
 
@@ -305,29 +369,54 @@ public sealed partial class MainTutor
 
     private static void PauseEnemies() => (LevelContainer.enemyWaves as Talvenor.Enemies.EnemyManager)?.Pause();
 
-    // Set while a step waits on the player in the shooting stage, where the level can still be lost.
-    private bool _watchLevel;
+    private static bool IsPlaying => GlobalData.GameState == EGameState.Playing;
 
-    /// <summary>The level ended (lost, or won) while a shooting-stage step waited on the player.</summary>
-    private bool Interrupted => _watchLevel && GlobalData.GameState is EGameState.Win or EGameState.Fail;
+    // Set from the moment a step darkens the screen until it hands the game back.
+    private bool _stepOn;
+    // The level ended (lost, or won) while a step was on; it stays set until the step has left, so a level
+    // that is claimed or restarted within a fade still counts as ended.
+    private bool _levelEnded;
 
-    // Lost under the tutorial's hand: once the level plays again, phase 5 starts over.
-    private IEnumerator StartPhaseCannonAgain()
+    /// <summary>The level ended (lost, or won) under a step that is on the screen.</summary>
+    private bool Interrupted => _stepOn && _levelEnded;
+
+    private void StepOn()
     {
-        yield return LeaveInterruptedStep();
-        while (GlobalData.GameState != EGameState.Playing) yield return null;
-        yield return PhaseCannon();
+        _stepOn = true;
+        _levelEnded = false;
     }
 
-    /// <summary>Takes the step off the screen and hands the game back, after the level ended under it.</summary>
+    private void StepOff()
+    {
+        _stepOn = false;
+        _levelEnded = false;
+    }
+
+    protected override void Update()
+    {
+        if (_stepOn && GlobalData.GameState is EGameState.Win or EGameState.Fail) _levelEnded = true;
+    }
+
+    // The page that ends the level must be pressable: the step leaves, and begins again once the level plays.
+    private IEnumerator AgainWhenPlaying(Func<IEnumerator> step)
+    {
+        yield return LeaveInterruptedStep();
+        while (!IsPlaying) yield return null;
+        yield return step();
+    }
+
+    /// <summary>
+    /// Takes the step off the screen (hand, texts, marks and the dark screen with its blocker), after the level
+    /// ended under it. The level's own flow turns the player's controls back on when it plays again.
+    /// </summary>
     private IEnumerator LeaveInterruptedStep()
     {
-        _watchLevel = false;
+        StepOff();
         Logger.Log("The level ended during a step; the tutorial goes on after it", LogCat);
         Hand.Hide(true);
         HideTexts();
-        yield return darkener.GetLighten();
-        Input.IsEnabled = true;
+        darkener.HideAllWhite();
         GlobalData.StageSwitchAllowed = true;
+        yield return darkener.GetLighten();
     }
 }

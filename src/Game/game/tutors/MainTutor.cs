@@ -92,6 +92,7 @@ public sealed partial class MainTutor : Component
     {
         _tutor.Stop();
         _tutor = default;
+        StepOff();
         Phase = 0;
     }
 
@@ -277,21 +278,21 @@ public sealed partial class MainTutor : Component
 
     private IEnumerator BuyOre(PickableItemBase target)
     {
-        while (!(Input.GetIfClick() && TryItem(Input.GetPosition()) == target)) yield return null;
-        Purchase(target.Node);
+        while (!Interrupted && !(Input.GetIfClick() && TryItem(Input.GetPosition()) == target)) yield return null;
+        if (!Interrupted) Purchase(target.Node);
     }
 
     private IEnumerator BuyFurnace(FurnaceBase target)
     {
-        while (!(Input.GetIfClick() && GetFurnace(Input.GetPosition()) == target)) yield return null;
-        Purchase(target.Node);
+        while (!Interrupted && !(Input.GetIfClick() && GetFurnace(Input.GetPosition()) == target)) yield return null;
+        if (!Interrupted) Purchase(target.Node);
     }
 
     // A press on the furnace loads the ore once the furnace can take it; a press while it holds a product
     // collects that first, as the player's own controls do, so a busy furnace never holds the tutorial up.
     private IEnumerator WaitToLoad(FurnaceBase target, OreBase ore)
     {
-        while (true)
+        while (!Interrupted)
         {
             if (Input.GetIfPressed() && GetFurnace(Input.GetPosition()) == target)
             {
@@ -336,6 +337,7 @@ public sealed partial class MainTutor : Component
     private IEnumerator EndEarly(string what)
     {
         Logger.LogRed("Tutorial ends early: " + what, LogCat);
+        StepOff();
         HideTexts();
         Hand.Hide(true);
         Input.IsEnabled = true;

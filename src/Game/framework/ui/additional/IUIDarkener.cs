@@ -33,4 +33,7 @@ public interface IUIDarkener
 
     /// <summary>Hides the mark of that code; an unknown code does nothing.</summary>
     void HideHighlight(int code);
+
+    /// <summary>Hides every shown mark.</summary>
+    void HideAllWhite();
 }

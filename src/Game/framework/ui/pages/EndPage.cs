@@ -9,6 +9,8 @@ public abstract class EndPage : UIPageWithButton
 {
     internal Text? _title;
     internal List<PulsingAnimator> _animators = new();
+    /// <summary>Holds the button off for a moment after the page opens.</summary>
+    internal PressGuard? _guard;
     private readonly Action _onClick;
 
     protected EndPage() { _onClick = OnClick; }
@@ -23,6 +25,7 @@ public abstract class EndPage : UIPageWithButton
         IsOpen = true;
         _button.AddClickListener(_onClick);
         _button.Interactable = true;
+        _guard?.Arm();
         if (_title != null) _title.Value = string.Format(TitleFormat, GlobalData.LevelsPassed + 1);
         for (int i = 0; i < _animators.Count; i++) _animators[i].StartScaling();
     }
@@ -31,6 +34,7 @@ public abstract class EndPage : UIPageWithButton
     {
         IsOpen = false;
         _button.RemoveClickListener(_onClick);
+        _guard?.Stop();
         _button.Interactable = false;
         for (int i = 0; i < _animators.Count; i++) _animators[i].StopScaling();
     }

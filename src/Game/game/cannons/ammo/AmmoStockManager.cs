@@ -16,6 +16,7 @@ public sealed class AmmoStockManager
     public readonly AmmoStock cannonNormalStock = new();
     public readonly AmmoStock cannonGoldenStock = new();
     public readonly Queue<ICannonBall> bullets = new();
+    private int _restores;
 
     /// <summary>Creates the run's instance once; later calls (next levels) keep every queue.</summary>
     public static void Init()
@@ -25,6 +26,9 @@ public sealed class AmmoStockManager
     }
 
     public static bool IsInitialised => GameRun.Current.AmmoStock != null;
+
+    /// <summary>Whether a world runs and its stock exists (not so while a world shuts down).</summary>
+    public static bool IsAvailable => GameRun.CurrentOrNull?.AmmoStock != null;
 
     private static AmmoStockManager Instance
     {
@@ -39,6 +43,9 @@ public sealed class AmmoStockManager
             return run.AmmoStock;
         }
     }
+
+    /// <summary>Restores from the save this run; ammunition made before the last one belongs to a game the restore took back.</summary>
+    public static int Restores => Instance._restores;
 
     public static AmmoStock TurretStock() => Instance.turretStock;
     public static AmmoStock CannonNormal() => Instance.cannonNormalStock;
@@ -61,8 +68,9 @@ public sealed class AmmoStockManager
     {
         var stock = StockFor(color);
         var item = stock?.GetOne();
-        if (item != null && !item.IsDestroyed && !item.Node.IsDestroyed) return item;
-        return World.Current.Instantiate(template);
+        if (item == null || item.IsDestroyed || item.Node.IsDestroyed) item = World.Current.Instantiate(template);
+        item.MadeAfterRestores = Instance._restores;
+        return item;
     }
 
     /// <summary>Same as the typed form, for a template given as a plain conveyor item.</summary>
@@ -70,9 +78,17 @@ public sealed class AmmoStockManager
     {
         var stock = StockFor(color);
         var item = stock?.GetOne();
-        if (item != null && !item.IsDestroyed && !item.Node.IsDestroyed) return item;
+        if (item != null && !item.IsDestroyed && !item.Node.IsDestroyed)
+        {
+            item.MadeAfterRestores = Instance._restores;
+            return item;
+        }
         var made = World.Current.Instantiate(template);
-        if (made is WeaponAmmoBase ammo) return ammo;
+        if (made is WeaponAmmoBase ammo)
+        {
+            ammo.MadeAfterRestores = Instance._restores;
+            return ammo;
+        }
         Logger.LogRed($"Template '{template.Name}' is not an ammo item", Logger.DefaultCategory);
         made.Node.Destroy();
         return null;
@@ -107,21 +123,22 @@ public sealed class AmmoStockManager
     public static void AddBullet(ICannonBall ball) => Instance.bullets.Enqueue(ball);
 
     /// <summary>
-    /// The player's ore units were replaced (a restart from the save, a wave that replaces the ore): the
-    /// ammunition made from units the player no longer owns leaves play. Ready items and items on the ammo
-    /// belt are spent at once; each new unit brings its own ore instead. Items already in a weapon or in
-    /// flight finish their shot and are spent as usual.
+    /// The game was restored from the save (a restart, a level loaded again): the save's ore units come back
+    /// as ore, so the ammunition made before leaves play. Ready items and items on the ammo belt are spent at
+    /// once; items still in a furnace or flying to the stage button are spent when they are filed. Items
+    /// already in a weapon or in flight finish their shot and are spent as usual.
     /// </summary>
-    public static int RetireAmmoOfOtherUnits(IReadOnlyList<OreSpawnSettings> units, ConveyorBase? belt)
+    public static int RetireAmmoMadeBeforeRestore(ConveyorBase? belt)
     {
         var inst = Instance;
-        int retired = Retire(inst.turretStock, units) + Retire(inst.cannonNormalStock, units) + Retire(inst.cannonGoldenStock, units);
+        inst._restores++;
+        int retired = Retire(inst.turretStock) + Retire(inst.cannonNormalStock) + Retire(inst.cannonGoldenStock);
         if (belt is ItemConveyor conveyor)
         {
             var items = conveyor.Items;
             for (int i = items.Count - 1; i >= 0; i--)
             {
-                if (items[i].item is not WeaponAmmoBase ammo || Owned(ammo, units)) continue;
+                if (items[i].item is not WeaponAmmoBase ammo || !MadeBeforeRestore(ammo)) continue;
                 // As if taken: the belt and its spawner let it go.
                 ammo.RaiseOnTaken();
                 if (conveyor.Items.Count > i && conveyor.Items[i].item == ammo) conveyor.Remove(ammo);
@@ -129,38 +146,27 @@ public sealed class AmmoStockManager
                 retired++;
             }
         }
-        if (retired > 0) Logger.Log($"Retired {retired} ammo items of ore units the player no longer has", Logger.DefaultCategory);
+        if (retired > 0) Logger.Log($"Retired {retired} ammo items made before the restore", Logger.DefaultCategory);
         return retired;
     }
 
     /// <summary>
-    /// Whether an item filed as ready still waits for the belt: one made from an ore unit the player no
-    /// longer owns (smelted before the units were replaced) is spent instead, so it cannot add to the
-    /// ammunition of the new units.
+    /// Whether an item filed as ready waits for the belt: everything collected does, also when the ore it
+    /// was made from has been replaced since (a new level keeps what the player made), except what was
+    /// made before a restore took the game back to the save.
     /// </summary>
-    public static bool StaysReady(WeaponAmmoBase ammo, bool forShoot)
-    {
-        if (!forShoot) return false;
-        var units = GlobalContainer.PlayerData?.oreSpawnSettings;
-        return units == null || Owned(ammo, units);
-    }
+    public static bool StaysReady(WeaponAmmoBase ammo, bool forShoot) => forShoot && !MadeBeforeRestore(ammo);
 
-    private static bool Owned(WeaponAmmoBase ammo, IReadOnlyList<OreSpawnSettings> units)
-    {
-        var unit = ammo.OreSettings;
-        if (unit == null) return true;
-        for (int i = 0; i < units.Count; i++) if (ReferenceEquals(units[i], unit)) return true;
-        return false;
-    }
+    private static bool MadeBeforeRestore(WeaponAmmoBase ammo) => ammo.MadeAfterRestores >= 0 && ammo.MadeAfterRestores < Instance._restores;
 
-    private static int Retire(AmmoStock stock, IReadOnlyList<OreSpawnSettings> units)
+    private static int Retire(AmmoStock stock)
     {
         int n = stock.poolForShoot.Count, retired = 0;
         for (int i = 0; i < n; i++)
         {
             var ammo = stock.poolForShoot.Dequeue();
             if (ammo.IsDestroyed || ammo.Node.IsDestroyed) continue;
-            if (Owned(ammo, units)) { stock.poolForShoot.Enqueue(ammo); continue; }
+            if (!MadeBeforeRestore(ammo)) { stock.poolForShoot.Enqueue(ammo); continue; }
             stock.pool.Enqueue(ammo);
             retired++;
         }

@@ -87,6 +87,14 @@ public sealed class TurretAmmoPack : WeaponAmmoBase
         AmmoStockManager.TurretStock().Add(this, forShoot);
     }
 
+    /// <summary>Filed at once, without the shrink of a pack that was shot empty.</summary>
+    public override void Spend()
+    {
+        _isLoaded = false;
+        Node.KillTweens();
+        Stock(false);
+    }
+
     public override void UnStock()
     {
         Node.KillTweens();

@@ -15,6 +15,12 @@ public abstract class WeaponAmmoBase : PickableItemBase
     /// <summary>The ore unit the item was made from, if it was made from one.</summary>
     public virtual OreSpawnSettings? OreSettings => null;
 
+    /// <summary>
+    /// How many restores of the run came before the item was handed out for a furnace product (see
+    /// <see cref="AmmoStockManager.Restores"/>); -1 for an item that never was.
+    /// </summary>
+    public int MadeAfterRestores { get; set; } = -1;
+
     /// <summary>Remembers the ore unit the item was made from.</summary>
     public abstract void Init(OreSpawnSettings oreSettings);
 
@@ -32,6 +38,12 @@ public abstract class WeaponAmmoBase : PickableItemBase
 
     /// <summary>Takes the item out of the stock: restored and shown.</summary>
     public abstract void UnStock();
+
+    /// <summary>
+    /// Leaves play unfired, at once (its weapon broke or was taken away): hidden and filed as spent, so its
+    /// ore unit is free again, as after a shot.
+    /// </summary>
+    public virtual void Spend() => Stock(false);
 
     public abstract List<ICannonBall> GetBalls();
 

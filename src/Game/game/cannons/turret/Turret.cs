@@ -107,7 +107,7 @@ public sealed class Turret : WeaponBase, IDamageable
     /// <summary>
     /// Breaks the turret. Unlike the pack's road in a working turret, a broken one stops shooting: its
     /// remaining bullets go back to the bullet queue unfired, and the pack, like a cannon's loaded ball,
-    /// is hidden and leaves play. It refuses every load from then on.
+    /// is hidden and spent, its ore unit free again. It refuses every load from then on.
     /// </summary>
     public void TakeDamage(DamageArgs args)
     {
@@ -118,7 +118,9 @@ public sealed class Turret : WeaponBase, IDamageable
         _client.Refresh();
         rotator.Stop();
         ReturnUnfiredBullets();
-        _cannonAmmo?.Hide();
+        // The pack leaves play with the turret, and its ore unit comes back as a spent pack's does.
+        _cannonAmmo?.Spend();
+        _cannonAmmo = null;
         display.Hide();
         WeaponExplosion.Explode(Node.Position, Node.Forward);
         RaiseOnBroken();
@@ -144,6 +146,9 @@ public sealed class Turret : WeaponBase, IDamageable
     {
         _client.Refresh();
         ReturnUnfiredBullets();
+        // Taken away loaded (a restart rebuilds the lanes): the pack goes with it, but its ore unit comes back.
+        if (_cannonAmmo != null && AmmoStockManager.IsAvailable) _cannonAmmo.Spend();
+        _cannonAmmo = null;
     }
 
     private void CleanUpAfterShooting()

@@ -31,6 +31,8 @@ public sealed class Weapon : WeaponBase, IDamageable
     public ParticleSystem? fuseParticles;
 
     private bool _isLoaded;
+    // The loaded ball has left the barrel: it lands and is spent on its own.
+    private bool _launched;
     private DoTaskClient _client = new();
     private WeaponAmmoBase? _cannonAmmo;
     private EnemyLine? _line;
@@ -62,6 +64,7 @@ public sealed class Weapon : WeaponBase, IDamageable
     public override void LoadAmmo(WeaponAmmoBase ammo)
     {
         _cannonAmmo = ammo;
+        _launched = false;
         var balls = ammo.GetBalls();
         _client.Add(_stepStart ??= new ShortDoTask(() =>
         {
@@ -85,6 +88,8 @@ public sealed class Weapon : WeaponBase, IDamageable
     public void TakeDamage(DamageArgs args)
     {
         if (!IsDamageable) return;
+        // A ball still in the breech leaves play with the cannon, and its ore unit comes back as after a shot.
+        SpendUnfired();
         _cannonAmmo?.Hide();
         _isLoaded = true;
         IsDamageable = false;
@@ -102,6 +107,7 @@ public sealed class Weapon : WeaponBase, IDamageable
     {
         _client.Refresh();
         _cannonAmmo = null;
+        _launched = false;
         _balls = null;
         _isLoaded = false;
         IsDamageable = true;
@@ -112,7 +118,19 @@ public sealed class Weapon : WeaponBase, IDamageable
     }
 
     // A weapon taken off its platform (refresh, level reload) leaves nothing running on the routine service.
-    protected override void OnDestroy() => _client.Refresh();
+    protected override void OnDestroy()
+    {
+        _client.Refresh();
+        // Taken away loaded (a restart rebuilds the lanes): the ball would stay behind at the breech.
+        if (AmmoStockManager.IsAvailable) SpendUnfired();
+    }
+
+    private void SpendUnfired()
+    {
+        if (_cannonAmmo == null || _launched) return;
+        _cannonAmmo.Spend();
+        _cannonAmmo = null;
+    }
 
     private IEnumerator FiringBalls(List<ICannonBall> balls)
     {
@@ -155,6 +173,7 @@ public sealed class Weapon : WeaponBase, IDamageable
         var node = balls[_shotIndex].GetTransform();
         if (node != null && !node.IsDestroyed) node.LocalScale = new Vector3(settings.flightBallScale);
         WeaponBallMover.Rent(settings.flySpeed, ballShootPos, damage).Fire(balls[_shotIndex], _line);
+        _launched = true;
         fuseParticles?.Stop();
         GlobalContainer.SoundManager?.PlaySound(ShootSound);
         shaker?.PlayShoot();

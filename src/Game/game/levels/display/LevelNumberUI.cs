@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
@@ -15,7 +17,9 @@ public sealed class LevelNumberUI : Component
     public float scaleTime = 0.3f;
     public float scaleUp = 0.25f;
 
-    public void SetLevel(int level) => lvlText.Value = string.Format(Format, level);
+    private static readonly CompositeFormat Parsed = CompositeFormat.Parse(Format);
+
+    public void SetLevel(int level) => lvlText.Value = string.Format(CultureInfo.InvariantCulture, Parsed, level);
 
     public void UpdateLevel(int level)
     {

@@ -15,6 +15,8 @@ public sealed class LevelRewardUI : Component
     public Node iconParent = null!;
     public ProperButton button = null!;
     public Node? instance;
+    /// <summary>Holds the claim button off for a moment after the panel opens.</summary>
+    public PressGuard? guard;
 
     private readonly Action _onClaim;
     private readonly Action _disableCanvas;
@@ -38,10 +40,15 @@ public sealed class LevelRewardUI : Component
         button.Interactable = true;
         button.RemoveAllClickListeners();
         button.AddClickListener(_onClaim);
+        guard?.Arm();
         GlobalContainer.SoundManager?.PlaySound(AwardSound);
     }
 
-    public void Hide() => showEffect.Hide(_disableCanvas);
+    public void Hide()
+    {
+        guard?.Stop();
+        showEffect.Hide(_disableCanvas);
+    }
 
     private void OnClaim()
     {

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Routines;
 using GameCore.Data;
 using GameCore.Logging;
+using GameCore.Services.Saving;
 using Talvenor.Ores;
 using Talvenor.Player;
 
@@ -30,6 +31,9 @@ public sealed class LevelProgress : Component
     private float _waveProgress;
     private float _passedWavesProgress;
     private bool _activatedFirstWave;
+    // The last wave of this level whose ore is in the player's list; a wave set up again (a restore)
+    // does not hand it out twice.
+    private int _oreWave = LevelsSD.NoOreWave;
     private LevelProgressSettings? _currentLevelSettings;
     private RoutineHandle _waiting;
     private RoutineHandle _ending;
@@ -46,6 +50,8 @@ public sealed class LevelProgress : Component
 
     public int WaveIndex => _waveIndex;
     public int KilledInWave => _killedInWave;
+    /// <summary>The last wave of the current level whose ore the player's list holds; -1 before any.</summary>
+    public int OreWaveIndex => _oreWave;
     public bool ActivatedFirstWave => _activatedFirstWave;
     /// <summary>True while the break before the next wave runs.</summary>
     public bool IsOnBreak => _waiting.IsRunning;
@@ -71,7 +77,8 @@ public sealed class LevelProgress : Component
             _wavesData.Add(new WaveData { targetCount = CurrentLevelSettings.waves[i].EnemiesCount, passedProgress = 1f / n });
     }
 
-    public void ResetLevelAndWave(int wave)
+    /// <param name="oreWave">The last wave of this level whose ore the restored list already holds (-1: none).</param>
+    public void ResetLevelAndWave(int wave, int oreWave = LevelsSD.NoOreWave)
     {
         Logger.LogRed(string.Format("Resetting from wave: {0}", wave), LogCat);
         StopRunning();
@@ -88,6 +95,7 @@ public sealed class LevelProgress : Component
         }
         GlobalData.WaveIndex = wave;
         _waveIndex = wave;
+        _oreWave = oreWave;
         _passedWavesProgress = (1f / n) * wave;
         progressUI.Init(GlobalData.LevelsPassed + 1, CurrentLevelSettings);
         progressUI.SetProgressNow(_passedWavesProgress + _waveProgress, wave);
@@ -107,7 +115,13 @@ public sealed class LevelProgress : Component
     {
         var w = CurrentLevelSettings.waves[_waveIndex];
         var spawner = LevelContainer.oreSpawner;
-        if (w.IsOreAdditive)
+        if (_waveIndex <= _oreWave)
+        {
+            // The restored list holds this wave's ore (and what the player bought since): giving it
+            // again would add it twice, replacing it would take purchases back.
+            Logger.Log($"Wave {_waveIndex + 1}'s ore is already the player's; kept as saved", LogCat);
+        }
+        else if (w.IsOreAdditive)
         {
             for (int i = 0; i < w.oreSettings.Count; i++) playerData.oreSpawnSettings.Add(new OreSpawnSettings(w.oreSettings[i]));
             spawner?.SpawnAll();
@@ -117,6 +131,7 @@ public sealed class LevelProgress : Component
             playerData.oreSpawnSettings = OreSpawnSettings.CopyOreSettings(w.oreSettings);
             spawner?.SpawnAllNew();
         }
+        _oreWave = Math.Max(_oreWave, _waveIndex);
         Enemies?.SetWave(w);
     }
 
@@ -251,6 +266,7 @@ public sealed class LevelProgress : Component
         GlobalData.GameState = EGameState.Playing;
         ResetLevel();
         ZeroCounters();
+        _oreWave = LevelsSD.NoOreWave;
         progressUI.Init(GlobalData.LevelsPassed + 1, CurrentLevelSettings);
         SetCurrentWaveSettings();
     }

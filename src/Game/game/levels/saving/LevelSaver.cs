@@ -40,8 +40,11 @@ public sealed class LevelSaver : Component
     {
         Saver.LoadData();
         var savedData = Saver.LoadedData ?? new GameData();
+        // The saved ore holds the ore of the saved level's waves up to this one; it says nothing about another level.
+        int oreWave = savedData.levelModule.OreWaveIndex;
         if (!savedData.tutorsModule.AllTutorsPlayed)
         {
+            if (savedData.levelModule.LevelsPassed != 0) oreWave = LevelsSD.NoOreWave;
             // A game whose tutorial was never finished starts again from the first level.
             savedData.levelModule.LevelsPassed = 0;
             savedData.levelModule.WaveIndex = 0;
@@ -52,8 +55,10 @@ public sealed class LevelSaver : Component
         LoadLevel(savedData);
         LoadFurnaces(savedData);
         LoadPlatforms(savedData);
-        LoadOres(savedData);
-        GlobalContainer.LevelProgress.ResetLevelAndWave(GlobalData.WaveIndex);
+        if (!LoadOres(savedData)) oreWave = LevelsSD.NoOreWave;
+        // The save's ore comes back as ore: what was made from the ore of before leaves play.
+        if (Talvenor.Cannons.AmmoStockManager.IsAvailable) Talvenor.Cannons.AmmoStockManager.RetireAmmoMadeBeforeRestore(LevelContainer.ammoConveyor);
+        GlobalContainer.LevelProgress.ResetLevelAndWave(GlobalData.WaveIndex, oreWave);
     }
 
     public void SaveCurrent()
@@ -187,7 +192,8 @@ public sealed class LevelSaver : Component
         return platform != null ? platform.GetCannon() != null : _platforms[colon, order];
     }
 
-    public void LoadOres(GameData savedData)
+    /// <summary>The player's ore from the save; false when the opening stock of a new game stands in for it.</summary>
+    public bool LoadOres(GameData savedData)
     {
         var first = levelsRepo.LevelZero.waves[0].oreSettings;
         int saved = savedData.oreSpawnData.Count;
@@ -196,12 +202,12 @@ public sealed class LevelSaver : Component
         {
             playerData.oreSpawnSettings = OreSpawnSettings.CopyOreSettings(first);
             Logger.Log($"Loading from INITIAL, saved: {saved}, init: {initial}", LogCat);
+            oreSpawner.SpawnAllNew();
+            return false;
         }
-        else
-        {
-            playerData.oreSpawnSettings = OreSpawnSettings.CopyOreSettings(savedData.oreSpawnData);
-            Logger.Log($"Loading from saved data, saved: {saved}, init: {initial}", LogCat);
-        }
+        playerData.oreSpawnSettings = OreSpawnSettings.CopyOreSettings(savedData.oreSpawnData);
+        Logger.Log($"Loading from saved data, saved: {saved}, init: {initial}", LogCat);
         oreSpawner.SpawnAllNew();
+        return true;
     }
 }

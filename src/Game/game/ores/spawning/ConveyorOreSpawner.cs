@@ -52,8 +52,6 @@ public sealed class ConveyorOreSpawner : Component, ISpecialOreSpawner
         for (int i = 0; i < units.Count; i++) _collected.Add(SpawnFor(units[i]));
         conveyor.AddAllNew(_collected);
         _collected.Clear();
-        // Every unit has a fresh ore now: ammunition of units the player no longer owns must not stay in play.
-        if (Cannons.AmmoStockManager.IsInitialised) Cannons.AmmoStockManager.RetireAmmoOfOtherUnits(units, LevelContainer.ammoConveyor);
     }
 
     private OreBase SpawnFor(OreSpawnSettings unit)

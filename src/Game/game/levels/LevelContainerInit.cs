@@ -1,9 +1,9 @@
 using Engine.Core;
 using GameCore.Data;
+using GameCore.Levels;
 using Talvenor.Furnaces;
-using Talvenor.Levels;
 
-namespace GameCore.Levels;
+namespace Talvenor.Levels;
 
 /// <summary>The level's editor-set references; fills the level container when the level initialises.</summary>
 public sealed class LevelContainerInit : Component
@@ -14,11 +14,11 @@ public sealed class LevelContainerInit : Component
     public FurnacesManager? furnacesManager;
     public FurnacesPlacer? furnacesPlacer;
     public LevelSaver? levelSaver;
-    public Talvenor.Ores.ConveyorOreSpawner? oreSpawner;
-    public Talvenor.Ores.ItemConveyor? oreConveyor;
-    public Talvenor.Ores.ItemConveyor? ammoConveyor;
-    public Talvenor.Cannons.WeaponPlatformManager? platformManager;
-    public Talvenor.Enemies.EnemyManager? enemyManager;
+    public Ores.ConveyorOreSpawner? oreSpawner;
+    public Ores.ItemConveyor? oreConveyor;
+    public Ores.ItemConveyor? ammoConveyor;
+    public Cannons.WeaponPlatformManager? platformManager;
+    public Enemies.EnemyManager? enemyManager;
 
     /// <summary>Names every reference this level lacks, in one error line; true when all are set.</summary>
     public bool CheckReferences() => new ReferenceCheck(nameof(LevelContainerInit))
