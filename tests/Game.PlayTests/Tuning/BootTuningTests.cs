@@ -18,7 +18,7 @@ public sealed class BootTuningTests
         game.Boot();
 
         var notice = game.BootParts.TuningNotice;
-        Assert.Contains("levels.json: $.levels[0].waves[0].spawnDelay: must be > 0, got -1", notice.Shown);
+        Assert.Contains("levels.json: $.levels[0].waves[0].spawnDelay:\nmust be > 0, got -1", notice.Shown);
         Assert.Contains("built-in content", notice.Shown);
         Assert.True(notice._text!.Node.ActiveInHierarchy);
         Assert.True(game.Log.Contains("levels.json: $.levels[0].waves[0].spawnDelay: must be > 0, got -1"));

@@ -59,7 +59,7 @@ public sealed class HotReloadTests : IDisposable
 
         Assert.True(_game.Host.RunUntil(() => Reloader.Refused == 1, 10f), "the broken file was not read");
         var notice = _game.BootParts.TuningNotice;
-        Assert.Contains("levels.json: $.levels[0].waves[0].spawnDelay: must be > 0, got -1", notice.Shown);
+        Assert.Contains("levels.json: $.levels[0].waves[0].spawnDelay:\nmust be > 0, got -1", notice.Shown);
         Assert.Contains("running content is kept", notice.Shown);
         Assert.Equal(0, Reloader.Accepted);
         Assert.Equal(8f, LevelContainer.currentLevelSettings.waves[0].spawnDelay);

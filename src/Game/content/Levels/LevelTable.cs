@@ -86,15 +86,15 @@ public static class LevelTable
         Rewards(Furnaces(G, (2, 0, 0f))),
         Replacing(Mix(15, 5), 2.3f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(G), Ore(D, 30), Ore(B, 40), Ore(G, 50), Ore(D, 60), Ore(B, 80))),
         Adding(Mix(17, 6), 2.2f, 9f),
-        Adding(Mix(19, 7), 2.1f, 8f, OreList(Ore(G))),
-        Adding(Mix(26, 10), 1.7f, 8f));
+        Adding(Mix(20, 8), 2.0f, 8f, OreList(Ore(G))),
+        Adding(Mix(31, 14), 1.5f, 8f));
 
     private static LevelEntry Level5() => Level(null,
         Rewards(Money(700)),
         Replacing(Mix(16, 5), 2.3f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(G), Ore(D, 40), Ore(B, 50), Ore(G, 60), Ore(D, 70), Ore(B, 90), Ore(G, 100))),
         Adding(Mix(18, 6), 2.1f, 8f),
         Adding(Mix(20, 7), 2.0f, 8f, OreList(Ore(D))),
-        Adding(Mix(28, 11), 1.6f, 8f));
+        Adding(Mix(33, 14), 1.5f, 8f));
 
     private static LevelEntry Level6() => Level("Five waves; the last spot of the third row goes up for sale.",
         Rewards(Furnaces(D, (2, 2, 400f))),

@@ -59,11 +59,19 @@ public static class RunTuning
         return state;
     }
 
-    /// <summary>One line for the screen: the first problem and that the built-in content (or the running one) is played.</summary>
+    /// <summary>For the screen: the first problem, then on a second line that the built-in content (or the running one) is played.</summary>
     public static string NoticeOf(IReadOnlyList<string> problems, bool atBoot) =>
         problems.Count == 0 ? "" :
-        problems[0] + (problems.Count > 1 ? $" (and {problems.Count - 1} more in the log)" : "") +
-        (atBoot ? " - playing the built-in content." : " - the running content is kept.");
+        Lines(problems[0]) + (problems.Count > 1 ? $" (and {problems.Count - 1} more in the log)" : "") +
+        (atBoot ? "\nThe game plays its built-in content." : "\nNot reloaded: the running content is kept.");
+
+    // "file: where: what" reads on a narrow screen as "file: where:" over "what".
+    private static string Lines(string problem)
+    {
+        int first = problem.IndexOf(": ", StringComparison.Ordinal);
+        int second = first < 0 ? -1 : problem.IndexOf(": ", first + 2, StringComparison.Ordinal);
+        return second < 0 ? problem : problem[..(second + 1)] + "\n" + problem[(second + 2)..];
+    }
 
     private sealed class TuningState
     {

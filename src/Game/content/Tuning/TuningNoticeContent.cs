@@ -6,7 +6,7 @@ using Talvenor.Content.UI;
 
 namespace Talvenor.Content.Tuning;
 
-/// <summary>The line across the top of the screen that says what became of the data files.</summary>
+/// <summary>The lines across the top of the screen that say what became of the data files (one line each: the problem, then what plays).</summary>
 public static class TuningNoticeContent
 {
     public const int Order = 190;
@@ -16,8 +16,7 @@ public static class TuningNoticeContent
         var canvas = UIBuild.Canvas("TuningNotice", Order);
         var root = canvas.Node;
         root.Layer = UIPalette.UILayer;
-        var text = UIBuild.Label(root, "", 26, new Vector2(1200, 110), UIBuild.Top, new Vector2(0, -70), new Color(1f, 0.86f, 0.3f), TextAlign.Center, "Notice");
-        text.Wrap = true;
+        var text = UIBuild.Label(root, "", 24, new Vector2(1240, 100), UIBuild.Top, new Vector2(0, -54), new Color(1f, 0.86f, 0.3f), TextAlign.Center, "Notice");
         text.Bold = true;
         text.OutlineColor = UIPalette.Outline;
         text.OutlineWidth = 2;
