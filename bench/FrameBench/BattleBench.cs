@@ -24,9 +24,9 @@ public static class BattleBench
 
     /// <param name="idle">After the warm-up, no more loads or purchases: the armed stage as it stands.</param>
     /// <param name="switchOff">Component type names switched off after the warm-up, to see what a part costs.</param>
-    public static int Run(int frames, bool window, int enemies, string? screenshot, string? shotsDir = null, bool idle = false, string? switchOff = null)
+    public static int Run(int frames, bool window, int enemies, string? screenshot, string? shotsDir = null, bool idle = false, string? switchOff = null, int width = 1280, int height = 720)
     {
-        using GameDriver? host = window ? WindowDriver.Open() : new HeadlessDriver();
+        using GameDriver? host = window ? WindowDriver.Open(width, height) : new HeadlessDriver();
         if (host == null) return 2;
         var world = host.World;
         GameScenes.Register(world);
@@ -102,9 +102,13 @@ public static class BattleBench
         host.ProbePhase = "battle";
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        var timer = TimeProbe.FromEnvironment();
+        if (timer != null && probe == null) world.Probe = timer;
         for (int i = 0; i < frames; i++)
         {
             if (screenshot != null && i == frames / 2) host.ScreenshotPath = screenshot;
+            timer?.BeginFrame();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
@@ -113,12 +117,19 @@ public static class BattleBench
             present += host.LastPresent;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // On a shared machine the wall time swings with the others' load; the processor time less so.
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         // Frames with an event (a save, a spawn, a kill, a shot...) are told apart from steady ones.
         int events = host.EventFrames - eventFrames;
         long eventsBytes = host.EventBytes - eventBytes;
         int gcs = GC.CollectionCount(0) - gcBefore;
         host.Probe = null;
         probe?.Report();
+        if (timer != null)
+        {
+            world.Probe = null;
+            timer.Report(frames);
+        }
 
         Console.WriteLine($"battle: {armed} weapons armed, {crowd.Alive} enemies on the lanes at the end ({crowd.Spawned} spawned), " +
                           $"{keeper.Loads} loads, {crowd.Kills} kills, {keeper.Breaks} weapons broken and bought again, game state {GlobalData.GameState}");
@@ -133,7 +144,7 @@ public static class BattleBench
             times.Sort();
             double median = times[times.Count / 2];
             double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
-            Console.WriteLine($"battle frame median: {median:0.00} ms, p99: {p99:0.00} ms");
+            Console.WriteLine($"battle frame median: {median:0.00} ms, p99: {p99:0.00} ms; processor time {cpu:0.00} ms per frame (all threads)");
             Console.WriteLine($"  where it goes (mean per frame): update {update / frames * 1000:0.00} ms, " +
                               $"drawing scene and UI {draw / frames * 1000:0.00} ms, present {present / frames * 1000:0.00} ms; " +
                               $"{(double)host.DrawBytes / frames:0.##} bytes per frame drawing, " +

@@ -82,8 +82,14 @@ public abstract class GameDriver : IDisposable
             EventBytes += bytes;
             EventDrawBytes += DrawBytes - drawn;
         }
+        if (kind == null && bytes > 0 && PrintSteady && _events.Length > 0 && _steadyPrinted++ < 200)
+            Console.WriteLine($"  steady frame {World.Time.FrameCount} allocated {bytes} bytes, {DrawBytes - drawn} of them drawing");
         Probe?.EndFrame(kind == null ? ProbePhase : ProbePhase + ", event: " + kind.Name, World.Time.FrameCount);
     }
+
+    /// <summary>BENCH_STEADY=1: each frame without an event that allocated, with its bytes (the first 200).</summary>
+    private static readonly bool PrintSteady = Environment.GetEnvironmentVariable("BENCH_STEADY") == "1";
+    private int _steadyPrinted;
 
     /// <summary>One line per kind of event seen: how many frames and their bytes.</summary>
     public void ReportEvents(string indent)
@@ -174,9 +180,9 @@ public sealed class WindowDriver : GameDriver
         host.World.Random = new Random(12345);
     }
 
-    public static WindowDriver? Open()
+    public static WindowDriver? Open(int width = 1280, int height = 720)
     {
-        var host = DesktopHost.Open(new DesktopOptions { Width = 1280, Height = 720, TargetFps = 0, Audio = false, Resizable = false, Title = "FrameBench" }, out string error);
+        var host = DesktopHost.Open(new DesktopOptions { Width = width, Height = height, TargetFps = 0, Audio = false, Resizable = false, Title = "FrameBench" }, out string error);
         if (host == null)
         {
             Console.Error.WriteLine(error);

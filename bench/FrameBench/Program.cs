@@ -38,7 +38,7 @@ for (int i = 0; i < args.Length; i++)
             i++; break;
         default:
             Console.Error.WriteLine($"Unknown or malformed option '{args[i]}'.");
-            Console.Error.WriteLine("Usage: FrameBench [--headless | --game [--window] | --battle [--window] [--enemies N] [--screenshot PATH] [--shots DIR] [--idle] [--switch-off Type,Type] | --wave [--window] [--enemies N] [--screenshot PATH] | --ragdolls [--enemies N] [--fps N] | --sound] [--objects N] [--frames N] [--size WxH]");
+            Console.Error.WriteLine("Usage: FrameBench [--headless | --game [--window] | --battle [--window] [--enemies N] [--screenshot PATH] [--shots DIR] [--idle] [--switch-off Type,Type] [--size WxH] | --wave [--window] [--enemies N] [--screenshot PATH] | --ragdolls [--enemies N] [--fps N] | --sound] [--objects N] [--frames N] [--size WxH]");
             return 1;
     }
 }
@@ -46,6 +46,6 @@ if (frames == 0) frames = wave ? 360 : headless || game || battle ? 1000 : 600;
 if (wave) return WaveBench.Run(frames, window, enemies, screenshot);
 if (ragdolls) return RagdollBench.Run(enemies, fps);
 if (sound) return SoundBench.Run(5);
-if (battle) return BattleBench.Run(frames, window, enemies, screenshot, shots, idle, switchOff);
+if (battle) return BattleBench.Run(frames, window, enemies, screenshot, shots, idle, switchOff, width, height);
 if (game) return GameBench.Run(frames, window);
 return headless ? HeadlessBench.Run(objects, frames) : DrawBench.Run(objects, frames, width, height);

@@ -18,6 +18,7 @@ public static class GameLaunch
 
     public static int Run(string[] args)
     {
+        var startup = StartupTimer.Begin();
         if (!HostArgs.TryParse(args, out var options, out string argError))
         {
             Console.Error.WriteLine(argError);
@@ -35,6 +36,9 @@ public static class GameLaunch
             return 0;
         }
         if (options.ExportSounds != null) return SoundExportCommand.Run(options.ExportSounds);
+        if (options.ExportIcon != null) return IconExportCommand.Run(options.ExportIcon, options.ExportIconSize);
+        // Painted while the window opens; the window takes it once it is up.
+        var icons = Task.Run(IconExportCommand.WindowIcons);
 
         if (!InputSession.TryCreate(options, out var session, out string sessionError))
         {
@@ -52,7 +56,7 @@ public static class GameLaunch
         var guard = CrashGuard.Install(recent, () => host?.World.Data ?? defaultStore);
         try
         {
-            return RunWindow(options, session, recent, guard, defaultStore, h => host = h);
+            return RunWindow(options, session, recent, guard, defaultStore, icons, startup, h => host = h);
         }
         catch (Exception e) when (!Debugger.IsAttached)
         {
@@ -62,7 +66,7 @@ public static class GameLaunch
     }
 
     private static int RunWindow(HostArgs options, InputSession session, RecentLogSink recent, CrashGuard guard, DataStore store,
-        Action<DesktopHost> opened)
+        Task<IReadOnlyList<IconImage>> icons, StartupTimer startup, Action<DesktopHost> opened)
     {
         var desktopOptions = new DesktopOptions
         {
@@ -72,8 +76,11 @@ public static class GameLaunch
             ScreenshotPath = options.Screenshot,
             TargetFps = options.Uncapped ? 0 : 60,
             Msaa = options.Msaa,
+            Icons = () => icons.Result,
         };
         session.Adjust(desktopOptions);
+        // Only for a plain start: a replay or a recording must not share its first frames' work with anything.
+        if (!session.IsActive) StartupWarmup.Start(options.Scene ?? SceneCatalog.BootScene, desktopOptions.Width, desktopOptions.Height);
         // A player's window comes back where it was; a run with a given size, a recording, a replay or an
         // automatic player is a tool's run and leaves the player's window alone.
         bool remember = !options.SizeGiven && !session.IsActive;
@@ -89,7 +96,9 @@ public static class GameLaunch
             Console.Error.WriteLine(displayError);
             return 2;
         }
+        startup.WindowOpened();
         opened(host);
+        startup.Watch(host);
         guard.Watch(host.World.Window);
 
         var world = host.World;

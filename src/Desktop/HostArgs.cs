@@ -16,6 +16,9 @@ public sealed class HostArgs
     /// <summary>Multisample the window (smoother UI edges, dearer in software GL).</summary>
     public bool Msaa { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Write the window's icon as a PNG file and quit (no window).</summary>
+    public string? ExportIcon { get; private set; }
+    public int ExportIconSize { get; private set; } = 256;
     /// <summary>Print the build's version and quit.</summary>
     public bool ShowVersion { get; private set; }
     /// <summary>Raise an unhandled exception on purpose (tests of the crash report): "main" or "thread". Not in the usage.</summary>
@@ -38,7 +41,7 @@ public sealed class HostArgs
     public const string Usage = """
         Usage: Talvenor [--scene NAME] [--frames N] [--screenshot PATH] [--size WxH] [--uncapped] [--msaa]
                         [--autoplay [STRATEGY]] [--record FILE] [--replay FILE] [--seed N]
-                        [--preset NAME] [--export-sounds DIR] [--content DIR] [--version]
+                        [--preset NAME] [--export-sounds DIR] [--export-icon PATH [SIZE]] [--content DIR] [--version]
           --scene NAME       scene to start (default: the game's boot scene, else the engine showcase)
           --frames N         quit after N frames
           --screenshot PATH  write a PNG of the last frame before quitting (needs --frames)
@@ -55,6 +58,7 @@ public sealed class HostArgs
           --preset NAME      boot settings preset: SetupForMainBuild (default), SetupForCheatBuild,
                              SetForEditorNoCheats, SetupForTestsWithCheats (or main, cheat, editor, tests)
           --export-sounds DIR  write every synthesised clip as a WAV file into DIR and quit
+          --export-icon PATH [SIZE]  write the window's icon as a PNG (default 256 px) and quit
           --content DIR      play the data files (levels.json, config.json) of DIR instead of the
                              shipped ones; the editor and cheat presets reload them when saved or on F5
           --version          print the version and quit
@@ -128,6 +132,16 @@ public sealed class HostArgs
                 case "--crash-test":
                     result.CrashTest = Next();
                     if (Array.IndexOf(CrashTestPlaces, result.CrashTest) < 0) { error = "--crash-test needs main or thread."; return false; }
+                    break;
+                case "--export-icon":
+                    result.ExportIcon = Next();
+                    if (string.IsNullOrWhiteSpace(result.ExportIcon)) { error = "--export-icon needs a file path."; return false; }
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out int size) || size is < 16 or > 1024)
+                        { error = "--export-icon's size is a whole number of pixels, 16..1024."; return false; }
+                        result.ExportIconSize = size;
+                    }
                     break;
                 case "--version":
                     result.ShowVersion = true;

@@ -18,6 +18,7 @@ public sealed class HostArgsTests
     [Theory]
     [InlineData("--autoplay", "sensible", null, null, null)]
     [InlineData("--autoplay never-buys --frames 60", "never-buys", null, null, null)]
+    [InlineData("--autoplay novice --seed 4", "novice", null, null, 4)]
     [InlineData("--autoplay --record run.txt --seed -5", "sensible", "run.txt", null, -5)]
     [InlineData("--record run.txt", null, "run.txt", null, null)]
     [InlineData("--replay run.txt --screenshot x.png", null, null, "run.txt", null)]

@@ -19,9 +19,11 @@ public sealed class ScreenPassWindowTests : IDisposable
     private static bool White(byte r, byte g, byte b) => r > 200 && g > 200 && b > 200;
 
     // TargetPassLocal: the pass runs only over the drawn area; outside it the texture must still be blank.
+    // TargetPassOverlay: the same texture laid straight over the main camera's picture on the screen.
     [SkippableTheory]
     [InlineData("TargetPass")]
     [InlineData("TargetPassLocal")]
+    [InlineData("TargetPassOverlay")]
     public void A_pass_into_a_texture_shows_the_block_where_it_is_and_leaves_no_trail(string scene)
     {
         Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
@@ -39,14 +41,37 @@ public sealed class ScreenPassWindowTests : IDisposable
         Assert.True(path < 20, $"the block left a trail along its path ({path} white pixels)");
     }
 
-    [SkippableFact]
-    public void A_local_pass_whose_camera_draws_nothing_leaves_a_blank_texture_not_the_last_picture()
+    // Two blocks far apart: the pass runs over each one's piece of the screen; neither may leave a trail.
+    [SkippableTheory]
+    [InlineData("TargetPassPair")]
+    [InlineData("TargetPassPairOverlay")]
+    public void Two_blocks_far_apart_each_show_where_they_are_and_leave_no_trail(string scene)
+    {
+        Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
+        const int w = 640, h = 360;
+        string shot = Path.Combine(_dir, "target-pair.png");
+        var run = DesktopProcess.Run($"--scene {scene} --frames 150 --size {w}x{h} --screenshot \"{shot}\"", Limit);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var png = PngImage.Read(shot);
+
+        // The bands 2.5 units above and below the middle: a quarter of the picture's height each way.
+        int bandH = h / 5, upper = h / 4 - bandH / 2, lower = h * 3 / 4 - bandH / 2;
+        Assert.True(png.Count(w * 82 / 100, upper, w * 14 / 100, bandH, White) > 1500, "the upper block is not shown at its end point");
+        Assert.True(png.Count(w * 4 / 100, lower, w * 14 / 100, bandH, White) > 1500, "the lower block is not shown at its end point");
+        Assert.True(png.Count(0, upper, w / 2, bandH, White) < 20, "the upper block left a trail");
+        Assert.True(png.Count(w / 2, lower, w / 2, bandH, White) < 20, "the lower block left a trail");
+    }
+
+    [SkippableTheory]
+    [InlineData("TargetPassGone")]
+    [InlineData("TargetPassOverlayGone")]
+    public void A_local_pass_whose_camera_draws_nothing_leaves_a_blank_texture_not_the_last_picture(string scene)
     {
         Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
         const int w = 640, h = 360;
         string shot = Path.Combine(_dir, "target-gone.png");
         // The block stops in the middle after a second and is hidden there.
-        var run = DesktopProcess.Run($"--scene TargetPassGone --frames 150 --size {w}x{h} --screenshot \"{shot}\"", Limit);
+        var run = DesktopProcess.Run($"--scene {scene} --frames 150 --size {w}x{h} --screenshot \"{shot}\"", Limit);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         int left = PngImage.Read(shot).Count(0, 0, w, h, White);
         Assert.True(left < 20, $"the texture still shows an earlier picture ({left} white pixels)");

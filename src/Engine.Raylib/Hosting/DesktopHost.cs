@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Raylib.Audio;
 using Engine.Raylib.Rendering;
+using Engine.Raylib.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -65,6 +66,8 @@ public sealed class DesktopHost : IDisposable
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        // The glyphs rasterise on workers while the window opens; they are uploaded once it is up.
+        var fonts = FontSet.Rasterise();
         RL.InitWindow(options.Width, options.Height, options.Title);
         // The window library can still fail to reach a server that is busy resetting: try again briefly.
         for (int attempt = 1; attempt < WindowAttempts && !RL.IsWindowReady(); attempt++)
@@ -74,15 +77,17 @@ public sealed class DesktopHost : IDisposable
         }
         if (!RL.IsWindowReady())
         {
+            fonts?.Dispose();
             error = "The window could not be created (no usable OpenGL 3.3 context).";
             return null;
         }
         RL.SetExitKey(KeyboardKey.Null);
+        if (options.Icons != null) WindowIcon.Apply(options.Icons());
         if (options.TargetFps > 0) RL.SetTargetFPS(options.TargetFps);
         WindowPlacement? placed = options.Placement is { } wanted ? Place(wanted) : null;
 
         var world = new World(RL.GetScreenWidth(), RL.GetScreenHeight());
-        var renderer = new Renderer();
+        var renderer = new Renderer(fonts);
         renderer.Attach(world);
         var host = new DesktopHost(options, world, renderer);
         if (placed is { } p)
@@ -168,14 +173,18 @@ public sealed class DesktopHost : IDisposable
         // The first picture shows what start-up asked for, not the bare clear colour: a scene that loads
         // another (the boot loads the level, which opens the start page) gets its frames before anything is
         // shown. They are ordinary frames, read and recorded as any other, so a replay takes the same steps.
-        if (FramesRun == 0)
+        if (!_presented)
             for (int i = 1; i < MaxFirstFrameSteps && World.Scenes.IsLoading; i++) StepWorld();
 
         RL.BeginDrawing();
         Renderer.Draw(World);
         if (screenshotPath != null) Screenshot.Capture(screenshotPath);
         RL.EndDrawing();
+        _presented = true;
     }
+
+    // Tools step frames themselves (without Run), so the count of frames run does not tell the first one.
+    private bool _presented;
 
     private void StepWorld()
     {

@@ -26,6 +26,8 @@ public sealed class DesktopOptions
     public float FixedDelta { get; set; }
     /// <summary>Where to put the window (clamped to a monitor that exists) and whether to start full screen; none: centred at Width x Height.</summary>
     public WindowPlacement? Placement { get; set; }
+    /// <summary>The window's icon at the sizes a desktop picks from, asked for once the window is up (it may be painted meanwhile); none keeps the system's.</summary>
+    public Func<IReadOnlyList<IconImage>>? Icons { get; set; }
     /// <summary>Shows raylib's own INFO lines.</summary>
     public bool VerboseNative { get; set; }
 }

@@ -10,7 +10,7 @@ internal sealed unsafe class LitProgram : IDisposable
 {
     public readonly Shader Shader;
     public RlMaterial Material;
-    private readonly int _emission, _unlit, _lightDir, _lightColor, _ambient, _pointCount, _pointPos, _pointColor, _pointRange;
+    private readonly int _emission, _unlit, _lightDir, _lightColor, _ambient, _pointCount, _pointPos, _pointColor, _pointRange, _bones;
 
     public LitProgram(string vertex, string fragment)
     {
@@ -24,6 +24,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _pointPos = RL.GetShaderLocation(Shader, "pointPos");
         _pointColor = RL.GetShaderLocation(Shader, "pointColor");
         _pointRange = RL.GetShaderLocation(Shader, "pointRange");
+        _bones = RL.GetShaderLocation(Shader, "bones");
         Material = RL.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -56,6 +57,13 @@ internal sealed unsafe class LitProgram : IDisposable
         Material.Maps[(int)MaterialMapIndex.Diffuse].Color = SceneRenderer.ToRl(color);
         RL.SetShaderValue(Shader, _emission, new Vector3(emission.R, emission.G, emission.B) * emission.A, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The bone rows of the instances of the next draw (skinned variants only).</summary>
+    public void SetBones(Span<Vector4> rows)
+    {
+        if (_bones < 0 || rows.Length == 0) return;
+        RL.SetShaderValueV(Shader, _bones, rows, ShaderUniformDataType.Vec4, rows.Length);
     }
 
     public void Dispose() => RL.UnloadShader(Shader);

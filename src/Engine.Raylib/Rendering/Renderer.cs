@@ -15,11 +15,13 @@ public sealed class Renderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UIRenderer _ui;
     private readonly ScreenEffectPass _effects = new();
+    private readonly PixelRegion _passArea = new();
     private bool _disposed;
 
-    public Renderer()
+    /// <summary>Needs the window; <paramref name="fonts"/> are glyphs rasterised meanwhile, if any.</summary>
+    public Renderer(FontRaster? fonts = null)
     {
-        Fonts = FontSet.Load();
+        Fonts = FontSet.Load(fonts);
         TextMeasurer = new RaylibTextMeasurer(Fonts);
         _scene = new SceneRenderer();
         _ui = new UIRenderer(Fonts);
@@ -51,11 +53,25 @@ public sealed class Renderer : IDisposable
         if (target != null && target.IsReleased) target = null;
         if (effects.Count > 0)
         {
-            float spread = 0f;
-            bool local = target != null && camera.ClearColor.A <= 0f && AllHaveReach(effects, out spread);
-            _effects.BeginScene(world.Screen.Width, world.Screen.Height, clear);
-            _scene.Draw(world, camera, local);
-            _effects.EndSceneAndApply(effects, target, local ? Widen(_scene.Drawn, spread * world.Screen.Height) : null);
+            // On the screen, the passes that only lay a texture over the picture need no off-screen picture.
+            int picture = target == null ? PicturePasses(effects) : effects.Count;
+            if (picture == 0)
+            {
+                RL.ClearBackground(clear);
+                _scene.Draw(world, camera);
+            }
+            else
+            {
+                float spread = 0f;
+                bool local = target != null && camera.ClearColor.A <= 0f && AllHaveReach(effects, out spread);
+                int w = world.Screen.Width, h = world.Screen.Height;
+                _effects.BeginScene(w, h, clear);
+                _scene.Draw(world, camera, local);
+                // Two pixels more for the bilinear filter and rounding.
+                if (local) _passArea.CopyWidened(_scene.Drawn, (int)MathF.Ceiling(spread * h) + 2, w, h);
+                _effects.EndSceneAndApply(effects, picture, target, local ? _passArea : null);
+            }
+            if (picture < effects.Count) _effects.LayOver(effects, picture, world.Screen.Width, world.Screen.Height);
         }
         else if (target != null)
         {
@@ -68,6 +84,14 @@ public sealed class Renderer : IDisposable
             RL.ClearBackground(clear);
             _scene.Draw(world, camera);
         }
+    }
+
+    /// <summary>How many passes come before the ones at the end that only lay a texture over the picture.</summary>
+    private static int PicturePasses(IReadOnlyList<ScreenEffect> effects)
+    {
+        int n = effects.Count;
+        while (n > 0 && effects[n - 1].LaysOver) n--;
+        return n;
     }
 
     /// <summary>True when every pass leaves blank blank and reaches a known distance; <paramref name="spread"/> is their sum.</summary>
@@ -83,9 +107,6 @@ public sealed class Renderer : IDisposable
         return true;
     }
 
-    // Two pixels more for the bilinear filter and rounding.
-    private static DrawnArea Widen(DrawnArea a, float px) =>
-        a.Any ? a with { X0 = a.X0 - px - 2f, Y0 = a.Y0 - px - 2f, X1 = a.X1 + px + 2f, Y1 = a.Y1 + px + 2f } : a;
 
     public void Dispose()
     {

@@ -21,6 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> _opaque = new();
     private readonly List<InstanceBatch> _blended = new();
     private readonly List<InstanceBatch> _stale = new();
+    private readonly Dictionary<BatchKey, SkinBatch> _skinBatches = new();
+    private readonly List<SkinBatch> _skinned = new();
+    private readonly List<SkinBatch> _staleSkins = new();
     private readonly List<GpuMesh> _uploaded = new();
     private readonly ParticleRenderer _particles = new();
     private Matrix4x4[] _shadows = new Matrix4x4[64];
@@ -30,6 +33,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitProgram _lit;
     private readonly LitProgram _litPoints;
     private LitProgram _active;
+    // Skinned figures: instances per draw (what the vertex stage's uniforms hold), and the two light variants.
+    private readonly int _skinChunk;
+    private readonly LitProgram _skinLit;
+    private readonly LitProgram _skinLitPoints;
+    private LitProgram _activeSkin;
+    private readonly Matrix4x4[] _identities;
     private readonly Shader _shadow;
     private RlMaterial _shadowMaterial;
     private readonly GpuMesh _shadowQuad;
@@ -43,6 +52,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _litPoints = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitPointFragment);
         _active = _lit;
+        (_skinLit, _skinLitPoints, _skinChunk) = LoadSkinPrograms();
+        _activeSkin = _skinLit;
+        _identities = new Matrix4x4[_skinChunk];
+        Array.Fill(_identities, Matrix4x4.Identity);
 
         _shadow = LitProgram.LoadInstanced(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
         _shadowMaterial = RL.LoadMaterialDefault();
@@ -51,13 +64,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowQuad = GpuMesh.Upload(this, EMesh.Plane);
     }
 
+    // As many instances per draw as the vertex stage takes; fewer where its uniforms are small.
+    private static (LitProgram, LitProgram, int) LoadSkinPrograms()
+    {
+        foreach (int chunk in new[] { 32, 8 })
+        {
+            LitProgram? lit = null;
+            try
+            {
+                lit = new LitProgram(ShaderSources.SkinVertex(chunk), ShaderSources.LitFragment);
+                return (lit, new LitProgram(ShaderSources.SkinVertex(chunk), ShaderSources.LitPointFragment), chunk);
+            }
+            catch (InvalidOperationException) when (chunk > 8)
+            {
+                lit?.Dispose();
+            }
+        }
+        throw new InvalidOperationException("The skinned figure shader did not compile.");
+    }
+
     /// <summary>Triangles drawn last frame (for stats).</summary>
     public int TrianglesDrawn { get; private set; }
     public int DrawCalls { get; private set; }
-    /// <summary>Screen area (pixels, top-left origin) the last <see cref="Draw"/> covered when asked to track it.</summary>
-    public DrawnArea Drawn { get; private set; }
+    /// <summary>Screen pieces (pixels, top-left origin) the last <see cref="Draw"/> covered when asked to track them.</summary>
+    public PixelRegion Drawn { get; } = new();
     private bool _track;
-    private float _minX, _minY, _maxX, _maxY;
+    private int _screenW, _screenH;
     private Matrix4x4 _viewProjection;
 
     public void Draw(World world, Camera camera, bool trackArea = false)
@@ -69,8 +101,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _viewProjection = view * projection;
         ExtractPlanes(_viewProjection);
         _track = trackArea;
-        _minX = _minY = float.MaxValue;
-        _maxX = _maxY = float.MinValue;
+        _screenW = world.Screen.Width;
+        _screenH = world.Screen.Height;
+        if (trackArea) Drawn.Clear();
         Vector3 eye = camera.Node.Position;
         Gather(world, registry.Renderers, eye, camera.CullingMask, camera.DrawShadows);
 
@@ -83,6 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLights(registry);
         int tris = 0, calls = 0;
         for (int i = 0; i < _opaque.Count; i++) { DrawBatch(_opaque[i]); tris += _opaque[i].Count * _opaque[i].Mesh.TriangleCount; calls++; }
+        for (int i = 0; i < _skinned.Count; i++) DrawSkinned(_skinned[i], ref tris, ref calls);
 
         if (_shadowCount > 0)
         {
@@ -104,7 +138,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _particles.Draw(registry.ParticleSystems, camera, camera.CullingMask);
         RL.EndMode3D();
-        if (_track) Drawn = AreaOf(world.Screen.Width, world.Screen.Height, _particles.Drawn > 0);
+        // Particles are not tracked one by one: any of them may be anywhere.
+        if (_track && _particles.Drawn > 0) Drawn.SetWhole(_screenW, _screenH);
         TrianglesDrawn = tris;
         DrawCalls = calls;
     }
@@ -113,6 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _blended.Clear();
+        _skinned.Clear();
         _shadowCount = 0;
         float ground = world.Physics.GroundHeight;
         for (int i = 0; i < renderers.Count; i++)
@@ -122,6 +158,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var material = r.Material;
             if (!r.Visible || mesh == null || material == null || mesh.Indices.Length == 0) continue;
             if (mask != Engine.Physics.Layers.All && !Engine.Physics.Layers.Contains(mask, r.Node.Layer)) continue;
+            if (r.Skin is { } skin)
+            {
+                GatherSkinned(r, skin, ground, shadows);
+                continue;
+            }
             Matrix4x4 m = r.Node.WorldMatrix;
             var b = mesh.Bounds.Transform(m);
             Vector3 center = b.Center;
@@ -149,34 +190,70 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if ((_frame & 255) == 0) DropStaleBatches();
     }
 
-    /// <summary>Grows the drawn area by a box's projected corners; a box reaching behind the eye covers everything.</summary>
+    private void GatherSkinned(MeshRenderer r, MeshSkin skin, float ground, bool shadows)
+    {
+        var b = skin.WorldBounds();
+        if (!InFrustum(b.Center, b.Extents.Length())) return;
+        var key = new BatchKey(r.Mesh, r.Material);
+        if (!_skinBatches.TryGetValue(key, out var batch))
+        {
+            batch = new SkinBatch(r.Mesh, r.Material);
+            _skinBatches.Add(key, batch);
+        }
+        if (batch.LastUsedFrame != _frame)
+        {
+            batch.LastUsedFrame = _frame;
+            batch.Count = 0;
+            _skinned.Add(batch);
+        }
+        batch.Add(skin);
+        if (_track) Cover(b);
+        if (shadows && r.CastShadow) AddShadow(skin.ShadowBone >= 0 ? skin.BoneWorldBounds(skin.ShadowBone) : b, ground, r.ShadowScale);
+    }
+
+    private void DrawSkinned(SkinBatch batch, ref int tris, ref int calls)
+    {
+        var gpu = Upload(batch.Mesh);
+        var mat = batch.Material;
+        var program = _activeSkin;
+        program.SetSurface(mat.FinalColor, mat.Emission, mat.Unlit);
+        bool blended = mat.IsTransparent;
+        if (blended) Rlgl.DisableDepthMask();
+        for (int start = 0; start < batch.Count; start += _skinChunk)
+        {
+            int n = Math.Min(_skinChunk, batch.Count - start);
+            program.SetBones(batch.Rows.AsSpan(start * SkinBatch.RowsPerInstance, n * SkinBatch.RowsPerInstance));
+            fixed (Matrix4x4* m = _identities) RL.DrawMeshInstanced(gpu.Native, program.Material, m, n);
+            tris += n * batch.Mesh.TriangleCount;
+            calls++;
+        }
+        if (blended) Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Adds a box's projected corners to the drawn pieces; a box reaching behind the eye covers everything.</summary>
     private void Cover(in Engine.Physics.Bounds b)
     {
         Vector3 lo = b.Min, hi = b.Max;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (int i = 0; i < 8; i++)
         {
             var p = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
             var clip = Vector4.Transform(new Vector4(p, 1f), _viewProjection);
             if (clip.W <= 1e-4f)
             {
-                _minX = _minY = -1f;
-                _maxX = _maxY = 1f;
+                Drawn.SetWhole(_screenW, _screenH);
                 return;
             }
             float x = clip.X / clip.W, y = clip.Y / clip.W;
-            _minX = MathF.Min(_minX, x); _maxX = MathF.Max(_maxX, x);
-            _minY = MathF.Min(_minY, y); _maxY = MathF.Max(_maxY, y);
+            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
         }
-    }
-
-    private DrawnArea AreaOf(int w, int h, bool everywhere)
-    {
-        if (everywhere) return new DrawnArea(true, 0, 0, w, h);
-        if (_minX > _maxX) return default;
-        float x0 = Math.Clamp(_minX, -1f, 1f), x1 = Math.Clamp(_maxX, -1f, 1f);
-        float y0 = Math.Clamp(_minY, -1f, 1f), y1 = Math.Clamp(_maxY, -1f, 1f);
-        // NDC y points up; the area is in window pixels from the top.
-        return new DrawnArea(true, (x0 + 1f) * 0.5f * w, (1f - y1) * 0.5f * h, (x1 + 1f) * 0.5f * w, (1f - y0) * 0.5f * h);
+        minX = Math.Clamp(minX, -1f, 1f); maxX = Math.Clamp(maxX, -1f, 1f);
+        minY = Math.Clamp(minY, -1f, 1f); maxY = Math.Clamp(maxY, -1f, 1f);
+        // NDC y points up; the pieces are in window pixels from the top, rounded outwards.
+        Drawn.Add(new PixelRect(
+            (int)MathF.Floor((minX + 1f) * 0.5f * _screenW), (int)MathF.Floor((1f - maxY) * 0.5f * _screenH),
+            (int)MathF.Ceiling((maxX + 1f) * 0.5f * _screenW), (int)MathF.Ceiling((1f - minY) * 0.5f * _screenH)));
     }
 
     private void AddShadow(in Engine.Physics.Bounds b, float ground, float scale)
@@ -249,6 +326,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var a = registry.AmbientColor;
         _active = points > 0 ? _litPoints : _lit;
         _active.SetLights(dir, color, new Vector3(a.R, a.G, a.B), points, _pointPos, _pointColor, _pointRange);
+        _activeSkin = points > 0 ? _skinLitPoints : _skinLit;
+        _activeSkin.SetLights(dir, color, new Vector3(a.R, a.G, a.B), points, _pointPos, _pointColor, _pointRange);
     }
 
     /// <summary>Side planes and the far plane of view×projection (row vectors), normalised.</summary>
@@ -287,6 +366,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in _batches.Values) if (_frame - b.LastUsedFrame > 600) _stale.Add(b);
         for (int i = 0; i < _stale.Count; i++) _batches.Remove(new BatchKey(_stale[i].Mesh, _stale[i].Material));
         _stale.Clear();
+        _staleSkins.Clear();
+        foreach (var b in _skinBatches.Values) if (_frame - b.LastUsedFrame > 600) _staleSkins.Add(b);
+        for (int i = 0; i < _staleSkins.Count; i++) _skinBatches.Remove(new BatchKey(_staleSkins[i].Mesh, _staleSkins[i].Material));
+        _staleSkins.Clear();
     }
 
     internal static Raylib_cs.Color ToRl(Engine.Core.Color c) => new(
@@ -301,6 +384,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _particles.Dispose();
         _lit.Dispose();
         _litPoints.Dispose();
+        _skinLit.Dispose();
+        _skinLitPoints.Dispose();
         RL.UnloadShader(_shadow);
     }
 }

@@ -10,7 +10,8 @@ namespace Engine.Raylib.Rendering;
 /// Runs the cameras' screen passes: a camera with passes draws its scene into an off-screen texture,
 /// each pass draws that through its shader into the next, and the last lands on the camera's target
 /// texture or on the screen (under the UI). Shaders compile on first use; textures the world released
-/// are freed here.
+/// are freed here. Each buffer and texture remembers where it may hold more than blank, so a camera that
+/// draws only part of the screen clears and passes only that part.
 /// </summary>
 internal sealed class ScreenEffectPass : IDisposable
 {
@@ -26,6 +27,8 @@ internal sealed class ScreenEffectPass : IDisposable
     {
         public ScreenEffectPass Owner = null!;
         public RenderTexture2D Native;
+        /// <summary>Where the texture may hold anything but blank (a new one: anywhere).</summary>
+        public readonly PixelRegion Dirty = new();
     }
 
     private readonly List<CompiledShader> _compiled = new();
@@ -33,35 +36,48 @@ internal sealed class ScreenEffectPass : IDisposable
     private readonly List<Engine.Rendering.RenderTexture> _released = new();
     private RenderTexture2D _a, _b;
     private int _w, _h;
-    private Rectangle? _clip;
+    // The pieces the passes run over, or none for the whole picture.
+    private PixelRegion? _clip;
+    // Where the first buffer may differ from the colour it was last cleared with.
+    private readonly PixelRegion _aDirty = new();
+    private Raylib_cs.Color _aCleared;
 
     /// <summary>Starts the picture of a camera that has passes: the scene goes into the first buffer.</summary>
     public void BeginScene(int w, int h, Raylib_cs.Color clear)
     {
         EnsureBuffers(w, h);
         RL.BeginTextureMode(_a);
-        RL.ClearBackground(clear);
+        bool same = clear.R == _aCleared.R && clear.G == _aCleared.G && clear.B == _aCleared.B && clear.A == _aCleared.A;
+        if (!same) _aDirty.SetWhole(_w, _h);
+        Clear(_aDirty, clear, _w, _h);
+        _aCleared = clear;
+        // Until the end of the scene says what it covered.
+        _aDirty.SetWhole(_w, _h);
     }
 
     /// <summary>Draws the buffered picture through every pass; the last one into <paramref name="target"/> or the screen.</summary>
     /// <param name="area">When given, the passes run only over it and the rest of the output is blank (nothing at all when it is empty).</param>
-    public void EndSceneAndApply(IReadOnlyList<ScreenEffect> effects, Engine.Rendering.RenderTexture? target, DrawnArea? area = null)
+    /// <param name="count">How many of the passes to run, from the first.</param>
+    public void EndSceneAndApply(IReadOnlyList<ScreenEffect> effects, int count, Engine.Rendering.RenderTexture? target, PixelRegion? area = null)
     {
         RL.EndTextureMode();
         _clip = null;
-        if (area is { } a)
+        if (area != null)
         {
-            int x0 = Math.Max(0, (int)MathF.Floor(a.X0)), y0 = Math.Max(0, (int)MathF.Floor(a.Y0));
-            int x1 = Math.Min(_w, (int)MathF.Ceiling(a.X1)), y1 = Math.Min(_h, (int)MathF.Ceiling(a.Y1));
-            if (!a.Any || x1 <= x0 || y1 <= y0)
+            if (area.IsEmpty)
             {
+                _aDirty.Clear();
                 if (target != null) ClearTarget(target);
                 return;
             }
-            if (x0 > 0 || y0 > 0 || x1 < _w || y1 < _h) _clip = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+            // The scene was drawn only inside the pieces.
+            _aDirty.CopyFrom(area);
+            if (!area.Covers(_w, _h)) _clip = area;
         }
         int last = -1;
-        for (int i = 0; i < effects.Count; i++) if (Compile(effects[i].Shader) != null) last = i;
+        for (int i = 0; i < count; i++) if (Compile(effects[i].Shader) != null) last = i;
+        // Passes write back into the first buffer from the second on.
+        if (last > 0) _aDirty.SetWhole(_w, _h);
         var src = _a;
         var dst = _b;
         if (last < 0)
@@ -91,8 +107,40 @@ internal sealed class ScreenEffectPass : IDisposable
     /// <summary>Starts drawing straight into a camera's texture (a camera without passes).</summary>
     public void BeginTarget(Engine.Rendering.RenderTexture target, Raylib_cs.Color clear)
     {
-        RL.BeginTextureMode(Device(target));
+        var d = Device(target);
+        RL.BeginTextureMode(d.Native);
         RL.ClearBackground(clear);
+        d.Dirty.SetWhole(target.Width, target.Height);
+    }
+
+    /// <summary>
+    /// Blends the overlays of the passes from <paramref name="from"/> on over what is on the screen, each
+    /// only where its texture holds anything.
+    /// </summary>
+    public void LayOver(IReadOnlyList<ScreenEffect> effects, int from, int screenW, int screenH)
+    {
+        for (int i = from; i < effects.Count; i++)
+        {
+            var overlay = effects[i].Overlay;
+            if (overlay == null || overlay.IsReleased) continue;
+            var d = Device(overlay);
+            int tw = overlay.Width, th = overlay.Height;
+            float sx = (float)screenW / tw, sy = (float)screenH / th;
+            bool whole = d.Dirty.Covers(tw, th);
+            for (int k = 0; k < d.Dirty.Count; k++)
+            {
+                var r = d.Dirty[k];
+                if (!whole)
+                {
+                    int x0 = (int)MathF.Floor(r.X0 * sx), y0 = (int)MathF.Floor(r.Y0 * sy);
+                    int x1 = (int)MathF.Ceiling(r.X1 * sx), y1 = (int)MathF.Ceiling(r.Y1 * sy);
+                    RL.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+                }
+                // Render textures are stored upside down: a negative height flips them back.
+                RL.DrawTexturePro(d.Native.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                if (!whole) RL.EndScissorMode();
+            }
+        }
     }
 
     public void EndTarget() => RL.EndTextureMode();
@@ -117,9 +165,14 @@ internal sealed class ScreenEffectPass : IDisposable
     {
         if (target != null)
         {
-            RL.BeginTextureMode(Device(target));
+            var d = Device(target);
+            RL.BeginTextureMode(d.Native);
             // The pass's output is the whole picture of the target: last frame's must not show through it.
-            RL.ClearBackground(Raylib_cs.Color.Blank);
+            // Blank where last frame's picture was and where this one goes (the pass blends onto it).
+            Clear(d.Dirty, Raylib_cs.Color.Blank, target.Width, target.Height);
+            if (_clip != null) Clear(_clip, Raylib_cs.Color.Blank, target.Width, target.Height);
+            if (_clip != null) d.Dirty.CopyFrom(_clip);
+            else d.Dirty.SetWhole(target.Width, target.Height);
         }
         Draw(src, shader, props);
         if (target != null) RL.EndTextureMode();
@@ -127,23 +180,47 @@ internal sealed class ScreenEffectPass : IDisposable
 
     private void ClearTarget(Engine.Rendering.RenderTexture target)
     {
-        RL.BeginTextureMode(Device(target));
-        RL.ClearBackground(Raylib_cs.Color.Blank);
+        var d = Device(target);
+        if (d.Dirty.IsEmpty) return;
+        RL.BeginTextureMode(d.Native);
+        Clear(d.Dirty, Raylib_cs.Color.Blank, target.Width, target.Height);
         RL.EndTextureMode();
+        d.Dirty.Clear();
+    }
+
+    /// <summary>Clears pieces of the bound buffer (colour and depth); the whole of it without a scissor.</summary>
+    private static void Clear(PixelRegion region, Raylib_cs.Color color, int w, int h)
+    {
+        if (region.Covers(w, h))
+        {
+            RL.ClearBackground(color);
+            return;
+        }
+        for (int i = 0; i < region.Count; i++)
+        {
+            var r = region[i];
+            RL.BeginScissorMode(r.X0, r.Y0, r.Width, r.Height);
+            RL.ClearBackground(color);
+            RL.EndScissorMode();
+        }
     }
 
     private void Draw(RenderTexture2D src, CompiledShader? shader, ShaderProperties? props)
     {
-        if (_clip is { } c) RL.BeginScissorMode((int)c.X, (int)c.Y, (int)c.Width, (int)c.Height);
         if (shader != null)
         {
             RL.BeginShaderMode(shader.Shader);
             if (props != null) Bind(shader, props);
         }
-        // Render textures are stored upside down: a negative height flips them back.
-        RL.DrawTextureRec(src.Texture, new Rectangle(0, 0, _w, -_h), Vector2.Zero, Raylib_cs.Color.White);
+        int pieces = _clip?.Count ?? 1;
+        for (int i = 0; i < pieces; i++)
+        {
+            if (_clip != null) { var c = _clip[i]; RL.BeginScissorMode(c.X0, c.Y0, c.Width, c.Height); }
+            // Render textures are stored upside down: a negative height flips them back.
+            RL.DrawTextureRec(src.Texture, new Rectangle(0, 0, _w, -_h), Vector2.Zero, Raylib_cs.Color.White);
+            if (_clip != null) RL.EndScissorMode();
+        }
         if (shader != null) RL.EndShaderMode();
-        if (_clip != null) RL.EndScissorMode();
     }
 
     private void Bind(CompiledShader shader, ShaderProperties props)
@@ -162,7 +239,7 @@ internal sealed class ScreenEffectPass : IDisposable
                     RL.SetShaderValue(shader.Shader, loc, p.Vector, ShaderUniformDataType.Vec4);
                     break;
                 case ShaderPropertyKind.Texture:
-                    if (p.Texture != null && !p.Texture.IsReleased) RL.SetShaderValueTexture(shader.Shader, loc, Device(p.Texture).Texture);
+                    if (p.Texture != null && !p.Texture.IsReleased) RL.SetShaderValueTexture(shader.Shader, loc, Device(p.Texture).Native.Texture);
                     break;
             }
         }
@@ -189,14 +266,15 @@ internal sealed class ScreenEffectPass : IDisposable
         return c.Valid ? c : null;
     }
 
-    private RenderTexture2D Device(Engine.Rendering.RenderTexture texture)
+    private DeviceTexture Device(Engine.Rendering.RenderTexture texture)
     {
-        if (texture.DeviceHandle is DeviceTexture d && d.Owner == this) return d.Native;
+        if (texture.DeviceHandle is DeviceTexture d && d.Owner == this) return d;
         d = new DeviceTexture { Owner = this, Native = RL.LoadRenderTexture(texture.Width, texture.Height) };
+        d.Dirty.SetWhole(texture.Width, texture.Height);
         RL.SetTextureFilter(d.Native.Texture, TextureFilter.Bilinear);
         texture.DeviceHandle = d;
         _textures.Add(d);
-        return d.Native;
+        return d;
     }
 
     private void EnsureBuffers(int w, int h)
@@ -206,6 +284,7 @@ internal sealed class ScreenEffectPass : IDisposable
         _a = RL.LoadRenderTexture(w, h);
         _b = RL.LoadRenderTexture(w, h);
         _w = w; _h = h;
+        _aDirty.SetWhole(w, h);
     }
 
     private void ReleaseBuffers()

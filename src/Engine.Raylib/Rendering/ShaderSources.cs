@@ -23,6 +23,33 @@ internal static class ShaderSources
         }
         """;
 
+    // Skinned figures: each vertex rides on the bone its texture coordinate's x names; each instance sends
+    // its bones as the rows of 3x4 world matrices. Bones carry rotations and uniform scales, so the normal
+    // turns with the bone. The instance matrix is the identity, kept so raylib's instanced draw binds it.
+    public static string SkinVertex(int instances) => $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 bones[{{instances * SkinBatch.RowsPerInstance}}];
+        out vec3 fragNormal;
+        out vec3 fragPos;
+        void main()
+        {
+            int b = (gl_InstanceID * {{Engine.Rendering.MeshSkin.MaxBones}} + int(vertexTexCoord.x + 0.5)) * {{SkinBatch.RowsPerBone}};
+            vec4 r0 = bones[b];
+            vec4 r1 = bones[b + 1];
+            vec4 r2 = bones[b + 2];
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(dot(r0, p), dot(r1, p), dot(r2, p), 1.0);
+            fragPos = world.xyz;
+            fragNormal = mat3(instanceTransform) * vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal));
+            gl_Position = mvp * world;
+        }
+        """;
+
     // Without point lights the per-fragment loop costs a lot under software GL, so it has its own variant.
     public const string LitFragment = LitFragmentHead + LitFragmentTail;
     public const string LitPointFragment = LitFragmentHead + PointLightLoop + LitFragmentTail;

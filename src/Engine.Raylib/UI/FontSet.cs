@@ -29,13 +29,26 @@ public sealed class FontSet : IDisposable
     /// <summary>Folder of the shipped fonts, next to the executable.</summary>
     public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
-    /// <summary>Loads the shipped fonts (needs the window). Falls back to raylib's built-in font, logged.</summary>
-    public static FontSet Load()
+    /// <summary>Starts rasterising the shipped fonts on worker threads (no window needed yet); null when they are missing.</summary>
+    public static FontRaster? Rasterise()
+    {
+        string regularPath = Path.Combine(FontFolder, RegularFile);
+        string boldPath = Path.Combine(FontFolder, BoldFile);
+        if (!File.Exists(boldPath)) boldPath = regularPath;
+        return FontRaster.Start(regularPath, boldPath, Sizes, Codepoints());
+    }
+
+    /// <summary>
+    /// Loads the shipped fonts (needs the window), from glyphs already rasterised when given.
+    /// Falls back to raylib's built-in font, logged.
+    /// </summary>
+    public static FontSet Load(FontRaster? raster = null)
     {
         string regularPath = Path.Combine(FontFolder, RegularFile);
         string boldPath = Path.Combine(FontFolder, BoldFile);
         if (!File.Exists(regularPath))
         {
+            raster?.Dispose();
             Log.Error($"Font '{regularPath}' is missing; text uses the built-in bitmap font.");
             var builtIn = new[] { new FontFace(RL.GetFontDefault()) };
             return new FontSet(builtIn, builtIn, false);
@@ -45,15 +58,26 @@ public sealed class FontSet : IDisposable
             Log.Warn($"Font '{boldPath}' is missing; bold text uses the regular face.");
             boldPath = regularPath;
         }
-        int[] codepoints = Codepoints();
+        raster ??= FontRaster.Start(regularPath, boldPath, Sizes, Codepoints())!;
+        var uploaded = raster.Upload();
+        int[]? codepoints = null;
         var regular = new FontFace[Sizes.Length];
         var bold = new FontFace[Sizes.Length];
         for (int i = 0; i < Sizes.Length; i++)
         {
-            regular[i] = LoadFace(regularPath, Sizes[i], codepoints);
-            bold[i] = boldPath == regularPath ? regular[i] : LoadFace(boldPath, Sizes[i], codepoints);
+            // A face the workers could not rasterise is loaded the plain way, here.
+            regular[i] = Face(uploaded[i].Regular) ?? LoadFace(regularPath, Sizes[i], codepoints ??= Codepoints());
+            bold[i] = raster.BoldPath == raster.RegularPath ? regular[i]
+                : Face(uploaded[i].Bold) ?? LoadFace(boldPath, Sizes[i], codepoints ??= Codepoints());
         }
         return new FontSet(regular, bold, true);
+    }
+
+    private static FontFace? Face(Font? font)
+    {
+        if (font is not { } f) return null;
+        RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        return new FontFace(f);
     }
 
     private static FontFace LoadFace(string path, int size, int[] codepoints)

@@ -8,6 +8,7 @@ public static class Log
     private static readonly List<ILogSink> Sinks = new();
     private static readonly object Gate = new();
     [ThreadStatic] private static List<LogCapture>? _captures;
+    [ThreadStatic] private static int _muted;
 
     public static void AddSink(ILogSink sink) { lock (Gate) Sinks.Add(sink); }
     public static void RemoveSink(ILogSink sink) { lock (Gate) Sinks.Remove(sink); }
@@ -23,6 +24,7 @@ public static class Log
     {
         var caps = _captures;
         if (caps != null) for (int i = 0; i < caps.Count; i++) caps[i].Add(level, message);
+        if (_muted > 0) return;
         lock (Gate)
         {
             for (int i = 0; i < Sinks.Count; i++)
@@ -30,6 +32,24 @@ public static class Log
                 try { Sinks[i].Write(level, message); }
                 catch (Exception) { /* a broken sink must not take the game down */ }
             }
+        }
+    }
+
+    /// <summary>Keeps this thread's lines from the sinks until disposed (captures still see them): work done ahead on a worker.</summary>
+    public static IDisposable MuteThisThread()
+    {
+        _muted++;
+        return new Unmute();
+    }
+
+    private sealed class Unmute : IDisposable
+    {
+        private bool _done;
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            _muted--;
         }
     }
 

@@ -3,6 +3,7 @@ namespace Engine.Core;
 /// <summary>
 /// A factory that builds a fresh, detached node tree with its components and field values and returns
 /// the part the caller wants. The tree comes alive (Awake, OnEnable) when it is put into a world.
+/// Every component's required references (see <see cref="RequiredReferences"/>) must be filled by the build.
 /// </summary>
 public sealed class Template<T> where T : class
 {
@@ -16,7 +17,19 @@ public sealed class Template<T> where T : class
 
     public string Name { get; }
 
-    public T Build() => _build();
+    /// <summary>Builds a fresh tree; one that leaves a required reference empty is refused here, naming the template and the member.</summary>
+    public T Build()
+    {
+        var built = _build();
+        var root = built switch
+        {
+            Node n => n,
+            Component c => c.Node,
+            _ => null,
+        };
+        if (root != null) RequiredReferences.Check(root, "Template " + Name);
+        return built;
+    }
 
     public static Node RootOf(T built) => built switch
     {

@@ -40,14 +40,19 @@ public sealed class Mesh
     public static Mesh Cylinder { get; } = MeshPrimitives.Cylinder(16);
     /// <summary>Height 2, radius 0.5 along y, like a default <see cref="CapsuleCollider"/>.</summary>
     public static Mesh Capsule { get; } = MeshPrimitives.Capsule(12, 4);
-    /// <summary>The capsule with fewer sides (about half the triangles), for figures drawn by the hundred.</summary>
-    public static Mesh CrowdCapsule { get; } = MeshPrimitives.Capsule(8, 2);
+    /// <summary>
+    /// The capsule with fewer sides and one ring per cap (a quarter of the triangles), for the thin limbs of
+    /// figures drawn by the hundred: at play distance the difference is under a pixel.
+    /// </summary>
+    public static Mesh CrowdCapsule { get; } = MeshPrimitives.Capsule(8, 1);
     /// <summary>The sphere with fewer sides (under half the triangles), for figures drawn by the hundred.</summary>
     public static Mesh CrowdSphere { get; } = MeshPrimitives.Sphere(8, 6);
     /// <summary>Base radius 0.5 at y = -0.5, tip at y = +0.5.</summary>
     public static Mesh Cone { get; } = MeshPrimitives.Cone(16);
     /// <summary>1×1 on XZ facing +y.</summary>
     public static Mesh Plane { get; } = MeshPrimitives.Plane();
+    /// <summary>Radius 0.5 on XZ at y = 0 facing +y: a cylinder's top alone, for flat marks on the ground.</summary>
+    public static Mesh Disc { get; } = MeshPrimitives.Disc(16);
     /// <summary>1×1 on XY facing -z (towards a camera that looks along +z).</summary>
     public static Mesh Quad { get; } = MeshPrimitives.Quad();
     /// <summary>Ring of radius 0.35 with tube radius 0.15 on XZ.</summary>

@@ -111,6 +111,13 @@ internal static class MeshPrimitives
         return b.Build();
     }
 
+    public static Mesh Disc(int sides)
+    {
+        var b = new Builder("Disc");
+        Cap(b, sides, 0f, 0.5f, Vector3.UnitY);
+        return b.Build();
+    }
+
     private static void Cap(Builder b, int sides, float y, float radius, Vector3 n)
     {
         int centre = b.Vertex(new Vector3(0, y, 0), n, new(0.5f, 0.5f));

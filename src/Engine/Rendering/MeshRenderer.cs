@@ -17,9 +17,14 @@ public sealed class MeshRenderer : Component, ISlotted
     /// <summary>Scale of the shadow disc relative to the object's footprint.</summary>
     public float ShadowScale { get; set; } = 1f;
     public bool Visible { get; set; } = true;
+    /// <summary>
+    /// Bones for a mesh drawn in one piece (made for this renderer's mesh): when set, every vertex is drawn
+    /// through its bone's world matrix instead of this node's.
+    /// </summary>
+    public MeshSkin? Skin { get; set; }
 
     public Matrix4x4 WorldMatrix => Node.WorldMatrix;
-    public Bounds WorldBounds => Mesh.Bounds.Transform(Node.WorldMatrix);
+    public Bounds WorldBounds => Skin != null ? Skin.WorldBounds() : Mesh.Bounds.Transform(Node.WorldMatrix);
 
     protected override void OnEnable()
     {

@@ -19,5 +19,14 @@ public abstract class ScreenEffect
     /// </summary>
     public float Spread { get; set; } = -1f;
 
+    /// <summary>
+    /// True for a pass whose whole work is to lay <see cref="Overlay"/> over the picture (colour =
+    /// mix(picture, overlay.rgb, overlay.a)), or to leave the picture as it is while the overlay is null.
+    /// When a camera that draws on the screen ends with such passes, the back end draws its scene
+    /// straight onto the screen and blends the overlays over it, skipping the off-screen picture.
+    /// </summary>
+    public bool LaysOver { get; set; }
+    public RenderTexture? Overlay { get; set; }
+
     public abstract void Render(ScreenEffectContext context);
 }

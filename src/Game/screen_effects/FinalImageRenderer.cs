@@ -12,6 +12,8 @@ public sealed class FinalImageRenderer : ScreenEffect
 
     public FinalImage settings = new();
 
+    public FinalImageRenderer() => LaysOver = true;
+
     public override ScreenShader Shader => _shader;
 
     public override void Render(ScreenEffectContext context)
@@ -21,12 +23,14 @@ public sealed class FinalImageRenderer : ScreenEffect
         {
             context.Sheet.SetTexture("_SilhouetteTexture", texture);
             context.Sheet.SetFloat("_HasSilhouette", 1f);
+            Overlay = texture;
         }
         else
         {
             Dbg.Red(MissingTexture);
             context.Sheet.SetTexture("_SilhouetteTexture", null);
             context.Sheet.SetFloat("_HasSilhouette", 0f);
+            Overlay = null;
         }
     }
 }

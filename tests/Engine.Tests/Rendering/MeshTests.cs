@@ -11,7 +11,7 @@ public class MeshTests
     {
         "Cube" => Mesh.Cube, "Sphere" => Mesh.Sphere, "Cylinder" => Mesh.Cylinder, "Capsule" => Mesh.Capsule,
         "CrowdSphere" => Mesh.CrowdSphere, "CrowdCapsule" => Mesh.CrowdCapsule,
-        "Cone" => Mesh.Cone, "Plane" => Mesh.Plane, "Quad" => Mesh.Quad, _ => Mesh.Torus,
+        "Cone" => Mesh.Cone, "Plane" => Mesh.Plane, "Disc" => Mesh.Disc, "Quad" => Mesh.Quad, _ => Mesh.Torus,
     };
 
     [Theory]
@@ -23,6 +23,7 @@ public class MeshTests
     [InlineData("Capsule", 1f, 2f, 1f)]
     [InlineData("Cone", 1f, 1f, 1f)]
     [InlineData("Plane", 1f, 0f, 1f)]
+    [InlineData("Disc", 1f, 0f, 1f)]
     [InlineData("Quad", 1f, 1f, 0f)]
     [InlineData("Torus", 1f, 0.3f, 1f)]
     public void Primitives_have_unit_sizes_centred_at_the_origin(string name, float x, float y, float z)
@@ -59,6 +60,20 @@ public class MeshTests
     {
         Assert.True(Named(crowd).TriangleCount * 2 <= Named(full).TriangleCount,
             $"{crowd} {Named(crowd).TriangleCount} triangles vs {full} {Named(full).TriangleCount}");
+    }
+
+    [Fact]
+    public void The_disc_faces_up_in_the_documented_winding()
+    {
+        var m = Mesh.Disc;
+        var idx = m.Indices;
+        Assert.True(idx.Length >= 3 * 8, "a round disc");
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            Vector3 a = m.Positions[idx[t]], b = m.Positions[idx[t + 1]], c = m.Positions[idx[t + 2]];
+            Assert.True(-Vector3.Cross(b - a, c - a).Y > 0f, $"disc triangle {t / 3} faces down");
+        }
+        Assert.All(m.Normals, n => Assert.Equal(Vector3.UnitY, n));
     }
 
     [Fact]

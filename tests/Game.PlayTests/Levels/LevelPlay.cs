@@ -44,12 +44,13 @@ public static class LevelPlay
     }
 
     /// <summary>A save of someone who has played the tutorial, with the given level counters and money.</summary>
-    public static string Save(int levelsPassed = 0, float money = 0, bool tutorial = true, string? furnaceRows = null, string? ore = null, string? platforms = null) =>
+    /// <param name="oreWave">The last wave whose ore the saved ore holds; left out, the save reads as one from before that key.</param>
+    public static string Save(int levelsPassed = 0, float money = 0, bool tutorial = true, string? furnaceRows = null, string? ore = null, string? platforms = null, int? oreWave = null) =>
         $$"""
         {
           "tutorsModule": { "AllTutorsPlayed": {{(tutorial ? "true" : "false")}} },
           "moneyModule": { "TotalMoney": {{money.ToString(System.Globalization.CultureInfo.InvariantCulture)}} },
-          "levelModule": { "LevelsPassed": {{levelsPassed}}, "WaveIndex": 0, "LevelIndex": 0 },
+          "levelModule": { "LevelsPassed": {{levelsPassed}}, "WaveIndex": 0, "LevelIndex": 0{{(oreWave is int w ? $", \"OreWaveIndex\": {w}" : "")}} },
           "furnaceRows": {{furnaceRows ?? "null"}},
           "oreSpawnData": {{ore ?? "[]"}},
           "platforms": {{platforms ?? "[]"}}

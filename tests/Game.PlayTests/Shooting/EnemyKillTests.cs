@@ -78,7 +78,7 @@ public sealed class EnemyKillTests : IDisposable
     [InlineData(EEnemyType.Fat, 0.5f, 0.8f, 0.4f)]
     public void A_dead_enemy_falls_as_one_figure_comes_to_rest_and_hides_into_the_pool(EEnemyType type, float x, float y, float z)
     {
-        var enemy = SpawnOne(type == EEnemyType.Fat ? EnemyPlay.Brute(health: 1f) : EnemyPlay.Raider(health: 1f));
+        var enemy = SpawnOne(EnemyPlay.Entry(type, health: 1f));
         var start = enemy.Node.Position;
         var hit = new Vector3(x, y, z);
         enemy.Damage(hit, 5f);
@@ -163,6 +163,6 @@ public sealed class EnemyKillTests : IDisposable
             Assert.Same(_play.Lanes.Spawners[lane].Line, _play.Line(lane));
             Assert.Equal(2, _play.Line(lane).otherLines.Count);
         }
-        Assert.Equal(enemies.Length, _play.Lanes.Pool.FreeCount(EEnemyType.Default) + _play.Lanes.Pool.FreeCount(EEnemyType.Fat));
+        Assert.Equal(enemies.Length, Enum.GetValues<EEnemyType>().Sum(t => _play.Lanes.Pool.FreeCount(t)));
     }
 }

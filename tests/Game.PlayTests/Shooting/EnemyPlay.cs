@@ -18,9 +18,15 @@ public sealed class EnemyPlay : IDisposable
     public const float ApproachZ = 2.6f;
 
     /// <param name="levelWaves">Whether the level's own waves start with the stage; off, the test hands over its waves.</param>
-    public EnemyPlay(bool toShootingStage = true, bool levelWaves = false)
+    /// <param name="beforeBoot">Runs on the new run before the boot scene is built (to add kinds to its tables).</param>
+    public EnemyPlay(bool toShootingStage = true, bool levelWaves = false, Action<GameRun>? beforeBoot = null)
     {
-        Game = new GameFixture();
+        Game = new GameFixture(boot: beforeBoot == null);
+        if (beforeBoot != null)
+        {
+            beforeBoot(Game.Run);
+            Game.Boot();
+        }
         GlobalContainer.LevelProgress.activateEnemies = levelWaves;
         Game.StartLevel();
         if (toShootingStage) Game.SwitchStage();
@@ -60,6 +66,9 @@ public sealed class EnemyPlay : IDisposable
         wave.enemies.AddRange(entries);
         return wave;
     }
+
+    public static EnemySpawnSettings Entry(EEnemyType type, int lane = -1, float health = 1f, float reward = 50f) =>
+        new() { enemyType = type, preferredLine = lane, health = health, reward = reward };
 
     public static EnemySpawnSettings Raider(int lane = -1, float health = 1f, float reward = 50f) =>
         new() { enemyType = EEnemyType.Default, preferredLine = lane, health = health, reward = reward };

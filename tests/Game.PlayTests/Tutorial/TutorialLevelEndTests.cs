@@ -79,6 +79,36 @@ public sealed class TutorialLevelEndTests : IDisposable
         Assert.Equal(HandGesture.None, HandFollower.Seen);
     }
 
+    [Fact]
+    public void A_furnace_bought_before_the_level_was_won_is_not_offered_again()
+    {
+        Game.StartLevel();
+        Game.RunSeconds(MainTutor.TutorStartDelay + 0.3f);
+        var furnace = LevelContainer.furnacesManager.furnacesRows[0].furnaces[1];
+        Fund(4);
+        Tutor.StartFrom(4);
+        FollowToStep(2, 4); // the ore and the furnace bought, the drag waits
+        Assert.True(furnace.GetAvailable());
+
+        WinLevel();
+        Assert.True(Game.RunUntil(() => Panel.IsShown && Panel.button.Interactable, 3f), "the reward panel did not open");
+        Game.Tap(Panel.button);
+        Assert.True(Game.RunUntil(() => GlobalData.GameState == EGameState.Playing && !Game.IsDark, 5f));
+        Assert.True(furnace.GetAvailable());
+        Fund(4);
+        int before = _t.Player.Taps + _t.Player.Drags;
+        bool offered = false;
+        Assert.True(_t.Player.FollowUntil(() =>
+        {
+            if (Tutor.Phase == 4 && HandFollower.Seen == HandGesture.Tapping
+                && Hand.Registered!.From == TutorExtensions.ScreenPos(furnace.GetCenterPosition())) offered = true;
+            return _t.Boundaries[^1].Phase == 5;
+        }, 20f), "phase 4 did not end after the claim");
+
+        Assert.False(offered, "the bought furnace was offered for sale again");
+        Assert.Equal(2, _t.Player.Taps + _t.Player.Drags - before); // a new ore bought, and dragged in
+    }
+
     private void Fund(int phase) =>
         MoneyCounter.TotalMoney.Value = MathF.Max(MoneyCounter.TotalMoney.Value, phase == 4 ? 1000f : Tutor.MoneyToStartCannonTutor + 400f);
 

@@ -17,10 +17,17 @@ namespace Game.PlayTests.Weapons;
 /// </summary>
 public sealed class WeaponPlay : IDisposable
 {
-    public readonly GameFixture Game = new();
+    public readonly GameFixture Game;
 
-    public WeaponPlay()
+    /// <param name="beforeBoot">Runs on the new run before the boot scene is built (to add kinds to its tables).</param>
+    public WeaponPlay(Action<GameRun>? beforeBoot = null)
     {
+        Game = new GameFixture(boot: beforeBoot == null);
+        if (beforeBoot != null)
+        {
+            beforeBoot(Game.Run);
+            Game.Boot();
+        }
         // The tests hand over their own waves.
         GlobalContainer.LevelProgress.activateEnemies = false;
         Game.StartLevel();

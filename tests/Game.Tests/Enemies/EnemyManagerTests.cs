@@ -170,7 +170,7 @@ public sealed class EnemyManagerTests : IDisposable
     [Fact]
     public void A_second_pool_in_the_world_removes_itself()
     {
-        var second = _f.World.CreateNode("Another pool").Add(new EnemyPool { prefabs = Talvenor.Content.Enemies.EnemyTemplates.All() });
+        var second = _f.World.CreateNode("Another pool").Add(new EnemyPool { prefabs = Talvenor.Content.Enemies.EnemyTemplates.ForPool(Talvenor.Content.Enemies.EnemyTable.Create()) });
         _f.Fx.Host.Step();
         Assert.True(second.IsDestroyed);
         Assert.Same(_f.Pool, EnemyPool.Instance);

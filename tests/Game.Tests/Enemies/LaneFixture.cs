@@ -29,7 +29,7 @@ internal sealed class LaneFixture : IDisposable
         var root = World.CreateNode("Lanes");
         Manager = root.Add<EnemyManager>();
         LinesManager = root.Add(new EnemyLinesManager { enemyManager = Manager });
-        Pool = World.CreateNode("Pool", root).Add(new EnemyPool { prefabs = EnemyTemplates.All() });
+        Pool = World.CreateNode("Pool", root).Add(new EnemyPool { prefabs = EnemyTemplates.ForPool(EnemyTable.Create()) });
         for (int i = 0; i < lanes; i++)
         {
             var spawn = World.CreateNode("Spawn " + i, root);

@@ -44,7 +44,7 @@ public sealed class TestOre : OreBase
 
     public override WeaponAmmoBase GetProduct()
     {
-        var item = AmmoStockManager.GetItem(color, AmmoTemplates.ForColor(color));
+        var item = AmmoStockManager.GetItem(color, AmmoKinds.ForOre(AmmoKinds.Create(), color)!.Template);
         item.Init(unit);
         item.Node.SetActive(true);
         return item;

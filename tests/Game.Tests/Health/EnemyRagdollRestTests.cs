@@ -28,7 +28,7 @@ public sealed class EnemyRagdollRestTests : IDisposable
     public void A_knocked_over_enemy_lies_still_linked_and_asleep_within_a_few_seconds(EEnemyType type, float x, float y, float z, float side, int fps)
     {
         var kind = EnemyTable.Of(type);
-        var enemy = _fx.World.Instantiate(type == EEnemyType.Default ? EnemyTemplates.Raider : EnemyTemplates.Brute);
+        var enemy = _fx.World.Instantiate(kind.Template);
         _fx.Host.Step(1f / fps);
         enemy.animator.Enabled = false; // as a kill does
         var ragdoll = (RagdollManager)enemy.ragdoll;

@@ -59,9 +59,11 @@ public sealed class SoundExportTests : IDisposable
     [Fact]
     public void The_listing_shows_what_each_file_measures()
     {
-        var written = SoundExport.WriteAll(SoundContent.CreateRepository(), _dir);
+        var repo = SoundContent.CreateRepository();
+        var written = SoundExport.WriteAll(repo, _dir);
+        repo.Init();
         var line = new System.Text.RegularExpressions.Regex(
-            @"^(\S+)\s+(\d+) Hz (\d) ch\s+([\d.]+) s\s+peak\s+(-?[\d.]+) dBFS\s+RMS\s+(-?[\d.]+) dBFS$");
+            @"^(\S+)\s+(\d+) Hz (\d) ch\s+([\d.]+) s\s+peak\s+(-?[\d.]+) dBFS\s+RMS\s+(-?[\d.]+) dBFS\s+volume\s+([\d.]+) -> peak\s+(-?[\d.]+) dBFS$");
         foreach (var clip in written)
         {
             string text = SoundExport.Describe(clip);
@@ -77,6 +79,10 @@ public sealed class SoundExportTests : IDisposable
             double rms = 10 * Math.Log10(samples.Average(s => (double)s * s) / (32767.0 * 32767.0));
             Assert.Equal(peak, double.Parse(m.Groups[5].Value, System.Globalization.CultureInfo.InvariantCulture), 0.06);
             Assert.Equal(rms, double.Parse(m.Groups[6].Value, System.Globalization.CultureInfo.InvariantCulture), 0.06);
+            // The volume is the one the repository plays it at, and the played peak follows from it.
+            float volume = repo.GetSound(clip.SoundName)!.BaseVolume;
+            Assert.Equal(volume, float.Parse(m.Groups[7].Value, System.Globalization.CultureInfo.InvariantCulture), 2);
+            Assert.Equal(peak + 20 * Math.Log10(volume), double.Parse(m.Groups[8].Value, System.Globalization.CultureInfo.InvariantCulture), 0.06);
         }
     }
 

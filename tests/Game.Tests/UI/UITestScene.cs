@@ -20,6 +20,7 @@ public sealed class UITestScene : IDisposable
         UIContainer.ProgressPage = Pages.Progress;
         UIContainer.WinPage = Pages.Win;
         UIContainer.FaiPage = Pages.Fail;
+        UIContainer.Pages = Pages.All.Cast<GameCore.GameUI.IUIPage>().ToList();
         UIContainer.StageSwitchUI = Pages.Progress;
         UIContainer.Darkener = Pages.Darkener;
         Level = World.CreateNode("Level").Add<RecordingLevel>();

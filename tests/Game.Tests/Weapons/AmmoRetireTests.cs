@@ -23,7 +23,7 @@ public sealed class AmmoRetireTests : IDisposable
     /// <summary>An item handed out for a furnace product, as a furnace takes it.</summary>
     private WeaponAmmoBase Product(FurnaceColor color)
     {
-        var item = AmmoStockManager.GetItem(color, AmmoTemplates.ForColor(color));
+        var item = AmmoStockManager.GetItem(color, AmmoKinds.ForOre(AmmoKinds.Create(), color)!.Template);
         var unit = new OreSpawnSettings { color = color, IsSpawned = true };
         _player.oreSpawnSettings.Add(unit);
         item.Init(unit);

@@ -40,6 +40,33 @@ public sealed class TurretTests : IDisposable
         Assert.True(Vector3.Dot(turret.rotator.rotatable.Forward, Vector3.UnitZ) > 0.9999f);
     }
 
+    // The pack's shrink and the counter's grow and shrink are kept and played again: each use must still run them.
+    [Fact]
+    public void The_same_pack_loaded_again_shrinks_into_the_stock_again_and_the_counter_shows_and_hides_each_time()
+    {
+        var labels = _w.World.CreateNode("Labels");
+        labels.Add(new Talvenor.UI.CostDisplayFactory { parent = labels });
+        var turret = _w.Turret(0, settings: WeaponFixture.QuickTurret());
+        _w.Enemy(0, new Vector3(2, 0, 20));
+        var pack = _w.Pack(bullets: 2);
+        _w.Step();
+        var label = turret.display.Label!.scalable;
+        for (int round = 0; round < 3; round++)
+        {
+            turret.LoadAmmo(pack);
+            _w.RunSeconds(turret.display.showTime + 0.05f);
+            Assert.True(label.LocalScale.X > 0.99f, $"round {round}: the counter grew");
+            Assert.True(_w.RunUntil(() => !turret.IsLoaded, 10f), $"round {round}: the pack was spent");
+            _w.RunSeconds(1f);
+            Assert.True(pack.Node.LocalScale.X < 0.01f, $"round {round}: the pack shrank, scale {pack.Node.LocalScale.X}");
+            Assert.False(pack.Node.ActiveSelf, $"round {round}: the pack is hidden");
+            Assert.Same(pack, AmmoStockManager.TurretStock().GetOne());
+            Assert.True(label.LocalScale.X < 0.01f, $"round {round}: the counter shrank");
+            pack.UnStock();
+            Assert.Equal(1f, pack.Node.LocalScale.X);
+        }
+    }
+
     [Fact]
     public void Packs_loaded_one_after_another_each_fire_exactly_their_own_bullets()
     {

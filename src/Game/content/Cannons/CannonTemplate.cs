@@ -16,12 +16,15 @@ public static class CannonTemplate
 {
     public const int Layer = Talvenor.Content.Config.MainConfigs.FurnaceLayer;
 
-    public static readonly Template<WeaponBase> Cannon = new("Cannon", Build);
+    /// <summary>The shipped cannon's template.</summary>
+    public static Engine.Core.Template<WeaponBase> Cannon => WeaponKinds.Cannon.Template;
 
-    private static WeaponBase Build()
+    /// <summary>A cannon of <paramref name="kind"/>: its type, the ammunition it takes and its settings.</summary>
+    public static Weapon Build(WeaponKind kind)
     {
-        var root = new Node("Cannon") { Layer = Layer };
-        var weapon = root.Add(new Weapon { settings = WeaponTables.Cannon(), loadedCannonScale = WeaponTables.LoadedBallScale });
+        var root = new Node(kind.Name) { Layer = Layer };
+        var weapon = root.Add(new Weapon { settings = kind.SettingsAs<CannonSettings>().Copy(), loadedCannonScale = WeaponTables.LoadedBallScale });
+        weapon.SetKind(kind.Type, kind.Takes);
         var collider = root.Add(new BoxCollider { Size = new Vector3(1.9f, 1.6f, 2.6f), Center = new Vector3(0, 0.8f, 0.1f) });
 
         var rotatorNode = Child(root, "Rotator", Vector3.Zero);

@@ -14,12 +14,15 @@ public static class TurretTemplate
 {
     public const int Layer = Talvenor.Content.Config.MainConfigs.FurnaceLayer;
 
-    public static readonly Template<WeaponBase> Turret = new("Turret", Build);
+    /// <summary>The shipped turret's template.</summary>
+    public static Template<WeaponBase> Turret => WeaponKinds.Turret.Template;
 
-    private static WeaponBase Build()
+    /// <summary>A turret of <paramref name="kind"/>: its type, the ammunition it takes and its settings.</summary>
+    public static Talvenor.Cannons.Turret Build(WeaponKind kind)
     {
-        var root = new Node("Turret") { Layer = Layer };
-        var turret = root.Add(new Talvenor.Cannons.Turret { settings = WeaponTables.Turret() });
+        var root = new Node(kind.Name) { Layer = Layer };
+        var turret = root.Add(new Talvenor.Cannons.Turret { settings = kind.SettingsAs<TurretSettings>().Copy() });
+        turret.SetKind(kind.Type, kind.Takes);
         var collider = root.Add(new BoxCollider { Size = new Vector3(1.7f, 2.0f, 2.2f), Center = new Vector3(0, 1.0f, 0.1f) });
 
         var pedestal = Child(root, "Pedestal", Vector3.Zero);

@@ -16,6 +16,18 @@ public sealed class EnemyFigure
     /// <summary>How fast a dead figure's limbs stop swinging at their sockets, per second.</summary>
     public float JointDamping { get; init; } = 3f;
 
+    private EnemyFigureBake? _baked;
+
+    /// <summary>The figure baked for the crowd, made on first use (the same one for every caller).</summary>
+    public EnemyFigureBake Baked
+    {
+        get
+        {
+            if (_baked == null) System.Threading.Interlocked.CompareExchange(ref _baked, EnemyFigureBake.Bake(this), null);
+            return _baked;
+        }
+    }
+
     /// <summary>The same figure <paramref name="s"/> times as large (sizes, rest places, sockets, masses by volume).</summary>
     public EnemyFigure Scaled(float s) => new()
     {

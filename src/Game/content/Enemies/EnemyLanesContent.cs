@@ -27,7 +27,7 @@ public static class EnemyLanesContent
         var linesManager = root.Add(new EnemyLinesManager { enemyManager = manager });
         var poolNode = new Node("Enemy pool");
         root.AddChild(poolNode);
-        var pool = poolNode.Add(new EnemyPool { prefabs = EnemyTemplates.All() });
+        var pool = poolNode.Add(new EnemyPool { prefabs = EnemyTemplates.ForPool(GameKinds.Current.Enemies) });
 
         var builders = new List<EnemyLineBuilder>();
         var spawners = new List<EnemySpawner>();

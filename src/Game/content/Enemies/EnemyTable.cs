@@ -1,13 +1,14 @@
 using System.Numerics;
 using Engine.Rendering;
 using GameCore.Data;
+using GameCore.Utils.Kinds;
 using Talvenor.Enemies;
 
 namespace Talvenor.Content.Enemies;
 
 /// <summary>
 /// The enemy types as a designer tunes them: speeds, death push, hiding and figure (health and reward stand in the wave table). A harder
-/// or richer enemy is an edit here, not in the enemy's logic.
+/// or richer enemy is an edit here, not in the enemy's logic; a new one is a value of <see cref="EEnemyType"/> and an entry here.
 /// </summary>
 public static class EnemyTable
 {
@@ -18,6 +19,7 @@ public static class EnemyTable
     {
         Type = EEnemyType.Default,
         Name = "Raider",
+        PoolName = "Enemy",
         RunCycle = 0.55f,
         HitMaterial = EnemyPalette.Hit,
         Settings = new EnemySettings
@@ -41,6 +43,7 @@ public static class EnemyTable
     {
         Type = EEnemyType.Fat,
         Name = "Brute",
+        PoolName = "Enemy fat",
         RunCycle = 0.8f,
         HitMaterial = EnemyPalette.Hit,
         Settings = new EnemySettings
@@ -60,10 +63,19 @@ public static class EnemyTable
         Figure = BruteFigure().Scaled(FigureScale),
     };
 
-    /// <summary>Every type, in <see cref="EEnemyType"/> order: the pool builds entry n for type n.</summary>
+    /// <summary>Every shipped type; the one list a new type is added to.</summary>
     public static readonly IReadOnlyList<EnemyKind> All = new[] { Raider, Brute };
 
-    public static EnemyKind Of(EEnemyType type) => type == EEnemyType.Default ? Raider : Brute;
+    /// <summary>A fresh table of the shipped types, keyed by type (a run may add to its own).</summary>
+    public static KindTable<EEnemyType, EnemyKind> Create() => new("enemy", All);
+
+    /// <summary>The shipped kind of <paramref name="type"/>.</summary>
+    public static EnemyKind Of(EEnemyType type)
+    {
+        for (int i = 0; i < All.Count; i++)
+            if (All[i].Type == type) return All[i];
+        throw new KeyNotFoundException($"No enemy kind {type} is declared.");
+    }
 
     // A slim runner, about 1.9 tall with its helmet (before scaling).
     private static EnemyFigure RaiderFigure()

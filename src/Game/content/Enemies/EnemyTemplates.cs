@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using GameCore.Services.Ragdoll;
+using GameCore.Utils.Kinds;
 using Talvenor.Content.Scenes;
 using Talvenor.Enemies;
 
@@ -20,12 +21,14 @@ public static class EnemyTemplates
     /// <summary>Layer of ragdoll pieces, apart from the hit volumes.</summary>
     public const int RagdollLayer = 11;
 
-    public static readonly Template<Enemy> Raider = new("Enemy", () => Build(EnemyTable.Raider));
-    public static readonly Template<Enemy> Brute = new("Enemy fat", () => Build(EnemyTable.Brute));
+    /// <summary>The shipped types' templates (their kinds own them).</summary>
+    public static Template<Enemy> Raider => EnemyTable.Raider.Template;
+    public static Template<Enemy> Brute => EnemyTable.Brute.Template;
 
-    /// <summary>The pool's templates: entry n builds type n.</summary>
-    public static List<Template<Enemy>> All() => new() { Raider, Brute };
+    /// <summary>The pool's templates from a table of kinds: entry n builds type n.</summary>
+    public static List<Template<Enemy>?> ForPool(KindTable<EEnemyType, EnemyKind> kinds) => kinds.ByPosition(k => k.Template);
 
+    /// <summary>The body of <paramref name="kind"/> as its template builds it.</summary>
     public static Enemy Build(EnemyKind kind)
     {
         var fig = kind.Figure;
@@ -39,7 +42,7 @@ public static class EnemyTemplates
 
         var aim = new Node("Shoot at") { LocalPosition = new Vector3(0, fig.AimHeight, 0) };
         root.AddChild(aim);
-        Props.Shape(root, "Shadow", Mesh.Cylinder, EnemyPalette.Shadow, new Vector3(0, 0.03f, 0), new Vector3(fig.Radius * 2.4f, 0.01f, fig.Radius * 2.1f));
+        Props.Shape(root, "Shadow", Mesh.Disc, EnemyPalette.Shadow, new Vector3(0, 0.035f, 0), new Vector3(fig.Radius * 2.4f, 0.01f, fig.Radius * 2.1f));
 
         var nodes = new Node[fig.Bones.Count];
         var bodies = new Rigidbody[fig.Bones.Count];
@@ -56,14 +59,6 @@ public static class EnemyTemplates
             volume.Enabled = false;
             ragdoll.parts.Add(new RagdollPart(bone.Name, bodies[i], volume, bone.Push));
 
-            var look = Props.Shape(node, "Mesh", bone.Mesh, bone.Material, Vector3.Zero, MeshScale(bone.Mesh, bone.Size), shadow: bone.Role == BoneRole.Torso);
-            AddToFlash(effect, look, bone.Material, i == 1);
-            foreach (var trim in bone.Trims)
-            {
-                var t = Props.Shape(node, "Trim", trim.Mesh, trim.Material, trim.Center - bone.Center, MeshScale(trim.Mesh, trim.Size));
-                AddToFlash(effect, t, trim.Material, false);
-            }
-
             if (bone.Parent >= 0)
             {
                 var parent = fig.Bones[bone.Parent];
@@ -77,6 +72,8 @@ public static class EnemyTemplates
                 });
             }
         }
+
+        EnemyFigureLook.Add(root, fig, nodes, effect);
 
         var pose = new EnemyFigurePose(fig, nodes);
         pose.Bind(animator);
@@ -99,14 +96,4 @@ public static class EnemyTemplates
         return enemy;
     }
 
-    private static void AddToFlash(EnemyDamagedEffect effect, Node look, Material normal, bool main)
-    {
-        var r = look.Get<MeshRenderer>()!;
-        if (main) { effect.renderer = r; effect.normalMat = normal; return; }
-        effect.otherRenderers.Add(r);
-        effect.otherNormalMats.Add(normal);
-    }
-
-    // The capsule mesh is 2 tall; every other primitive is unit sized.
-    private static Vector3 MeshScale(Mesh mesh, Vector3 size) => mesh == Mesh.Capsule || mesh == Mesh.CrowdCapsule ? new Vector3(size.X, size.Y / 2f, size.Z) : size;
 }

@@ -33,7 +33,15 @@ public static class OreStageContent
     /// <summary>Where the ammo conveyor stands in the shooting stage.</summary>
     public static readonly Vector3 AmmoConveyorPosition = new(-4.5f, 0.7f, -2.2f);
 
-    public static OreProducts Products => new(AmmoTemplates.TurretPack, AmmoTemplates.NormalBall, AmmoTemplates.GoldenBall);
+    /// <summary>The product of each ore colour, as the run's ammunition kinds say.</summary>
+    public static OreProducts Products => ProductsOf(GameKinds.Current.Ammo);
+
+    public static OreProducts ProductsOf(GameCore.Utils.Kinds.KindTable<Talvenor.Cannons.BallType, AmmoKind> ammo)
+    {
+        Template<WeaponAmmoBase> Of(Talvenor.Furnaces.FurnaceColor c) =>
+            AmmoKinds.ForOre(ammo, c)?.Template ?? throw new InvalidOperationException($"No ammunition kind is made from {c} ore.");
+        return new(Of(Talvenor.Furnaces.FurnaceColor.Default), Of(Talvenor.Furnaces.FurnaceColor.Black), Of(Talvenor.Furnaces.FurnaceColor.Gold));
+    }
 
     /// <summary>
     /// The ore side of a level: the ore conveyor with its spawner in the making stage; its initializers

@@ -62,6 +62,8 @@ public static class BootScene
 
     public static void Build(Scene scene)
     {
+        // Before anything is built from them: a half-declared kind is named here, not found in play.
+        GameKinds.Of(GameRun.Of(scene.World)).Check();
         var rig = CameraRigContent.Build();
         scene.Add(rig.Root);
 
@@ -137,6 +139,7 @@ public static class BootScene
             ProgPage = ui.Progress,
             WinPage = ui.Win,
             FailPage = ui.Fail,
+            pages = ui.All.Cast<GameCore.GameUI.IUIPage>().ToList(),
             darkener = ui.Darkener,
             moneyUI = money.Counter,
             muiDropPool = money.Pool,
@@ -156,7 +159,7 @@ public static class BootScene
             spawnService = spawn,
             routineService = routines,
             soundManager = sound,
-            cannonsRepository = Cannons.CannonsContent.Repository(),
+            cannonsRepository = Cannons.CannonsContent.Repository(GameKinds.Of(GameRun.Of(scene.World)).Weapons),
             playerData = playerData,
             LevelProgress = progress,
             defaultParent = defaultParent,

@@ -1,8 +1,8 @@
 // Sound content. Entry points for the boot scene:
 //   SoundContent.BuildSoundManager(parent)  - a node with the SoundManager, its AudioSourceProvider and the
 //                                               repository and settings below; call Init() then PlayMusic("Music").
-//   SoundContent.CreateRepository()          - every sound the game plays; effects synthesised at first use,
-//                                               the music rendered on a worker thread.
+//   SoundContent.CreateRepository()          - every sound the game plays; the clips are made once per
+//                                               process on a background thread.
 //   SoundContent.CreateSettings()            - the global volumes and switches.
 using Engine.Audio;
 using Engine.Core;
@@ -36,13 +36,18 @@ public static class SoundContent
 
     /// <summary>
     /// The effects all leave the synthesiser at one peak and share one volume, so no effect jumps out
-    /// of the mix.
+    /// of the mix; the volume leaves room for a few of them at once.
     /// </summary>
-    public const float EffectVolume = 0.8f;
+    public const float EffectVolume = 0.7f;
 
     // The clips are made once per process and shared by every run: they never change once made, and
     // a minute of music is too dear to make again for each world a test builds.
-    private static readonly Lazy<AudioClip[]> Clips = new(() => Sounds.Select(s => s.Make()).ToArray());
+    private static readonly Lazy<AudioClip[]> Clips = new(() =>
+    {
+        var clips = Sounds.Select(s => s.Make()).ToArray();
+        StartSynthesis(clips);
+        return clips;
+    });
 
     /// <summary>The name of every sound in the repository.</summary>
     public static IEnumerable<string> Names => Sounds.Select(s => s.Name);
@@ -60,12 +65,33 @@ public static class SoundContent
             var entry = new SoundStoreData { Name = sound.Name, Clip = clips[i], Type = sound.Type, BaseVolume = sound.Volume, BasePitch = 1f };
             (sound.Type == ESoundType.Music ? repo._music : repo._sounds).Add(entry);
         }
-        // Made off the main thread, the tune first: it plays from the first frame. The second tune
-        // waits until something plays it.
-        clips[Array.FindIndex(Sounds, s => s.Name == "Music")].BeginRender();
-        for (int i = 0; i < clips.Length; i++)
-            if (Sounds[i].Type == ESoundType.Default) clips[i].BeginRender();
         return repo;
+    }
+
+    /// <summary>
+    /// Makes the clips on one low-priority thread of their own, beside the start-up: the effects (a
+    /// fraction of a second), then the tune, which starts playing once it is ready. The second tune
+    /// waits until something plays it. A clip needed before its turn is made where it is asked for.
+    /// </summary>
+    private static void StartSynthesis(AudioClip[] clips)
+    {
+        var order = Enumerable.Range(0, clips.Length).Where(i => Sounds[i].Type == ESoundType.Default)
+            .Append(Array.FindIndex(Sounds, s => s.Name == "Music"))
+            .Select(i => clips[i]).ToArray();
+        var thread = new Thread(() =>
+        {
+            foreach (var clip in order)
+            {
+                try { _ = clip.Samples; }
+                catch (Exception e) { Engine.Core.Log.Exception(e, $"Making the sound '{clip.Name}'"); }
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Sound synthesis",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        thread.Start();
     }
 
     public static GlobalSoundSettings CreateSettings() => new()

@@ -4,9 +4,12 @@ using Game.Sound.Data;
 namespace Talvenor.Content.Sound;
 
 /// <summary>One clip written by the exporter, with what it measures.</summary>
-public sealed record ExportedClip(string SoundName, string Path, AudioClip Clip)
+public sealed record ExportedClip(string SoundName, string Path, AudioClip Clip, float Volume)
 {
     public ClipLevels Levels { get; } = ClipLevels.Of(Clip);
+
+    /// <summary>The peak as the game plays it: the clip's peak at its volume in the mix.</summary>
+    public float PlayedPeakDb => Levels.PeakDb + ClipLevels.Db(Volume);
 }
 
 /// <summary>
@@ -21,19 +24,22 @@ public static class SoundExport
         Directory.CreateDirectory(directory);
         var written = new List<ExportedClip>();
         var used = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var entry in repository._sounds) Write(entry.Name, entry.Clip, directory, used, written);
-        foreach (var entry in repository._music) Write(entry.Name, entry.Clip, directory, used, written);
+        foreach (var entry in repository._sounds) Write(entry.Name, entry.Clip, entry.BaseVolume, directory, used, written);
+        foreach (var entry in repository._music) Write(entry.Name, entry.Clip, entry.BaseVolume, directory, used, written);
         foreach (var options in repository._multiOptions)
             for (int i = 0; i < options.Options.Count; i++)
-                Write(options.Name + "_" + (i + 1), options.Options[i].Value?.Clip, directory, used, written, options.Name);
+                Write(options.Name + "_" + (i + 1), options.Options[i].Value?.Clip, options.Options[i].Value?.Volume ?? 1f, directory, used, written, options.Name);
         return written;
     }
 
-    /// <summary>One line for the export's listing: file, rate, channels, length, peak and RMS.</summary>
+    /// <summary>
+    /// One line for the export's listing: file, rate, channels, length, the file's peak and RMS, and the
+    /// volume it plays at in the game with the peak that gives.
+    /// </summary>
     public static string Describe(ExportedClip c) => FormattableString.Invariant(
-        $"{System.IO.Path.GetFileName(c.Path),-18} {c.Clip.SampleRate,5} Hz {1} ch {c.Clip.Length,7:0.00} s   peak {c.Levels.PeakDb,6:0.0} dBFS   RMS {c.Levels.RmsDb,6:0.0} dBFS");
+        $"{System.IO.Path.GetFileName(c.Path),-18} {c.Clip.SampleRate,5} Hz {1} ch {c.Clip.Length,7:0.00} s   peak {c.Levels.PeakDb,6:0.0} dBFS   RMS {c.Levels.RmsDb,6:0.0} dBFS   volume {c.Volume,4:0.00} -> peak {c.PlayedPeakDb,6:0.0} dBFS");
 
-    private static void Write(string name, AudioClip? clip, string directory, HashSet<string> used, List<ExportedClip> written, string? soundName = null)
+    private static void Write(string name, AudioClip? clip, float volume, string directory, HashSet<string> used, List<ExportedClip> written, string? soundName = null)
     {
         if (clip == null) return;
         string file = SafeFileName(name);
@@ -42,7 +48,7 @@ public static class SoundExport
         for (int n = 2; !used.Add(unique); n++) unique = file + "_" + n;
         string path = Path.Combine(directory, unique + ".wav");
         File.WriteAllBytes(path, WavEncoder.Encode(clip));
-        written.Add(new ExportedClip(soundName ?? name, path, clip));
+        written.Add(new ExportedClip(soundName ?? name, path, clip, volume));
     }
 
     private static string SafeFileName(string name)

@@ -49,7 +49,7 @@ internal sealed class SoundSynth
             float u = n > 1 ? i / (float)(n - 1) : 0f;
             float f = f0 + (f1 - f0) * u;
             phase += f / Rate;
-            _buf[k] += Osc(wave, phase) * volume * Envelope(t, duration, attack, decay, release);
+            _buf[k] += Osc(wave, phase, f / Rate) * volume * Envelope(t, duration, attack, decay, release);
         }
         return this;
     }
@@ -69,6 +69,47 @@ internal sealed class SoundSynth
             float white = _noise.NextSigned();
             y = y * smooth + white * (1f - smooth);
             _buf[k] += y * gain * volume * Envelope(i / (float)Rate, duration, attack, decay, release);
+        }
+        return this;
+    }
+
+    /// <summary>A plucked note on the band's string, so a jingle sounds like the music.</summary>
+    public SoundSynth Pluck(float start, float freq, float held, float volume)
+    {
+        var note = new float[Music.Instruments.MaxLength((int)(held * Rate))];
+        int n = Music.Instruments.Pluck(note, freq, (int)(held * Rate), 1f, ref _noise);
+        return Mix(start, note.AsSpan(0, n), volume);
+    }
+
+    /// <summary>A note on the band's lead voice.</summary>
+    public SoundSynth Lead(float start, float freq, float held, float volume)
+    {
+        var note = new float[Music.Instruments.MaxLength((int)(held * Rate))];
+        int n = Music.Instruments.Lead(note, freq, (int)(held * Rate), 1f);
+        return Mix(start, note.AsSpan(0, n), volume);
+    }
+
+    /// <summary>Echoes of everything mixed so far, each <paramref name="delay"/> seconds after the last.</summary>
+    public SoundSynth Echo(float delay, int count, float gain, float feedback)
+    {
+        var dry = (float[])_buf.Clone();
+        int shift = (int)(delay * Rate);
+        for (int k = 1; k <= count; k++, gain *= feedback)
+            for (int i = 0; i < dry.Length; i++)
+            {
+                int at = Index(i + k * shift);
+                if (at >= 0) _buf[at] += dry[i] * gain;
+            }
+        return this;
+    }
+
+    private SoundSynth Mix(float start, ReadOnlySpan<float> note, float volume)
+    {
+        int s0 = (int)(start * Rate);
+        for (int i = 0; i < note.Length; i++)
+        {
+            int k = Index(s0 + i);
+            if (k >= 0) _buf[k] += note[i] * volume;
         }
         return this;
     }
@@ -111,6 +152,12 @@ internal sealed class SoundSynth
         if (max <= 0f) return result;
         float scale = MathF.Pow(10f, peakDb / 20f) / max;
         for (int i = 0; i < result.Length; i++) result[i] *= scale;
+        if (!_loop)
+        {
+            // Whatever still rings at the end (an echo, a string) fades out instead of stopping dead.
+            int fade = Math.Min(result.Length, (int)(DefaultRelease * 2 * Rate));
+            for (int i = 0; i < fade; i++) result[result.Length - 1 - i] *= i / (float)fade;
+        }
         return result;
     }
 
@@ -121,15 +168,16 @@ internal sealed class SoundSynth
         return k >= 0 && k < _buf.Length ? k : -1;
     }
 
-    private static float Osc(Wave wave, double phase)
+    // Square and saw are band-limited: a naive edge whistles with aliases at these pitches.
+    private static float Osc(Wave wave, double phase, float dt)
     {
-        double p = phase - Math.Floor(phase);
+        float p = (float)(phase - Math.Floor(phase));
         return wave switch
         {
             Wave.Sine => (float)Math.Sin(p * Math.PI * 2),
-            Wave.Triangle => (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p),
-            Wave.Square => p < 0.5 ? 0.6f : -0.6f,
-            _ => (float)(2 * p - 1) * 0.7f,
+            Wave.Triangle => Music.Oscillator.Triangle(p),
+            Wave.Square => Music.Oscillator.Square(p, dt) * 0.6f,
+            _ => Music.Oscillator.Saw(p, dt) * 0.7f,
         };
     }
 

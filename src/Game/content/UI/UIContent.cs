@@ -28,23 +28,38 @@ public static class UIContent
 
     public static readonly Template<DarkenerHighlightPart> HighlightMark = new("HighlightMark", BuildMark);
 
-    public static UIPages BuildPages(Node uiRoot)
+    /// <summary>The pages of <paramref name="kinds"/> (by default the current run's), the manager and the darkener.</summary>
+    public static UIPages BuildPages(Node uiRoot, IReadOnlyList<UIPageKind>? kinds = null)
     {
+        kinds ??= GameKinds.Current.Pages;
         var managerNode = new Node("UIManager");
         var manager = managerNode.Add(new UIManager());
 
-        var start = BuildStart();
-        var progress = BuildProgress(out var moneyArea, out var moneyText, out var moneyFlyTo, out var floating, out var stageCover);
-        var win = BuildEndPage<WinPage>("WinPage", "LEVEL 1 COMPLETED", UIPalette.WinTitle, "CONTINUE", UIPalette.Good);
-        var fail = BuildEndPage<FailUIPage>("FailPage", "LEVEL 1 FAILED", UIPalette.FailTitle, "TRY AGAIN", UIPalette.Accent);
+        var kit = new UIPageKit();
+        var built = new List<(UIPageKind Kind, UIPage Page)>();
+        foreach (var kind in kinds)
+        {
+            var page = kind.Build(kit);
+            if (!kind.Marker.IsInstanceOfType(page)) Log.Error($"[UIContent] page {kind.Name} is a {page.GetType().Name}, not a {kind.Marker.Name}");
+            built.Add((kind, page));
+        }
+        var start = One<StartUIPage>(built);
+        var progress = One<ProgressPage>(built);
+        var win = One<WinPage>(built);
+        var fail = One<FailUIPage>(built);
+        var stageCover = kit.StageCover ?? throw new InvalidOperationException("The progress page left no stage cover.");
         var darkener = BuildDarkener();
         progress.Node.Add(new StageButtonShade { darkener = darkener, cover = stageCover, button = stageCover.Rect });
 
-        foreach (var node in new[] { managerNode, start.Node, progress.Node, win.Node, fail.Node, darkener.Node })
+        SetLayer(managerNode, UIPalette.UILayer);
+        managerNode.SetParent(uiRoot);
+        foreach (var (_, page) in built)
         {
-            SetLayer(node, UIPalette.UILayer);
-            node.SetParent(uiRoot);
+            SetLayer(page.Node, UIPalette.UILayer);
+            page.Node.SetParent(uiRoot);
         }
+        SetLayer(darkener.Node, UIPalette.UILayer);
+        darkener.Node.SetParent(uiRoot);
         // The shade keeps taps from the world and the pages under it, yet a script watching the pointer still sees them.
         darkener.block.Layer = UIPalette.BlockerLayer;
 
@@ -55,12 +70,19 @@ public static class UIContent
             Progress = progress,
             Win = win,
             Fail = fail,
+            All = built.OrderBy(b => b.Kind.CloseRank).Select(b => b.Page).ToList(),
             Darkener = darkener,
-            MoneyArea = moneyArea,
-            MoneyText = moneyText,
-            MoneyFlyTo = moneyFlyTo,
-            FloatingLabels = floating,
+            MoneyArea = kit.MoneyArea!,
+            MoneyText = kit.MoneyText!,
+            MoneyFlyTo = kit.MoneyFlyTo!,
+            FloatingLabels = kit.FloatingLabels!,
         };
+    }
+
+    private static T One<T>(List<(UIPageKind Kind, UIPage Page)> built) where T : UIPage
+    {
+        foreach (var (_, page) in built) if (page is T t) return t;
+        throw new InvalidOperationException($"No page kind builds a {typeof(T).Name}; the level needs one.");
     }
 
     /// <summary>A bar that fills left to right; place it with its UIRect.</summary>
@@ -83,7 +105,7 @@ public static class UIContent
 
     // ---- pages ----
 
-    private static StartUIPage BuildStart()
+    internal static StartUIPage BuildStart()
     {
         var canvas = UIBuild.Canvas("StartPage", StartOrder);
         var root = canvas.Node;
@@ -122,7 +144,7 @@ public static class UIContent
         return page;
     }
 
-    private static T BuildEndPage<T>(string name, string titleText, Color titleColor, string buttonText, Color buttonColor)
+    internal static T BuildEndPage<T>(string name, string titleText, Color titleColor, string buttonText, Color buttonColor)
         where T : EndPage, new()
     {
         var canvas = UIBuild.Canvas(name, EndPageOrder);
@@ -156,12 +178,12 @@ public static class UIContent
         return page;
     }
 
-    private static ProgressPage BuildProgress(out Node moneyArea, out Text moneyText, out Node moneyFlyTo, out Node floating, out Image stageCover)
+    internal static ProgressPage BuildProgress(UIPageKit kit)
     {
         var canvas = UIBuild.Canvas("ProgressPage", ProgressOrder);
         var root = canvas.Node;
 
-        floating = UIBuild.Group(root, "FloatingLabels").Node;
+        var floating = UIBuild.Group(root, "FloatingLabels").Node;
 
         // Money counter, top left: a dark pill with a coin and the balance.
         var pill = UIBuild.Image(root, UIPalette.MoneyPill, new Vector2(300, 86), UIBuild.TopLeft, new Vector2(24, -24), "MoneyCounter");
@@ -176,11 +198,13 @@ public static class UIContent
         coin.RaycastTarget = false;
         var coinMark = UIBuild.Label(coin.Node, "$", 38, new Color(0.55f, 0.36f, 0.05f));
         coinMark.Bold = true;
-        moneyText = UIBuild.Label(pill.Node, "0", 46, new Vector2(200, 70), UIBuild.Left, new Vector2(88, 0),
+        var moneyText = UIBuild.Label(pill.Node, "0", 46, new Vector2(200, 70), UIBuild.Left, new Vector2(88, 0),
             UIPalette.Title, TextAlign.Left, "MoneyText");
         moneyText.Bold = true;
-        moneyArea = pill.Node;
-        moneyFlyTo = coin.Node;
+        kit.FloatingLabels = floating;
+        kit.MoneyText = moneyText;
+        kit.MoneyArea = pill.Node;
+        kit.MoneyFlyTo = coin.Node;
 
         // Stage switch, bottom right: one button per stage, only the one leading to the other stage shows.
         var switchRect = UIBuild.Group(root, "StageSwitch");
@@ -190,11 +214,12 @@ public static class UIContent
         var toShooting = StageButton(switchRect.Node, "ToShooting", "SHOOTING", UIPalette.ToShooting);
         var toMaking = StageButton(switchRect.Node, "ToMaking", "MAKING", UIPalette.ToMaking);
         // Over both buttons: darkens them with the tutorial's dark screen (StageButtonShade).
-        stageCover = UIBuild.Panel(switchRect.Node, UIPalette.Dark, Vector2.Zero, Vector2.One, 0f, "Shade");
+        var stageCover = UIBuild.Panel(switchRect.Node, UIPalette.Dark, Vector2.Zero, Vector2.One, 0f, "Shade");
         stageCover.Shape = ImageShape.RoundedRect;
         stageCover.CornerRadius = 30;
         stageCover.RaycastTarget = false;
         stageCover.Enabled = false;
+        kit.StageCover = stageCover;
 
         var scaler = switchRect.Node.Add(new TweenScaler
         {

@@ -14,6 +14,15 @@ public sealed class UIPages
     public required ProgressPage Progress;
     public required WinPage Win;
     public required FailUIPage Fail;
+    /// <summary>Every page built, in the order the UI manager closes them.</summary>
+    public required IReadOnlyList<UIPage> All;
+
+    /// <summary>The page that answers to <typeparamref name="TMarker"/>, or none.</summary>
+    public TMarker? Page<TMarker>() where TMarker : class
+    {
+        foreach (var p in All) if (p is TMarker m) return m;
+        return null;
+    }
     public required Darkener Darkener;
 
     /// <summary>The money counter's pill on the progress page (top left); pulses with the balance.</summary>

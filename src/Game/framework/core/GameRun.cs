@@ -41,6 +41,8 @@ public sealed class GameRun
     public Stack<WeaponBallMover> FreeBallMovers { get; } = new();
     /// <summary>Shots fired this run (tools tell a shot's frame by it).</summary>
     public int ShotsFired { get; set; }
+    /// <summary>The content tables this run builds its scenes from (the kinds of enemies, weapons, pages), by type; a test or a tool swaps them before the boot.</summary>
+    public SceneRecords Content { get; } = new();
     /// <summary>What the scene builders of this run made, by record type (the last of each kind).</summary>
     public SceneRecords Built { get; } = new();
 

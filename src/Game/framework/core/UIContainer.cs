@@ -10,6 +10,8 @@ public static class UIContainer
     private static UIContainerEntries E => GameRun.Current.UI;
 
     public static IUIManager UIManager { get => E.UIManager; set => E.UIManager = value; }
+    /// <summary>Every page, in the order the UI manager closes them (the four named ones among them).</summary>
+    public static List<IUIPage> Pages { get => E.Pages; set => E.Pages = value; }
     public static IStartPage StartPage { get => E.StartPage; set => E.StartPage = value; }
     public static IProgressPage ProgressPage { get => E.ProgressPage; set => E.ProgressPage = value; }
     public static IWinPage WinPage { get => E.WinPage; set => E.WinPage = value; }

@@ -12,6 +12,8 @@ public sealed class UIContainerEntries
     public IProgressPage ProgressPage = null!;
     public IWinPage WinPage = null!;
     public IFailPage FaiPage = null!;
+    /// <summary>Every page, in the order the UI manager closes them.</summary>
+    public List<IUIPage> Pages = new();
     public IStageSwitchUI StageSwitchUI = null!;
     public Talvenor.Cannons.ICannonBallUI CannonBallCountUI = null!;
     public IUIDarkener Darkener = null!;

@@ -13,6 +13,8 @@ public sealed class UIContainerLocator : Component
     public IProgressPage? ProgPage;
     public IWinPage? WinPage;
     public IFailPage? FailPage;
+    /// <summary>Every page in the order the UI manager closes them; without it, the four named pages (fail, win, start, progress).</summary>
+    public List<IUIPage>? pages = new();
     public Talvenor.Cannons.ICannonBallUI? cannonBallCountUI;
     public IUIDarkener? darkener;
     public IMoneyUI? moneyUI;
@@ -27,12 +29,21 @@ public sealed class UIContainerLocator : Component
         .Expect(ProgPage == null || ProgPage is IStageSwitchUI, nameof(ProgPage) + " as the stage switch control")
         .Need(WinPage, nameof(WinPage))
         .Need(FailPage, nameof(FailPage))
+        .Need(pages, nameof(pages))
         .Need(cannonBallCountUI, nameof(cannonBallCountUI))
         .Need(darkener, nameof(darkener))
         .Need(moneyUI, nameof(moneyUI))
         .Need(muiDropPool, nameof(muiDropPool))
         .Need(levelRewardUI, nameof(levelRewardUI))
         .Report();
+
+    private List<IUIPage> NamedPages()
+    {
+        var list = new List<IUIPage>();
+        foreach (var page in new object?[] { FailPage, WinPage, StartPage, ProgPage })
+            if (page is IUIPage p) list.Add(p);
+        return list;
+    }
 
     public void Init()
     {
@@ -42,6 +53,7 @@ public sealed class UIContainerLocator : Component
         UIContainer.ProgressPage = ProgPage!;
         UIContainer.WinPage = WinPage!;
         UIContainer.FaiPage = FailPage!;
+        UIContainer.Pages = pages is { Count: > 0 } ? new List<IUIPage>(pages) : NamedPages();
         // The progress page is also the stage switch control.
         UIContainer.StageSwitchUI = (ProgPage as IStageSwitchUI)!;
         UIContainer.CannonBallCountUI = cannonBallCountUI!;

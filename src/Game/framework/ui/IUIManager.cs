@@ -9,4 +9,6 @@ public interface IUIManager
     void ShowWin();
     void ShowFail();
     void ShowProgress();
+    /// <summary>Closes every page and opens the one implementing the marker <typeparamref name="TMarker"/>.</summary>
+    void Show<TMarker>(bool animated = true) where TMarker : class;
 }

@@ -8,12 +8,25 @@ public sealed class UIManager : Component, IUIManager
 {
     public void Init() => CloseAll();
 
+    /// <summary>Closes every page of the container, in its order (fail, win, start, progress, then any other).</summary>
     public void CloseAll()
     {
-        Page(UIContainer.FaiPage)?.Close(false);
-        Page(UIContainer.WinPage)?.Close(false);
-        Page(UIContainer.StartPage)?.Close(false);
-        Page(UIContainer.ProgressPage)?.Close(false);
+        var pages = UIContainer.Pages;
+        for (int i = 0; i < pages.Count; i++) pages[i].Close(false);
+    }
+
+    /// <summary>Closes every page and opens the one that answers to <typeparamref name="TMarker"/>; a page no build declares is logged.</summary>
+    public void Show<TMarker>(bool animated = true) where TMarker : class
+    {
+        CloseAll();
+        var pages = UIContainer.Pages;
+        for (int i = 0; i < pages.Count; i++)
+        {
+            if (pages[i] is not TMarker) continue;
+            pages[i].Open(animated);
+            return;
+        }
+        Log.Warn("UIManager: no page answers to " + typeof(TMarker).Name);
     }
 
     public void ShowStart()

@@ -6,13 +6,14 @@ namespace Talvenor.Enemies;
 
 /// <summary>
 /// Free enemies by type, built on demand under this node and never destroyed. One pool per world:
-/// a second pool component removes itself.
+/// a second pool component removes itself. Entry n of the templates builds type n, and type n has queue
+/// n; both are as long as the table of kinds they were made from.
 /// </summary>
 public sealed class EnemyPool : Component
 {
-    public List<Template<Enemy>> prefabs = new();
-    private readonly Queue<Enemy> _spawnedNormal = new();
-    private readonly Queue<Enemy> _spawnedFat = new();
+    /// <summary>Entry n builds <see cref="EEnemyType"/> n; enemies are named after the template and their build number.</summary>
+    public List<Template<Enemy>?> prefabs = new();
+    private readonly List<Queue<Enemy>> _spawned = new();
     private int _count;
 
     /// <summary>The pool of the current run, or none.</summary>
@@ -26,7 +27,7 @@ public sealed class EnemyPool : Component
     }
 
     public int BuiltCount => _count;
-    public int FreeCount(EEnemyType type) => type == EEnemyType.Default ? _spawnedNormal.Count : _spawnedFat.Count;
+    public int FreeCount(EEnemyType type) => QueueOf(type).Count;
 
     protected override void Awake()
     {
@@ -65,21 +66,24 @@ public sealed class EnemyPool : Component
 
     public Enemy GetOne(EEnemyType type)
     {
-        if (type == EEnemyType.Default)
-        {
-            if (TryTake(_spawnedNormal, out var reused)) return reused;
-            return Build(0, "Enemy " + _count);
-        }
-        if (!TryTake(_spawnedFat, out var enemy)) enemy = Build(1, "Enemy fat " + _count);
+        if (!TryTake(QueueOf(type), out var enemy)) enemy = Build(type);
         Dbg.Log("[Enemy pool] Give: " + enemy.Node.Name + ", type: " + type);
         return enemy;
     }
 
     public void Return(Enemy enemy)
     {
-        var queue = enemy.enemyType != EEnemyType.Default ? _spawnedFat : _spawnedNormal;
+        var queue = QueueOf(enemy.enemyType);
         if (!queue.Contains(enemy)) queue.Enqueue(enemy);
         Dbg.Log("[Enemy pool] Returning enemy: " + enemy.Node.Name);
+    }
+
+    private Queue<Enemy> QueueOf(EEnemyType type)
+    {
+        int n = (int)type;
+        if (n < 0) throw new ArgumentOutOfRangeException(nameof(type), type, "Enemy types are numbered from 0.");
+        while (_spawned.Count <= n) _spawned.Add(new Queue<Enemy>());
+        return _spawned[n];
     }
 
     // A pooled enemy whose node went away with its scene is skipped, not handed out.
@@ -94,11 +98,13 @@ public sealed class EnemyPool : Component
         return false;
     }
 
-    private Enemy Build(int prefab, string name)
+    private Enemy Build(EEnemyType type)
     {
-        if (prefab >= prefabs.Count) throw new InvalidOperationException($"Enemy pool has no template {prefab}.");
-        var enemy = World.Instantiate(prefabs[prefab], Node);
-        enemy.Node.Name = name;
+        int n = (int)type;
+        var template = n < prefabs.Count ? prefabs[n] : null;
+        if (template == null) throw new InvalidOperationException($"Enemy pool has no template for enemy type {type} (entry {n}).");
+        var enemy = World.Instantiate(template, Node);
+        enemy.Node.Name = template.Name + " " + _count;
         enemy.Node.SetActive(false);
         _count++;
         return enemy;

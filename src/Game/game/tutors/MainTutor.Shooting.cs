@@ -101,17 +101,19 @@ public sealed partial class MainTutor
 
         buyOreTextBlock.Hide(true);
         int furnaceCode = darkener.Highlight(furnacePos, 2f);
-        Hand.ShowAt(furnacePos);
-        buyFurnaceTextBlock.Show(buyFurnaceText);
-
-        yield return BuyFurnace(furnace);
-        if (Interrupted)
+        // Bought before a level ended under this phase: it is not offered again.
+        if (!furnace.GetAvailable())
         {
-            yield return AgainWhenPlaying(PhaseBuy);
-            yield break;
+            Hand.ShowAt(furnacePos);
+            buyFurnaceTextBlock.Show(buyFurnaceText);
+            yield return BuyFurnace(furnace);
+            if (Interrupted)
+            {
+                yield return AgainWhenPlaying(PhaseBuy);
+                yield break;
+            }
+            buyFurnaceTextBlock.Hide(true);
         }
-
-        buyFurnaceTextBlock.Hide(true);
         if (CanLoad(furnace, ore))
         {
             Hand.MoveFromTo(orePos, furnacePos, handMoveTime);

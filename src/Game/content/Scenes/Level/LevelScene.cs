@@ -36,6 +36,8 @@ public static class LevelScene
             return;
         }
 
+        // The ammunition the ores make and the belt's order, from this run's table of ammunition kinds.
+        Ammo.AmmoKinds.ApplyTo(GameKinds.Of(GameRun.Of(scene.World)).Ammo);
         var level = Frame(scene, config, playerData);
         var making = MakingStageWiring.Build(level);
         var shooting = ShootingStageWiring.Build(level, making);

@@ -1,8 +1,9 @@
 namespace Talvenor.Content.Sound.Music;
 
 /// <summary>
-/// Plays a score into a seamless loop at 44.1 kHz: three groups of the band rendered side by side on
-/// worker threads (rhythm, pad, melody with its echo), then mixed and levelled to a set peak.
+/// Plays a score into a seamless loop at 44.1 kHz: three groups of the band (rhythm, pad, melody with
+/// its echo) rendered one after another on the calling thread, then mixed and levelled to a set peak.
+/// One thread on purpose: it runs beside the game's start-up and must not crowd it.
 /// </summary>
 internal static class MusicRenderer
 {
@@ -40,15 +41,11 @@ internal static class MusicRenderer
         var rhythm = new LoopBuffer(length);
         var pad = new LoopBuffer(length);
         var melody = new LoopBuffer(length);
-        Parallel.Invoke(
-            () => RenderVoices(rhythm, score, step, seed, Voice.Kick, Voice.Snare, Voice.Hat, Voice.OpenHat, Voice.Crash, Voice.Bass),
-            () => RenderVoices(pad, score, step, seed, Voice.Pad),
-            () =>
-            {
-                RenderVoices(melody, score, step, seed, Voice.Lead, Voice.Counter);
-                // A dotted-eighth echo gives the tune some room.
-                melody.AddEchoes(step * 3, 4, 0.3f, 0.45f);
-            });
+        RenderVoices(rhythm, score, step, seed, Voice.Kick, Voice.Snare, Voice.Hat, Voice.OpenHat, Voice.Crash, Voice.Bass);
+        RenderVoices(pad, score, step, seed, Voice.Pad);
+        RenderVoices(melody, score, step, seed, Voice.Lead, Voice.Counter);
+        // A dotted-eighth echo gives the tune some room.
+        melody.AddEchoes(step * 3, 4, 0.3f, 0.45f);
         rhythm.AddBuffer(pad, 1f);
         rhythm.AddBuffer(melody, 1f);
         return Level(rhythm.Samples, peak);

@@ -12,11 +12,40 @@ namespace Talvenor.Cannons;
 /// </summary>
 public sealed class AmmoStockManager
 {
-    public readonly AmmoStock turretStock = new();
-    public readonly AmmoStock cannonNormalStock = new();
-    public readonly AmmoStock cannonGoldenStock = new();
+    // The shipped ammunition as the ore colours make it and the ammo belt lays it out; content replaces
+    // both from its table of ammunition kinds.
+    private static readonly (FurnaceColor Ore, BallType Type)[] ShippedOreTypes =
+    {
+        (FurnaceColor.Black, BallType.Cannon), (FurnaceColor.Gold, BallType.GoldenCannon), (FurnaceColor.Default, BallType.Turret),
+    };
+    private static readonly BallType[] ShippedBeltOrder = { BallType.Turret, BallType.Cannon, BallType.GoldenCannon };
+
+    // Stock n holds the items of BallType n.
+    private readonly List<AmmoStock> _stocks = new();
+    private readonly Dictionary<FurnaceColor, BallType> _typeByOre = new();
+    private readonly List<BallType> _beltOrder = new(ShippedBeltOrder);
+
+    public readonly AmmoStock turretStock;
+    public readonly AmmoStock cannonNormalStock;
+    public readonly AmmoStock cannonGoldenStock;
     public readonly Queue<ICannonBall> bullets = new();
     private int _restores;
+
+    public AmmoStockManager()
+    {
+        turretStock = Of(BallType.Turret);
+        cannonNormalStock = Of(BallType.Cannon);
+        cannonGoldenStock = Of(BallType.GoldenCannon);
+        foreach (var (ore, type) in ShippedOreTypes) _typeByOre[ore] = type;
+    }
+
+    private AmmoStock Of(BallType type)
+    {
+        int n = (int)type;
+        if (n < 0) throw new ArgumentOutOfRangeException(nameof(type), type, "Ammunition types are numbered from 0.");
+        while (_stocks.Count <= n) _stocks.Add(new AmmoStock());
+        return _stocks[n];
+    }
 
     /// <summary>Creates the run's instance once; later calls (next levels) keep every queue.</summary>
     public static void Init()
@@ -44,6 +73,29 @@ public sealed class AmmoStockManager
         }
     }
 
+    /// <summary>
+    /// Which ammunition each ore colour makes and the order the ammo belt lays the ready stocks out in,
+    /// from the table of ammunition kinds; creates the run's stock if there is none yet.
+    /// </summary>
+    public static void SetKinds(IEnumerable<(FurnaceColor Ore, BallType Type)> oreTypes, IEnumerable<BallType> beltOrder)
+    {
+        Init();
+        var inst = Instance;
+        inst._typeByOre.Clear();
+        foreach (var (ore, type) in oreTypes) inst._typeByOre[ore] = type;
+        inst._beltOrder.Clear();
+        inst._beltOrder.AddRange(beltOrder);
+    }
+
+    /// <summary>The stock of <paramref name="type"/>.</summary>
+    public static AmmoStock StockOf(BallType type) => Instance.Of(type);
+
+    /// <summary>The ammunition types in the order the ammo belt takes their ready items.</summary>
+    public static IReadOnlyList<BallType> BeltOrder => Instance._beltOrder;
+
+    /// <summary>The ammunition an ore of <paramref name="color"/> is smelted into, or none for a colour outside the table.</summary>
+    public static BallType? TypeFor(FurnaceColor color) => Instance._typeByOre.TryGetValue(color, out var t) ? t : null;
+
     /// <summary>Restores from the save this run; ammunition made before the last one belongs to a game the restore took back.</summary>
     public static int Restores => Instance._restores;
 
@@ -52,13 +104,7 @@ public sealed class AmmoStockManager
     public static AmmoStock CannonGold() => Instance.cannonGoldenStock;
 
     /// <summary>Stock an item of this ore colour is taken from; none for a colour outside the table.</summary>
-    public static AmmoStock? StockFor(FurnaceColor color) => color switch
-    {
-        FurnaceColor.Black => Instance.cannonNormalStock,
-        FurnaceColor.Gold => Instance.cannonGoldenStock,
-        FurnaceColor.Default => Instance.turretStock,
-        _ => null,
-    };
+    public static AmmoStock? StockFor(FurnaceColor color) => TypeFor(color) is BallType t ? StockOf(t) : null;
 
     /// <summary>
     /// An item for a furnace product: the oldest spent item of the colour's stock, or a new copy of the
@@ -132,7 +178,8 @@ public sealed class AmmoStockManager
     {
         var inst = Instance;
         inst._restores++;
-        int retired = Retire(inst.turretStock) + Retire(inst.cannonNormalStock) + Retire(inst.cannonGoldenStock);
+        int retired = 0;
+        for (int i = 0; i < inst._stocks.Count; i++) retired += Retire(inst._stocks[i]);
         if (belt is ItemConveyor conveyor)
         {
             var items = conveyor.Items;

@@ -70,14 +70,28 @@ public sealed class TurretAmmoPack : WeaponAmmoBase
 
     public override DoTask MoveTo(Vector3 pos1, float time) => new LongDoTask(Flying(pos1, movable.LocalScale.X, time));
 
+    private Tween? _shrink;
+    private bool _shrinkForShoot;
+
+    // The shrink is made with the pack (and left unplayed), so emptying a pack allocates nothing.
+    protected override void Awake() => MakeShrink();
+
+    private void MakeShrink()
+    {
+        _shrink = Node.TweenScale(0f, HideTime).OnComplete(() => Stock(_shrinkForShoot));
+        _shrink.Kill();
+    }
+
     public override void Stock(bool forShoot)
     {
         forShoot = AmmoStockManager.StaysReady(this, forShoot);
         if (_isLoaded)
         {
             _isLoaded = false;
-            // Shrinks away first, then files itself.
-            Node.TweenScale(0f, HideTime).OnComplete(() => Stock(forShoot));
+            // Shrinks away first, then files itself: one shrink per pack, replayed on every pack it empties.
+            _shrinkForShoot = forShoot;
+            if (_shrink == null) MakeShrink();
+            _shrink!.Replay();
             return;
         }
         // The ore unit comes back only when its item is spent: an item waiting for the belt still holds it,

@@ -68,12 +68,8 @@ public sealed class WeaponAmmo : WeaponAmmoBase, ICannonBall
         // or the ore spawner would put the unit's ore on the belt while its ammunition is still to come.
         if (!forShoot && _oreSpawnSettings != null) _oreSpawnSettings.IsSpawned = false;
         Hide();
-        switch (ballType)
-        {
-            case BallType.GoldenCannon: AmmoStockManager.CannonGold().Add(this, forShoot); break;
-            case BallType.Cannon: AmmoStockManager.CannonNormal().Add(this, forShoot); break;
-            // Any other type belongs to no cannon stock.
-        }
+        // A ball set to the packs' type is misconfigured: it belongs to no stock, so no turret is handed a ball.
+        if (ballType != BallType.Turret) AmmoStockManager.StockOf(ballType).Add(this, forShoot);
     }
 
     public override void UnStock()

@@ -55,13 +55,15 @@ public sealed class WeaponDestroyEffect : Component
     // The fade starts a few seconds after the break, in an ordinary frame: its wait, motion and delegate are kept.
     private readonly WaitSeconds _hideWait = new(0f);
     private readonly TimedMotion _fade = new();
-    private Action<float>? _applyFade;
+    private readonly Action<float> _applyFade;
+
+    public WeaponDestroyEffect() => _applyFade = Fade;
 
     private IEnumerator Hiding()
     {
         _hideWait.Seconds = hideDelay;
         yield return _hideWait;
-        yield return _fade.Set(hideDuration, _applyFade ??= Fade);
+        yield return _fade.Set(hideDuration, _applyFade);
         for (int i = 0; i < parts.Count; i++) parts[i].Hide();
     }
 

@@ -10,6 +10,14 @@ public sealed class CannonShaker : Component
     public ShakeArgs loadedArgs = new();
     public ShakeArgs shootArgs = new();
 
+    // Both shakes are made with the cannon (and left unplayed), so its first load and shot allocate nothing.
+    protected override void Awake()
+    {
+        if (target == null) return;
+        loadedArgs.Prepare(target);
+        shootArgs.Prepare(target);
+    }
+
     public void PlayLoaded() => loadedArgs.Play(target);
 
     public void PlayShoot() => shootArgs.Play(target);
@@ -26,6 +34,16 @@ public sealed class CannonShaker : Component
         private Tween? _shake;
         private Node? _shaken;
         private (float Magn, float Dur, int Vibr) _made;
+
+        /// <summary>Makes the shake for the node without playing it.</summary>
+        public void Prepare(Node node)
+        {
+            if (node.IsDestroyed) return;
+            _shake = node.ShakeRotation(dur, magn, vibr, 90f, true);
+            _shake.Kill();
+            _shaken = node;
+            _made = (magn, dur, vibr);
+        }
 
         public void Play(Node node)
         {

@@ -15,6 +15,14 @@ public sealed class WeaponRotator : Component
     private readonly Turn _given = new();
     private readonly Turn _own = new();
 
+    // Both turns are built with the weapon, so a new weapon's first shots allocate nothing.
+    protected override void Awake()
+    {
+        if (rotatable == null) return;
+        _given.Prepare(this);
+        _own.Prepare(this);
+    }
+
     /// <summary>Stops its own turn and returns the turn toward <paramref name="pos"/> for the caller to run.</summary>
     public IEnumerator GetRotateTo(Vector3 pos)
     {
@@ -63,14 +71,17 @@ public sealed class WeaponRotator : Component
 
         public IEnumerator Set(WeaponRotator owner, Quaternion to)
         {
-            _owner = owner;
+            Prepare(owner);
             _to = to;
-            if (_chain == null || _chainNode != owner.rotatable)
-            {
-                _chainNode = owner.rotatable;
-                _chain = new MotionSequence(owner.rotatable).Move(() => _owner.rotateTime, Apply, begin: Begin);
-            }
-            return _chain.Restart();
+            return _chain!.Restart();
+        }
+
+        public void Prepare(WeaponRotator owner)
+        {
+            _owner = owner;
+            if (_chain != null && _chainNode == owner.rotatable) return;
+            _chainNode = owner.rotatable;
+            _chain = new MotionSequence(owner.rotatable).Move(() => _owner.rotateTime, Apply, begin: Begin);
         }
 
         private void Begin() => _from = _owner.rotatable.Rotation;

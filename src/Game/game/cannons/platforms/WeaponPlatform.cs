@@ -98,7 +98,12 @@ public sealed class WeaponPlatform : WeaponPlatformBase
         var weapon = TakeRestorable();
         if (weapon == null)
         {
-            var template = cannonType == ECannonType.Cannon ? repo.GetCannon().prefab : repo.GetTurret().prefab;
+            var template = repo.Get(cannonType)?.prefab;
+            if (template == null)
+            {
+                Logger.LogRed($"The weapon catalogue has no {cannonType} weapon: platform '{Node.Name}' stays empty", Logger.DefaultCategory);
+                return;
+            }
             weapon = World.Instantiate(template, Node);
         }
         var node = weapon.Node;

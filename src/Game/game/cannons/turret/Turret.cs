@@ -35,9 +35,17 @@ public sealed class Turret : WeaponBase, IDamageable
     // Filled afresh by every pack; emptied as bullets fire or go back unfired.
     private readonly List<ICannonBall> _packBalls = new();
     private int _shot;
-    private Action? _fire;
+    private readonly Action _fire;
     // The steps of a load recur on every pack: made once.
-    private ShortDoTask? _stepStart, _stepShoot, _stepCleanUp;
+    private ShortDoTask? _stepStart, _stepShoot;
+    private readonly ShortDoTask _stepCleanUp;
+
+    // Made with the turret, so its first pack's shots allocate nothing (a turret bought again is a new one).
+    public Turret()
+    {
+        _fire = FireCurrent;
+        _stepCleanUp = new ShortDoTask(CleanUpAfterShooting);
+    }
     private readonly WaitSeconds _delay = new(0f);
 
     public bool IsDamageable { get; set; } = true;
@@ -45,8 +53,6 @@ public sealed class Turret : WeaponBase, IDamageable
     public bool IsBroken => !IsDamageable;
     public EnemyLine? Line => _line;
     public WeaponAmmoBase? LoadedAmmo => _cannonAmmo;
-
-    public override ECannonType GetCannonType() => ECannonType.Turret;
 
     public override void Init(EnemyLine line)
     {
@@ -58,7 +64,7 @@ public sealed class Turret : WeaponBase, IDamageable
 
     private LongDoTask? _shooting;
 
-    public override bool CanPut(WeaponAmmoBase ammo) => !_isLoaded && ammo != null && ammo.AmmoType == BallType.Turret;
+    public override bool CanPut(WeaponAmmoBase ammo) => !_isLoaded && ammo != null && TakesAmmo(ammo.AmmoType);
 
     public override void LoadAmmo(WeaponAmmoBase ammo)
     {
@@ -80,7 +86,7 @@ public sealed class Turret : WeaponBase, IDamageable
         {
             _client.Add(_shooting ?? new LongDoTask(Shooting()));
             _shooting = null;
-            _client.Add(_stepCleanUp ??= new ShortDoTask(CleanUpAfterShooting));
+            _client.Add(_stepCleanUp);
         }));
         _client.Execute();
     }
@@ -188,7 +194,7 @@ public sealed class Turret : WeaponBase, IDamageable
             var p = target.GetPosition();
             yield return rotator.GetRotateTo(new Vector3(p.X, Node.Position.Y, p.Z));
             _shot = i;
-            yield return fireSequence.Play(_fire ??= FireCurrent);
+            yield return fireSequence.Play(_fire);
             yield return delay;
         }
         _balls = null;

@@ -51,7 +51,7 @@ public sealed class TurretDisplay : Component
         s.SetActive(true);
         s.KillTweens();
         s.LocalScale = Vector3.Zero;
-        s.TweenScale(1f, showTime);
+        Scale(ref _grow, s, 1f);
     }
 
     /// <summary>Shrinks the counter away; its node stays active.</summary>
@@ -61,7 +61,18 @@ public sealed class TurretDisplay : Component
         var s = Scalable;
         if (s == null) return;
         s.KillTweens();
-        s.TweenScale(0f, showTime);
+        Scale(ref _shrink, s, 0f);
+    }
+
+    // The counter grows and shrinks with every pack: one tween each way, replayed.
+    private Tween? _grow, _shrink;
+    private Node? _tweened;
+
+    private void Scale(ref Tween? tween, Node s, float to)
+    {
+        if (_tweened != s) { _grow = _shrink = null; _tweened = s; }
+        if (tween == null) tween = s.TweenScale(to, showTime);
+        else tween.Replay();
     }
 
     private Node? Scalable => _label == null || _label.Node.IsDestroyed ? null : _label.scalable;

@@ -3,6 +3,9 @@ namespace Talvenor.Cannons;
 /// <summary>Settings shared by all turrets.</summary>
 public sealed class TurretSettings
 {
+    /// <summary>A copy for one weapon, so a change to it stays with that weapon.</summary>
+    public TurretSettings Copy() => (TurretSettings)MemberwiseClone();
+
     /// <summary>Seconds of pause after every shot.</summary>
     public float delayBetweenShots = 0.25f;
     /// <summary>Seconds of curve time of a pack's flight into the turret.</summary>

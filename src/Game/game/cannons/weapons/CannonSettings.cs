@@ -3,6 +3,9 @@ namespace Talvenor.Cannons;
 /// <summary>Settings shared by all cannons.</summary>
 public sealed class CannonSettings
 {
+    /// <summary>A copy for one weapon, so a change to it stays with that weapon.</summary>
+    public CannonSettings Copy() => (CannonSettings)MemberwiseClone();
+
     /// <summary>Seconds of curve time of a ball's flight into the breech.</summary>
     public float loadDuration = 0.45f;
     /// <summary>Seconds the fuse burns before each shot.</summary>

@@ -37,19 +37,30 @@ public sealed class Weapon : WeaponBase, IDamageable
     private WeaponAmmoBase? _cannonAmmo;
     private EnemyLine? _line;
     private List<ICannonBall>? _balls;
-    private Action? _fire;
+    private readonly Action _fire;
     private int _shotIndex;
     // The steps of a load recur on every ball: made once.
-    private ShortDoTask? _stepStart, _stepLoaded, _stepTurnForward, _stepReady;
+    private ShortDoTask? _stepStart, _stepLoaded;
+    private readonly ShortDoTask _stepTurnForward, _stepReady;
     private readonly WaitSeconds _fuseWait = new(0f);
+
+    // Made with the weapon, so its first shots allocate nothing (a weapon bought again is a new one).
+    public Weapon()
+    {
+        _fire = LaunchCurrent;
+        _stepTurnForward = new ShortDoTask(() => rotator.RotateForward());
+        _stepReady = new ShortDoTask(() =>
+        {
+            _cannonAmmo = null;
+            _isLoaded = false;
+        });
+    }
 
     public bool IsDamageable { get; set; } = true;
     public bool IsLoaded => _isLoaded;
     public bool IsBroken => !IsDamageable;
     public EnemyLine? Line => _line;
     public WeaponAmmoBase? LoadedAmmo => _cannonAmmo;
-
-    public override ECannonType GetCannonType() => ECannonType.Cannon;
 
     public override void Init(EnemyLine line)
     {
@@ -59,7 +70,7 @@ public sealed class Weapon : WeaponBase, IDamageable
     }
 
     public override bool CanPut(WeaponAmmoBase ammo) =>
-        !_isLoaded && ammo != null && (ammo.AmmoType == BallType.Cannon || ammo.AmmoType == BallType.GoldenCannon);
+        !_isLoaded && ammo != null && TakesAmmo(ammo.AmmoType);
 
     public override void LoadAmmo(WeaponAmmoBase ammo)
     {
@@ -159,7 +170,7 @@ public sealed class Weapon : WeaponBase, IDamageable
             _fuseWait.Seconds = settings.fuseDuration * timeMod;
             yield return _fuseWait;
             _shotIndex = i;
-            yield return fireSequence.Play(_fire ??= LaunchCurrent);
+            yield return fireSequence.Play(_fire);
         }
         _balls = null;
         Reopen();
@@ -181,13 +192,9 @@ public sealed class Weapon : WeaponBase, IDamageable
 
     private void Reopen()
     {
-        _client.Add(_stepTurnForward ??= new ShortDoTask(rotator.RotateForward));
+        _client.Add(_stepTurnForward);
         _client.Add(door.Open());
-        _client.Add(_stepReady ??= new ShortDoTask(() =>
-        {
-            _cannonAmmo = null;
-            _isLoaded = false;
-        }));
+        _client.Add(_stepReady);
         _client.Execute();
     }
 }

@@ -9,7 +9,23 @@ public abstract class WeaponBase : Component
     /// <summary>Raised with the weapon when it breaks.</summary>
     public event Action<WeaponBase>? OnBroken;
 
-    public abstract ECannonType GetCannonType();
+    private ECannonType _cannonType;
+    private BallType[] _takes = Array.Empty<BallType>();
+
+    public ECannonType GetCannonType() => _cannonType;
+
+    /// <summary>The ammunition kinds this weapon is loaded with.</summary>
+    public IReadOnlyList<BallType> Takes => _takes;
+
+    /// <summary>Set by the weapon's template: which weapon it is and which ammunition it takes.</summary>
+    public void SetKind(ECannonType type, IEnumerable<BallType> takes)
+    {
+        _cannonType = type;
+        _takes = takes.ToArray();
+    }
+
+    /// <summary>Whether an item of <paramref name="type"/> is ammunition for this weapon.</summary>
+    protected bool TakesAmmo(BallType type) => Array.IndexOf(_takes, type) >= 0;
 
     /// <summary>Binds the weapon to its lane; called once by the platform right after placing it.</summary>
     public abstract void Init(EnemyLine line);

@@ -20,6 +20,12 @@ public sealed class WeaponFireSequence : Component
     // A recoil runs on every shot and only one at a time: one reusable run.
     private readonly Recoil _recoil = new();
 
+    // Built with the weapon, so a new weapon's first shot allocates nothing.
+    protected override void Awake()
+    {
+        if (movable != null) _recoil.Prepare(this);
+    }
+
     /// <summary>Factor on every time of the sequence; the weapon sets it before each shot.</summary>
     public float TimeMod { get; set; } = 1f;
 
@@ -80,19 +86,22 @@ public sealed class WeaponFireSequence : Component
 
         public IEnumerator Set(WeaponFireSequence seq, FireEffectData effect, Action fire)
         {
-            _seq = seq;
+            Prepare(seq);
             _effect = effect;
             _fire = fire;
+            return _chain!.Restart();
+        }
+
+        public void Prepare(WeaponFireSequence seq)
+        {
+            _seq = seq;
             // The barrel node is the chain's owner: a barrel destroyed mid-shot ends the recoil there.
-            if (_chain == null || _chainNode != seq.movable)
-            {
-                _chainNode = seq.movable;
-                _chain = new MotionSequence(seq.movable)
-                    .Move(() => _seq.fireTime * _seq.TimeMod, Apply, begin: BeginBack)
-                    .Call(Fire)
-                    .Move(() => _effect.returnTime * _seq.TimeMod, Apply, begin: BeginHome);
-            }
-            return _chain.Restart();
+            if (_chain != null && _chainNode == seq.movable) return;
+            _chainNode = seq.movable;
+            _chain = new MotionSequence(seq.movable)
+                .Move(() => _seq.fireTime * _seq.TimeMod, Apply, begin: BeginBack)
+                .Call(Fire)
+                .Move(() => _effect.returnTime * _seq.TimeMod, Apply, begin: BeginHome);
         }
 
         private void BeginBack() => Begin(_effect.backPos, _effect.angle);

@@ -10,8 +10,8 @@ public sealed class OreUnlocker : Component
 {
     public FurnaceColor targetColor;
     public FurnaceBase furnace = null!;
-    public PlayerData playerData = null!;
-    public MainConfig mainConfig = null!;
+    public PlayerData? playerData;
+    public MainConfig? mainConfig;
     public FurnaceUnlocker furnaceUnlocker = null!;
 
     protected override void OnEnable()

@@ -23,12 +23,19 @@ public sealed class FurnaceDoor : Component
 
     public void SetClosed() => SetY(angleClosed);
 
-    private SwingTask? _open, _close;
+    private readonly SwingTask _open, _close;
+
+    // Both swings are made with the door, so a new weapon's first swings allocate nothing.
+    public FurnaceDoor()
+    {
+        _open = new SwingTask(this, open: true);
+        _close = new SwingTask(this, open: false);
+    }
 
     /// <summary>The swing to the open angle; the same task each time (a door runs one swing at a time).</summary>
-    public DoTask Open() => _open ??= new SwingTask(this, open: true);
+    public DoTask Open() => _open;
 
-    public DoTask Close() => _close ??= new SwingTask(this, open: false);
+    public DoTask Close() => _close;
 
     private void SetY(float y)
     {

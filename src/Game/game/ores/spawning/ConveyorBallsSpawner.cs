@@ -25,13 +25,11 @@ public sealed class ConveyorBallsSpawner : Component
 
     public void SpawnAllNow()
     {
-        var turret = AmmoStockManager.TurretStock();
-        var normal = AmmoStockManager.CannonNormal();
-        var golden = AmmoStockManager.CannonGold();
-        int turretCount = turret.ForShootCount, normalCount = normal.ForShootCount, goldenCount = golden.ForShootCount;
-        Drain(turret, turretCount);
-        Drain(normal, normalCount);
-        Drain(golden, goldenCount);
+        // Counted before draining: an item filed again while its stock drains waits for the next set-up.
+        var order = AmmoStockManager.BeltOrder;
+        Span<int> counts = stackalloc int[order.Count];
+        for (int i = 0; i < order.Count; i++) counts[i] = AmmoStockManager.StockOf(order[i]).ForShootCount;
+        for (int i = 0; i < order.Count; i++) Drain(AmmoStockManager.StockOf(order[i]), counts[i]);
         conveyor.SetPositionsNow();
     }
 

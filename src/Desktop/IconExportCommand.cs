@@ -1,0 +1,22 @@
+using Engine.Raylib.Hosting;
+using Talvenor.Content.Desktop;
+
+namespace Desktop;
+
+/// <summary>The game's icon for the window, and the host option that writes it as a PNG (the Linux desktop file's icon).</summary>
+public static class IconExportCommand
+{
+    public static IReadOnlyList<IconImage> WindowIcons() =>
+        GameIcon.Sizes.Select(size => new IconImage(size, GameIcon.Render(size))).ToArray();
+
+    public static int Run(string path, int size)
+    {
+        if (WindowIcon.WritePng(new IconImage(size, GameIcon.Render(size)), path))
+        {
+            Console.WriteLine($"{size}x{size} icon written to {Path.GetFullPath(path)}");
+            return 0;
+        }
+        Console.Error.WriteLine($"Could not write the icon to '{path}'.");
+        return 1;
+    }
+}

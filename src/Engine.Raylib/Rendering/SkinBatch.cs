@@ -1,0 +1,43 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// All visible skinned renderers of one frame that share a mesh and a material: each instance sends
+/// <see cref="MeshSkin.MaxBones"/> bones as three rows of a 3×4 world matrix, drawn in chunks that fit
+/// the vertex stage's uniforms.
+/// </summary>
+internal sealed class SkinBatch
+{
+    public const int RowsPerBone = 3;
+    public const int RowsPerInstance = MeshSkin.MaxBones * RowsPerBone;
+
+    public SkinBatch(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    public readonly Mesh Mesh;
+    public readonly Material Material;
+    public Vector4[] Rows = new Vector4[RowsPerInstance * 16];
+    public int Count;
+    public int LastUsedFrame;
+
+    public void Add(MeshSkin skin)
+    {
+        if ((Count + 1) * RowsPerInstance > Rows.Length) Array.Resize(ref Rows, Rows.Length * 2);
+        int at = Count * RowsPerInstance;
+        var bones = skin.Bones;
+        for (int b = 0; b < bones.Length; b++)
+        {
+            // Row i of the matrix that takes a column vector to the world: System.Numerics keeps it in column i.
+            var m = bones[b].WorldMatrix;
+            Rows[at++] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            Rows[at++] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            Rows[at++] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        }
+        Count++;
+    }
+}

@@ -1,0 +1,124 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.UI;
+
+/// <summary>
+/// The glyphs of the shipped faces rasterised on worker threads, before or while the window opens:
+/// the atlases are plain images until <see cref="FontSet.Load(FontRaster?)"/> uploads them on the
+/// window's thread. Rasterising is the slow part of loading the fonts; uploading is quick.
+/// </summary>
+public sealed unsafe class FontRaster : IDisposable
+{
+    // raylib's own padding around each glyph in a TTF atlas.
+    private const int GlyphPadding = 4;
+
+    /// <summary>One face at one size: its glyphs and their atlas, still in main memory.</summary>
+    internal sealed class Face
+    {
+        public required int Size;
+        public required int Count;
+        public required GlyphInfo* Glyphs;
+        public required Rectangle* Recs;
+        public required Image Atlas;
+    }
+
+    private readonly Task<Face?>[] _regular;
+    private readonly Task<Face?>[] _bold;
+    private bool _taken;
+
+    private FontRaster(Task<Face?>[] regular, Task<Face?>[] bold)
+    {
+        _regular = regular;
+        _bold = bold;
+    }
+
+    public string RegularPath { get; private init; } = "";
+    public string BoldPath { get; private init; } = "";
+
+    /// <summary>Starts rasterising every size of both faces; null when the regular face is missing.</summary>
+    public static FontRaster? Start(string regularPath, string boldPath, int[] sizes, int[] codepoints)
+    {
+        if (!File.Exists(regularPath)) return null;
+        var regularFile = Task.Run(() => File.ReadAllBytes(regularPath));
+        var boldFile = boldPath == regularPath ? regularFile : Task.Run(() => File.ReadAllBytes(boldPath));
+        var regular = new Task<Face?>[sizes.Length];
+        var bold = new Task<Face?>[sizes.Length];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            int size = sizes[i];
+            regular[i] = regularFile.ContinueWith(f => Rasterise(f.Result, size, codepoints), TaskContinuationOptions.OnlyOnRanToCompletion);
+            bold[i] = boldPath == regularPath ? regular[i] : boldFile.ContinueWith(f => Rasterise(f.Result, size, codepoints), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
+        return new FontRaster(regular, bold) { RegularPath = regularPath, BoldPath = boldPath };
+    }
+
+    private static Face? Rasterise(byte[] file, int size, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = RL.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        Image atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        // As raylib's own loader does: each glyph's image becomes its piece of the atlas.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
+        }
+        return new Face { Size = size, Count = codepoints.Length, Glyphs = glyphs, Recs = recs, Atlas = atlas };
+    }
+
+    /// <summary>Waits for the rasterising and uploads the atlases (window thread). Null entries failed to load.</summary>
+    internal (Font? Regular, Font? Bold)[] Upload()
+    {
+        _taken = true;
+        var fonts = new (Font?, Font?)[_regular.Length];
+        for (int i = 0; i < _regular.Length; i++)
+        {
+            Font? regular = ToFont(Wait(_regular[i]));
+            Font? bold = ReferenceEquals(_bold[i], _regular[i]) ? regular : ToFont(Wait(_bold[i]));
+            fonts[i] = (regular, bold);
+        }
+        return fonts;
+    }
+
+    private static Face? Wait(Task<Face?> task)
+    {
+        try { return task.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or TaskCanceledException) { return null; }
+    }
+
+    private static Font? ToFont(Face? face)
+    {
+        if (face == null) return null;
+        var font = new Font
+        {
+            BaseSize = face.Size,
+            GlyphCount = face.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = face.Glyphs,
+            Recs = face.Recs,
+            Texture = RL.LoadTextureFromImage(face.Atlas),
+        };
+        RL.UnloadImage(face.Atlas);
+        return font;
+    }
+
+    /// <summary>Frees what was rasterised but never uploaded (the window did not open).</summary>
+    public void Dispose()
+    {
+        if (_taken) return;
+        _taken = true;
+        foreach (var task in _regular.Concat(_bold).Distinct())
+        {
+            var face = Wait(task);
+            if (face == null) continue;
+            RL.UnloadFontData(face.Glyphs, face.Count);
+            RL.MemFree(face.Recs);
+            RL.UnloadImage(face.Atlas);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Text.RegularExpressions;
+using Engine.Raylib.Hosting;
+
+namespace Desktop.Tests;
+
+/// <summary>The log opens with the version and, among its first lines, says how long the start page took to show.</summary>
+[Collection(WindowDriver.Collection)]
+public sealed partial class StartupLogWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "talvenor-startup-" + Guid.NewGuid().ToString("N"));
+
+    public StartupLogWindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    [GeneratedRegex(@"Start page on screen (\d+) ms after the process started \(frame (\d+); window up at (\d+) ms\)")]
+    private static partial Regex StartLine();
+
+    [SkippableFact]
+    public void The_log_names_the_version_first_then_the_time_to_the_start_page()
+    {
+        Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
+        string data = Path.Combine(_dir, "data");
+        var run = DesktopProcess.Run("--frames 5 --size 640x360", TimeSpan.FromSeconds(90), psi => psi.Environment["XDG_DATA_HOME"] = data);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+
+        string[] log = File.ReadAllLines(Path.Combine(data, "Talvenor", "log.txt"));
+        Assert.Contains($"Talvenor {BuildVersion.FromPropsFile()} on ", log[0]);
+        int at = Array.FindIndex(log, l => StartLine().IsMatch(l));
+        Assert.InRange(at, 1, 30);
+        var m = StartLine().Match(log[at]);
+        int total = int.Parse(m.Groups[1].Value), frame = int.Parse(m.Groups[2].Value), window = int.Parse(m.Groups[3].Value);
+        // The first frame already shows the start page, and the window came before it.
+        Assert.Equal(1, frame);
+        Assert.InRange(window, 1, total);
+    }
+}
