@@ -28,6 +28,11 @@ public sealed class BrokenTuningTests
         ConfigPlatformPrices,
         LaneOutside,
         WalksAsUnknown,
+        EnemyUnknownKind,
+        EnemyStandsStill,
+        SidePushReversed,
+        CannonAmongTurrets,
+        WeaponsFolder,
     }
 
     public static TheoryData<Break, string, string[]> Cases() => new()
@@ -48,6 +53,11 @@ public sealed class BrokenTuningTests
         { Break.TooManyEnemies, TuningFiles.Levels, new[] { "levels.json: $.levels[0].waves[0].enemies.Raider: must be from 0 to 2000, got 5000000" } },
         { Break.LaneOutside, TuningFiles.Levels, new[] { "levels.json: $.levels[0].waves[1].lanes[0]: must be from 0 to 2, got 5" } },
         { Break.WalksAsUnknown, TuningFiles.Levels, new[] { "levels.json: $.levels[0].waves[0].firstWalksAs: unknown enemy kind 'Dragon'" } },
+        { Break.EnemyUnknownKind, TuningFiles.Enemies, new[] { "enemies.json: $.kinds: unknown enemy kind 'Ghost'" } },
+        { Break.EnemyStandsStill, TuningFiles.Enemies, new[] { "enemies.json: $.kinds.Raider.moveSpeed: must be from 0.01 to 100, got -2" } },
+        { Break.SidePushReversed, TuningFiles.Enemies, new[] { "enemies.json: $.kinds.Raider.sidePushForce: min must not be above max, got [0.7, 0.2]" } },
+        { Break.CannonAmongTurrets, TuningFiles.Weapons, new[] { "weapons.json: $.turrets: 'Cannon' is not a turret kind (turrets: Turret)" } },
+        { Break.WeaponsFolder, TuningFiles.Weapons, new[] { "weapons.json: is a folder, not a file" } },
         { Break.ConfigPlatformPrices, TuningFiles.Config, new[] { "config.json: $.prices.platforms: must hold 3 prices" } },
     };
 
@@ -151,6 +161,14 @@ public sealed class BrokenTuningTests
             case Break.TooManyEnemies: folder.Edit(TuningFiles.Levels, "\"enemies\": { \"Raider\": 5 }", "\"enemies\": { \"Raider\": 5000000 }"); break;
             case Break.LaneOutside: folder.Edit(TuningFiles.Levels, "\"lanes\": [2]", "\"lanes\": [5]"); break;
             case Break.WalksAsUnknown: folder.Edit(TuningFiles.Levels, "\"firstWalksAs\": \"Brute\"", "\"firstWalksAs\": \"Dragon\""); break;
+            case Break.EnemyUnknownKind: folder.Edit(TuningFiles.Enemies, "\"Raider\": {", "\"Ghost\": {"); break;
+            case Break.EnemyStandsStill: folder.Edit(TuningFiles.Enemies, "\"moveSpeed\": 2.4", "\"moveSpeed\": -2"); break;
+            case Break.SidePushReversed: folder.Edit(TuningFiles.Enemies, "[0.2, 0.7]", "[0.7, 0.2]"); break;
+            case Break.CannonAmongTurrets: folder.Edit(TuningFiles.Weapons, "\"turrets\": { \"Turret\":", "\"turrets\": { \"Cannon\":"); break;
+            case Break.WeaponsFolder:
+                File.Delete(folder.FileOf(TuningFiles.Weapons));
+                Directory.CreateDirectory(folder.FileOf(TuningFiles.Weapons));
+                break;
             case Break.ConfigPlatformPrices: folder.Edit(TuningFiles.Config, "[60, 150, 250]", "[60, 150]"); break;
         }
     }

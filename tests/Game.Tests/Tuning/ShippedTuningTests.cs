@@ -18,6 +18,10 @@ public sealed class ShippedTuningTests
         var builtIn = BuiltInTuning.Create();
         Assert.Equal(Canonical(builtIn.Levels), Canonical(load.Tuning.Levels));
         Assert.Equal(Canonical(builtIn.Config), Canonical(load.Tuning.Config));
+        Assert.Equal(JsonSerializer.Serialize(builtIn.Enemies, TuningJson.Default.EnemiesFile), JsonSerializer.Serialize(load.Tuning.Enemies, TuningJson.Default.EnemiesFile));
+        Assert.Equal(JsonSerializer.Serialize(builtIn.Weapons, TuningJson.Default.WeaponsFile), JsonSerializer.Serialize(load.Tuning.Weapons, TuningJson.Default.WeaponsFile));
+        Assert.NotEmpty(load.Tuning.Enemies.Kinds);
+        Assert.NotEmpty(load.Tuning.Weapons.Turrets);
     }
 
     [Fact]

@@ -63,6 +63,8 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         // Before anything is built from them: a half-declared kind is named here, not found in play.
+        // The data files tune the run's kinds before anything is built from them.
+        RunTuning.Of(GameRun.Of(scene.World));
         GameKinds.Of(GameRun.Of(scene.World)).Check();
         var rig = CameraRigContent.Build();
         scene.Add(rig.Root);

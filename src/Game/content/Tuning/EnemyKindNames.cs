@@ -6,9 +6,12 @@ namespace Talvenor.Content.Tuning;
 /// <summary>The enemy kinds as data files name them.</summary>
 public static class EnemyKindNames
 {
+    private static IEnumerable<EnemyKind> Kinds =>
+        GameCore.Data.GameRun.CurrentOrNull is { } run ? GameKinds.Of(run).Enemies.All : EnemyTable.All;
+
     public static bool TryGet(string name, out EEnemyType type)
     {
-        foreach (var kind in EnemyTable.All)
+        foreach (var kind in Kinds)
         {
             if (string.Equals(kind.Name, name, StringComparison.Ordinal))
             {
@@ -22,11 +25,11 @@ public static class EnemyKindNames
 
     public static string NameOf(EEnemyType type)
     {
-        foreach (var kind in EnemyTable.All)
+        foreach (var kind in Kinds)
             if (kind.Type == type) return kind.Name;
         throw new ArgumentOutOfRangeException(nameof(type), type, "no enemy kind of this type");
     }
 
     /// <summary>"Raider, Brute": for messages.</summary>
-    public static string Known => string.Join(", ", EnemyTable.All.Select(k => k.Name));
+    public static string Known => string.Join(", ", Kinds.Select(k => k.Name));
 }

@@ -36,13 +36,19 @@ public static class RunTuning
         else
         {
             state.Tuning = load.Tuning;
+            state.Kinds.Apply(run, load.Tuning);
             Log.Info($"[{LogCat}] Reloaded the data files from {load.Tuning.Folder}.");
         }
         return load;
     }
 
     /// <summary>Plays <paramref name="tuning"/> from now on (tests and tools that build their own).</summary>
-    public static void Use(GameRun run, GameTuning tuning) => StateOf(run).Tuning = tuning;
+    public static void Use(GameRun run, GameTuning tuning)
+    {
+        var state = StateOf(run);
+        state.Tuning = tuning;
+        state.Kinds.Apply(run, tuning);
+    }
 
     private static TuningState StateOf(GameRun run)
     {
@@ -56,6 +62,7 @@ public static class RunTuning
         }
         state = new TuningState { Tuning = load.Tuning, BootProblems = load.Problems };
         run.Built.Set(state);
+        state.Kinds.Apply(run, load.Tuning);
         return state;
     }
 
@@ -77,5 +84,6 @@ public static class RunTuning
     {
         public required GameTuning Tuning { get; set; }
         public required IReadOnlyList<string> BootProblems { get; init; }
+        public KindTuningApply Kinds { get; } = new();
     }
 }

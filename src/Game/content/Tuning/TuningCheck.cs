@@ -18,6 +18,7 @@ public static class TuningCheck
     public const float MaxPrice = 1e9f;
     public const float MaxSeconds = 3600f;
     public const float MaxHealth = 1e7f;
+    public const float MaxSpeed = 100f;
     public const int FurnaceLayouts = 2;
     public const int Lanes = 3;
     public const int PlatformsPerLane = 3;
@@ -161,6 +162,51 @@ public static class TuningCheck
             p.InRange(fp + ".spot", f.Spot, 0, FurnaceArea.Columns - 1);
             p.InRange(fp + ".cost", f.Cost, 0, MaxPrice);
             Color(f.Color, fp + ".color", p);
+        }
+    }
+
+    public static void Enemies(EnemiesFile file, TuningProblems p)
+    {
+        foreach (var (name, e) in file.Kinds)
+        {
+            string path = $"$.kinds.{name}";
+            if (!EnemyKindNames.TryGet(name, out _)) { p.Add("$.kinds", $"unknown enemy kind '{name}' (known: {EnemyKindNames.Known})"); continue; }
+            if (e == null) { p.Add(path, "must be an object"); continue; }
+            p.InRange(path + ".moveSpeed", e.MoveSpeed, 0.01f, MaxSpeed);
+            p.InRange(path + ".moveToLimitSpeed", e.MoveToLimitSpeed, 0.01f, MaxSpeed);
+            p.InRange(path + ".slowSpeed", e.SlowSpeed, 0, MaxSpeed);
+            p.InRange(path + ".normalAnimSpeed", e.NormalAnimSpeed, 0.01f, 20);
+            p.InRange(path + ".fastAnimSpeed", e.FastAnimSpeed, 0.01f, 20);
+            p.InRange(path + ".hideDeadDelay", e.HideDeadDelay, 0, MaxSeconds);
+            p.InRange(path + ".ragdolForce", e.RagdolForce, 0, 10000);
+            if (e.SidePushForce == null || e.SidePushForce.Count != 2) p.Add(path + ".sidePushForce", $"must be [min, max], got {e.SidePushForce?.Count ?? 0} numbers");
+            else if (!(e.SidePushForce[0] <= e.SidePushForce[1])) p.Add(path + ".sidePushForce", $"min must not be above max, got [{TuningProblems.Num(e.SidePushForce[0])}, {TuningProblems.Num(e.SidePushForce[1])}]");
+        }
+    }
+
+    public static void Weapons(WeaponsFile file, TuningProblems p)
+    {
+        foreach (var (name, c) in file.Cannons)
+        {
+            string path = $"$.cannons.{name}";
+            if (!WeaponKindNames.Is<Talvenor.Cannons.CannonSettings>(name)) { p.Add("$.cannons", $"'{name}' is not a cannon kind (cannons: {WeaponKindNames.Known<Talvenor.Cannons.CannonSettings>()})"); continue; }
+            if (c == null) { p.Add(path, "must be an object"); continue; }
+            p.InRange(path + ".loadDuration", c.LoadDuration, 0.01f, 60);
+            p.InRange(path + ".fuseDuration", c.FuseDuration, 0, 60);
+            p.InRange(path + ".flySpeed", c.FlySpeed, 0.1f, 1000);
+            p.InRange(path + ".goldenTimeMod", c.GoldenTimeMod, 0.01f, 10);
+            p.InRange(path + ".flightBallScale", c.FlightBallScale, 0.01f, 10);
+        }
+        foreach (var (name, t) in file.Turrets)
+        {
+            string path = $"$.turrets.{name}";
+            if (!WeaponKindNames.Is<Talvenor.Cannons.TurretSettings>(name)) { p.Add("$.turrets", $"'{name}' is not a turret kind (turrets: {WeaponKindNames.Known<Talvenor.Cannons.TurretSettings>()})"); continue; }
+            if (t == null) { p.Add(path, "must be an object"); continue; }
+            p.InRange(path + ".delayBetweenShots", t.DelayBetweenShots, 0.01f, 60);
+            p.InRange(path + ".loadTime", t.LoadTime, 0.01f, 60);
+            p.InRange(path + ".ammoScale", t.AmmoScale, 0.01f, 10);
+            p.InRange(path + ".flySpeed", t.FlySpeed, 0.1f, 1000);
+            p.InRange(path + ".damage", t.Damage, 0, 1e6f);
         }
     }
 

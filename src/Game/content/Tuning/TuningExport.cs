@@ -18,6 +18,8 @@ public static class TuningExport
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, TuningFiles.Levels), LevelsText(tuning.Levels));
         File.WriteAllText(Path.Combine(folder, TuningFiles.Config), ConfigText(tuning.Config));
+        File.WriteAllText(Path.Combine(folder, TuningFiles.Enemies), CompactJson.Format(JsonSerializer.SerializeToNode(tuning.Enemies, TuningJson.Default.EnemiesFile), Header));
+        File.WriteAllText(Path.Combine(folder, TuningFiles.Weapons), CompactJson.Format(JsonSerializer.SerializeToNode(tuning.Weapons, TuningJson.Default.WeaponsFile), Header));
         foreach (string schema in TuningFiles.SchemaNames)
         {
             string shipped = Path.Combine(TuningFiles.ShippedFolder, schema);

@@ -12,13 +12,15 @@ public static class TuningFiles
 {
     public const string Levels = "levels.json";
     public const string Config = "config.json";
+    public const string Enemies = "enemies.json";
+    public const string Weapons = "weapons.json";
     /// <summary>The authored files are tens of kilobytes; a file past this is refused unread.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
     /// <summary>Where the build puts the shipped files, next to the executable.</summary>
     public const string ShippedFolderName = "content/data";
 
-    public static readonly string[] FileNames = { Levels, Config };
-    public static readonly string[] SchemaNames = { "levels.schema.json", "config.schema.json" };
+    public static readonly string[] FileNames = { Levels, Config, Enemies, Weapons };
+    public static readonly string[] SchemaNames = { "levels.schema.json", "config.schema.json", "enemies.schema.json", "weapons.schema.json" };
 
     public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, ShippedFolderName);
 
@@ -27,9 +29,11 @@ public static class TuningFiles
         var problems = new List<string>();
         var levels = Read(folder, Levels, TuningJson.Default.LevelsFile, TuningCheck.Levels, problems);
         var config = Read(folder, Config, TuningJson.Default.ConfigFile, TuningCheck.Config, problems);
-        if (levels == null || config == null || problems.Count > 0)
+        var enemies = Read(folder, Enemies, TuningJson.Default.EnemiesFile, TuningCheck.Enemies, problems);
+        var weapons = Read(folder, Weapons, TuningJson.Default.WeaponsFile, TuningCheck.Weapons, problems);
+        if (levels == null || config == null || enemies == null || weapons == null || problems.Count > 0)
             return new TuningLoad { Tuning = BuiltInTuning.Create(), Problems = problems };
-        return new TuningLoad { Tuning = new GameTuning { Levels = levels, Config = config, Folder = folder }, Problems = problems };
+        return new TuningLoad { Tuning = new GameTuning { Levels = levels, Config = config, Enemies = enemies, Weapons = weapons, Folder = folder }, Problems = problems };
     }
 
     private static T? Read<T>(string folder, string name, JsonTypeInfo<T> type, Action<T, TuningProblems> check, List<string> problems) where T : class

@@ -21,6 +21,8 @@ namespace Talvenor.Content.Tuning;
     WriteIndented = true)]
 [JsonSerializable(typeof(LevelsFile))]
 [JsonSerializable(typeof(ConfigFile))]
+[JsonSerializable(typeof(EnemiesFile))]
+[JsonSerializable(typeof(WeaponsFile))]
 internal sealed partial class TuningJson : JsonSerializerContext
 {
     /// <summary>The files nest six levels; anything far deeper is not a data file.</summary>
