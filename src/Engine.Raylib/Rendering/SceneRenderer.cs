@@ -67,7 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // As many instances per draw as the vertex stage takes; fewer where its uniforms are small.
     private static (LitProgram, LitProgram, int) LoadSkinPrograms()
     {
-        foreach (int chunk in new[] { 32, 8 })
+        foreach (int chunk in new[] { 128, 32, 8 })
         {
             LitProgram? lit = null;
             try

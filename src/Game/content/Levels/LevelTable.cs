@@ -82,7 +82,7 @@ public static class LevelTable
         Adding(Mix(13, 4), 3.0f, 9f, OreList(Ore(D, 30))),
         Adding(Mix(14, 5), 2.9f, 8f));
 
-    private static LevelEntry Level4() => Level("A free gold furnace in the new row.",
+    private static LevelEntry Level4() => Level("A free gold furnace in the new row. The last wave's brutes need more weapons than a new game holds: a player who never buys one stops here.",
         Rewards(Furnaces(G, (2, 0, 0f))),
         Replacing(Mix(15, 5), 2.3f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(G), Ore(D, 30), Ore(B, 40), Ore(G, 50), Ore(D, 60), Ore(B, 80))),
         Adding(Mix(17, 6), 2.2f, 9f),
