@@ -65,4 +65,10 @@ for rid in "${rids[@]}"; do
     (cd "$stage" && zip -q -r -X -9 "$archive" "$name")
   fi
   printf 'release: %-44s %6s KB, %s files\n' "$(basename "$archive")" "$(( $(stat -c %s "$archive") / 1024 ))" "$(find "$stage/$name" -type f | wc -l)"
+  # What a player needs, as the archive holds it: the program, its window library, the readme, the
+  # font and its licence, the desktop entry and icon on Linux, and the game's data files.
+  if [ "$rid" = linux-x64 ]; then listing="$(tar -tzf "$archive")"; else listing="$(unzip -Z1 "$archive")"; fi
+  key="$(echo "$listing" | grep -E "^$name/(Talvenor|Talvenor\.exe|libraylib\.so|raylib\.dll|libraylib\.dylib|README\.txt|talvenor\.desktop|talvenor\.png|assets/fonts/.*)$" | sed "s|^$name/||" | tr '\n' ' ')"
+  data="$(echo "$listing" | grep -cE "^$name/(content|data)/.+[^/]$" || true)"
+  echo "release:   holds ${key}and $data data files"
 done
