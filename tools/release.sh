@@ -68,7 +68,7 @@ for rid in "${rids[@]}"; do
   # What a player needs, as the archive holds it: the program, its window library, the readme, the
   # font and its licence, the desktop entry and icon on Linux, and the game's data files.
   if [ "$rid" = linux-x64 ]; then listing="$(tar -tzf "$archive")"; else listing="$(unzip -Z1 "$archive")"; fi
-  key="$(echo "$listing" | grep -E "^$name/(Talvenor|Talvenor\.exe|libraylib\.so|raylib\.dll|libraylib\.dylib|README\.txt|talvenor\.desktop|talvenor\.png|assets/fonts/.*)$" | sed "s|^$name/||" | tr '\n' ' ')"
+  key="$(echo "$listing" | grep -E "^$name/(Talvenor|Talvenor\.exe|libraylib\.so|raylib\.dll|libraylib\.dylib|README\.txt|talvenor\.desktop|talvenor\.png|assets/fonts/.+)$" | sed "s|^$name/||" | tr '\n' ' ')"
   data="$(echo "$listing" | grep -cE "^$name/(content|data)/.+[^/]$" || true)"
   echo "release:   holds ${key}and $data data files"
 done
