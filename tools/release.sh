@@ -29,9 +29,10 @@ mkdir -p "$stage"
 # the game's assemblies stay whole, since the engine finds component callbacks by reflection and the
 # settings file is read with reflection-based JSON (kept on). The analysis warnings are about that
 # reflection on our own, untrimmed types, so they are silenced rather than made errors.
+# ReadyToRun as one composite image of the game and the framework: the start does not wait for the JIT.
 publish_props=(
   -c Release --self-contained
-  -p:PublishReadyToRun=true
+  -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true
   -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true
   -p:JsonSerializerIsReflectionEnabledByDefault=true
   -p:DebugType=none -p:GenerateDocumentationFile=false
