@@ -41,6 +41,27 @@ public sealed class ScreenPassWindowTests : IDisposable
         Assert.True(path < 20, $"the block left a trail along its path ({path} white pixels)");
     }
 
+    // Two blocks far apart: the pass runs over each one's piece of the screen; neither may leave a trail.
+    [SkippableTheory]
+    [InlineData("TargetPassPair")]
+    [InlineData("TargetPassPairOverlay")]
+    public void Two_blocks_far_apart_each_show_where_they_are_and_leave_no_trail(string scene)
+    {
+        Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
+        const int w = 640, h = 360;
+        string shot = Path.Combine(_dir, "target-pair.png");
+        var run = DesktopProcess.Run($"--scene {scene} --frames 150 --size {w}x{h} --screenshot \"{shot}\"", Limit);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var png = PngImage.Read(shot);
+
+        // The bands 2.5 units above and below the middle: a quarter of the picture's height each way.
+        int bandH = h / 5, upper = h / 4 - bandH / 2, lower = h * 3 / 4 - bandH / 2;
+        Assert.True(png.Count(w * 82 / 100, upper, w * 14 / 100, bandH, White) > 1500, "the upper block is not shown at its end point");
+        Assert.True(png.Count(w * 4 / 100, lower, w * 14 / 100, bandH, White) > 1500, "the lower block is not shown at its end point");
+        Assert.True(png.Count(0, upper, w / 2, bandH, White) < 20, "the upper block left a trail");
+        Assert.True(png.Count(w / 2, lower, w / 2, bandH, White) < 20, "the lower block left a trail");
+    }
+
     [SkippableTheory]
     [InlineData("TargetPassGone")]
     [InlineData("TargetPassOverlayGone")]

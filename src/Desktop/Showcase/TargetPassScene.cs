@@ -21,6 +21,12 @@ public static class TargetPassScene
     public const string OverlayName = "TargetPassOverlay";
     /// <summary>The overlay with the block hidden in the middle after its sweep.</summary>
     public const string OverlayGoneName = "TargetPassOverlayGone";
+    /// <summary>The local pass with two blocks far apart, sweeping opposite ways in the upper and lower band.</summary>
+    public const string PairName = "TargetPassPair";
+    /// <summary>The pair shown by a pass that only lays the texture over the main picture.</summary>
+    public const string PairOverlayName = "TargetPassPairOverlay";
+    /// <summary>Height of the pair's bands above and below the middle, in world units.</summary>
+    public const float PairOffset = 2.5f;
     /// <summary>Layer of the swept block, seen only by the texture camera.</summary>
     public const int BlockLayer = 12;
     public const float SweepSeconds = 1f;
@@ -32,9 +38,11 @@ public static class TargetPassScene
         world.Scenes.Register(GoneName, s => Build(s, local: true, endX: 0f, hideAtEnd: true));
         world.Scenes.Register(OverlayName, s => Build(s, local: true, endX: 7f, overlay: true));
         world.Scenes.Register(OverlayGoneName, s => Build(s, local: true, endX: 0f, hideAtEnd: true, overlay: true));
+        world.Scenes.Register(PairName, s => Build(s, local: true, endX: 7f, pair: true));
+        world.Scenes.Register(PairOverlayName, s => Build(s, local: true, endX: 7f, overlay: true, pair: true));
     }
 
-    private static void Build(Scene scene, bool local, float endX, bool hideAtEnd = false, bool overlay = false)
+    private static void Build(Scene scene, bool local, float endX, bool hideAtEnd = false, bool overlay = false, bool pair = false)
     {
         var world = scene.World;
         var main = AddCamera(scene, "Main camera", new Color(0f, 0f, 0f), cullingMask: 0);
@@ -47,11 +55,23 @@ public static class TargetPassScene
         offscreen.TargetTexture = texture;
         offscreen.Effects.Add(new CopyPass { Spread = local ? 0f : -1f });
 
-        var block = new Node("Block") { LocalPosition = new Vector3(-7f, 0f, 0f), LocalScale = new Vector3(1.5f), Layer = BlockLayer };
+        float y = pair ? PairOffset : 0f;
+        var block = AddBlock(scene, new Vector3(-7f, y, 0f));
+        var sweep = block.TweenLocalPosition(new Vector3(endX, y, 0f), SweepSeconds).SetEase(Ease.Linear);
+        if (hideAtEnd) sweep.OnComplete(() => block.SetActive(false));
+        if (pair)
+        {
+            var other = AddBlock(scene, new Vector3(7f, -PairOffset, 0f));
+            other.TweenLocalPosition(new Vector3(-endX, -PairOffset, 0f), SweepSeconds).SetEase(Ease.Linear);
+        }
+    }
+
+    private static Node AddBlock(Scene scene, Vector3 at)
+    {
+        var block = new Node("Block") { LocalPosition = at, LocalScale = new Vector3(1.5f), Layer = BlockLayer };
         block.Add(new MeshRenderer { Mesh = Mesh.Cube, Material = new Material("Block", Color.White) { Unlit = true }, CastShadow = false });
         scene.Add(block);
-        var sweep = block.TweenLocalPosition(new Vector3(endX, 0f, 0f), SweepSeconds).SetEase(Ease.Linear);
-        if (hideAtEnd) sweep.OnComplete(() => block.SetActive(false));
+        return block;
     }
 
     private static Camera AddCamera(Scene scene, string name, Color clear, int cullingMask)

@@ -15,6 +15,7 @@ public sealed class Renderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UIRenderer _ui;
     private readonly ScreenEffectPass _effects = new();
+    private readonly PixelRegion _passArea = new();
     private bool _disposed;
 
     /// <summary>Needs the window; <paramref name="fonts"/> are glyphs rasterised meanwhile, if any.</summary>
@@ -63,9 +64,12 @@ public sealed class Renderer : IDisposable
             {
                 float spread = 0f;
                 bool local = target != null && camera.ClearColor.A <= 0f && AllHaveReach(effects, out spread);
-                _effects.BeginScene(world.Screen.Width, world.Screen.Height, clear);
+                int w = world.Screen.Width, h = world.Screen.Height;
+                _effects.BeginScene(w, h, clear);
                 _scene.Draw(world, camera, local);
-                _effects.EndSceneAndApply(effects, picture, target, local ? Widen(_scene.Drawn, spread * world.Screen.Height) : null);
+                // Two pixels more for the bilinear filter and rounding.
+                if (local) _passArea.CopyWidened(_scene.Drawn, (int)MathF.Ceiling(spread * h) + 2, w, h);
+                _effects.EndSceneAndApply(effects, picture, target, local ? _passArea : null);
             }
             if (picture < effects.Count) _effects.LayOver(effects, picture, world.Screen.Width, world.Screen.Height);
         }
@@ -103,9 +107,6 @@ public sealed class Renderer : IDisposable
         return true;
     }
 
-    // Two pixels more for the bilinear filter and rounding.
-    private static DrawnArea Widen(DrawnArea a, float px) =>
-        a.Any ? a with { X0 = a.X0 - px - 2f, Y0 = a.Y0 - px - 2f, X1 = a.X1 + px + 2f, Y1 = a.Y1 + px + 2f } : a;
 
     public void Dispose()
     {

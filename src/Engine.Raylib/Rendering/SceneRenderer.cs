@@ -67,7 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // As many instances per draw as the vertex stage takes; fewer where its uniforms are small.
     private static (LitProgram, LitProgram, int) LoadSkinPrograms()
     {
-        foreach (int chunk in new[] { 32, 8 })
+        foreach (int chunk in new[] { 128, 32, 8 })
         {
             LitProgram? lit = null;
             try
@@ -86,10 +86,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles drawn last frame (for stats).</summary>
     public int TrianglesDrawn { get; private set; }
     public int DrawCalls { get; private set; }
-    /// <summary>Screen area (pixels, top-left origin) the last <see cref="Draw"/> covered when asked to track it.</summary>
-    public DrawnArea Drawn { get; private set; }
+    /// <summary>Screen pieces (pixels, top-left origin) the last <see cref="Draw"/> covered when asked to track them.</summary>
+    public PixelRegion Drawn { get; } = new();
     private bool _track;
-    private float _minX, _minY, _maxX, _maxY;
+    private int _screenW, _screenH;
     private Matrix4x4 _viewProjection;
 
     public void Draw(World world, Camera camera, bool trackArea = false)
@@ -101,8 +101,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _viewProjection = view * projection;
         ExtractPlanes(_viewProjection);
         _track = trackArea;
-        _minX = _minY = float.MaxValue;
-        _maxX = _maxY = float.MinValue;
+        _screenW = world.Screen.Width;
+        _screenH = world.Screen.Height;
+        if (trackArea) Drawn.Clear();
         Vector3 eye = camera.Node.Position;
         Gather(world, registry.Renderers, eye, camera.CullingMask, camera.DrawShadows);
 
@@ -137,7 +138,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _particles.Draw(registry.ParticleSystems, camera, camera.CullingMask);
         RL.EndMode3D();
-        if (_track) Drawn = AreaOf(world.Screen.Width, world.Screen.Height, _particles.Drawn > 0);
+        // Particles are not tracked one by one: any of them may be anywhere.
+        if (_track && _particles.Drawn > 0) Drawn.SetWhole(_screenW, _screenH);
         TrianglesDrawn = tris;
         DrawCalls = calls;
     }
@@ -228,34 +230,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (blended) Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Grows the drawn area by a box's projected corners; a box reaching behind the eye covers everything.</summary>
+    /// <summary>Adds a box's projected corners to the drawn pieces; a box reaching behind the eye covers everything.</summary>
     private void Cover(in Engine.Physics.Bounds b)
     {
         Vector3 lo = b.Min, hi = b.Max;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (int i = 0; i < 8; i++)
         {
             var p = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
             var clip = Vector4.Transform(new Vector4(p, 1f), _viewProjection);
             if (clip.W <= 1e-4f)
             {
-                _minX = _minY = -1f;
-                _maxX = _maxY = 1f;
+                Drawn.SetWhole(_screenW, _screenH);
                 return;
             }
             float x = clip.X / clip.W, y = clip.Y / clip.W;
-            _minX = MathF.Min(_minX, x); _maxX = MathF.Max(_maxX, x);
-            _minY = MathF.Min(_minY, y); _maxY = MathF.Max(_maxY, y);
+            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
         }
-    }
-
-    private DrawnArea AreaOf(int w, int h, bool everywhere)
-    {
-        if (everywhere) return new DrawnArea(true, 0, 0, w, h);
-        if (_minX > _maxX) return default;
-        float x0 = Math.Clamp(_minX, -1f, 1f), x1 = Math.Clamp(_maxX, -1f, 1f);
-        float y0 = Math.Clamp(_minY, -1f, 1f), y1 = Math.Clamp(_maxY, -1f, 1f);
-        // NDC y points up; the area is in window pixels from the top.
-        return new DrawnArea(true, (x0 + 1f) * 0.5f * w, (1f - y1) * 0.5f * h, (x1 + 1f) * 0.5f * w, (1f - y0) * 0.5f * h);
+        minX = Math.Clamp(minX, -1f, 1f); maxX = Math.Clamp(maxX, -1f, 1f);
+        minY = Math.Clamp(minY, -1f, 1f); maxY = Math.Clamp(maxY, -1f, 1f);
+        // NDC y points up; the pieces are in window pixels from the top, rounded outwards.
+        Drawn.Add(new PixelRect(
+            (int)MathF.Floor((minX + 1f) * 0.5f * _screenW), (int)MathF.Floor((1f - maxY) * 0.5f * _screenH),
+            (int)MathF.Ceiling((maxX + 1f) * 0.5f * _screenW), (int)MathF.Ceiling((1f - minY) * 0.5f * _screenH)));
     }
 
     private void AddShadow(in Engine.Physics.Bounds b, float ground, float scale)

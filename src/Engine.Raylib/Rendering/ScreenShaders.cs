@@ -28,7 +28,7 @@ internal sealed class ScreenEffectPass : IDisposable
         public ScreenEffectPass Owner = null!;
         public RenderTexture2D Native;
         /// <summary>Where the texture may hold anything but blank (a new one: anywhere).</summary>
-        public PixelRect Dirty;
+        public readonly PixelRegion Dirty = new();
     }
 
     private readonly List<CompiledShader> _compiled = new();
@@ -36,9 +36,10 @@ internal sealed class ScreenEffectPass : IDisposable
     private readonly List<Engine.Rendering.RenderTexture> _released = new();
     private RenderTexture2D _a, _b;
     private int _w, _h;
-    private Rectangle? _clip;
+    // The pieces the passes run over, or none for the whole picture.
+    private PixelRegion? _clip;
     // Where the first buffer may differ from the colour it was last cleared with.
-    private PixelRect _aDirty;
+    private readonly PixelRegion _aDirty = new();
     private Raylib_cs.Color _aCleared;
 
     /// <summary>Starts the picture of a camera that has passes: the scene goes into the first buffer.</summary>
@@ -47,37 +48,36 @@ internal sealed class ScreenEffectPass : IDisposable
         EnsureBuffers(w, h);
         RL.BeginTextureMode(_a);
         bool same = clear.R == _aCleared.R && clear.G == _aCleared.G && clear.B == _aCleared.B && clear.A == _aCleared.A;
-        Clear(same ? _aDirty : PixelRect.Whole(_w, _h), clear, _w, _h);
+        if (!same) _aDirty.SetWhole(_w, _h);
+        Clear(_aDirty, clear, _w, _h);
         _aCleared = clear;
         // Until the end of the scene says what it covered.
-        _aDirty = PixelRect.Whole(_w, _h);
+        _aDirty.SetWhole(_w, _h);
     }
 
     /// <summary>Draws the buffered picture through every pass; the last one into <paramref name="target"/> or the screen.</summary>
     /// <param name="area">When given, the passes run only over it and the rest of the output is blank (nothing at all when it is empty).</param>
     /// <param name="count">How many of the passes to run, from the first.</param>
-    public void EndSceneAndApply(IReadOnlyList<ScreenEffect> effects, int count, Engine.Rendering.RenderTexture? target, DrawnArea? area = null)
+    public void EndSceneAndApply(IReadOnlyList<ScreenEffect> effects, int count, Engine.Rendering.RenderTexture? target, PixelRegion? area = null)
     {
         RL.EndTextureMode();
         _clip = null;
-        if (area is { } a)
+        if (area != null)
         {
-            int x0 = Math.Max(0, (int)MathF.Floor(a.X0)), y0 = Math.Max(0, (int)MathF.Floor(a.Y0));
-            int x1 = Math.Min(_w, (int)MathF.Ceiling(a.X1)), y1 = Math.Min(_h, (int)MathF.Ceiling(a.Y1));
-            if (!a.Any || x1 <= x0 || y1 <= y0)
+            if (area.IsEmpty)
             {
-                _aDirty = PixelRect.None;
+                _aDirty.Clear();
                 if (target != null) ClearTarget(target);
                 return;
             }
-            // The scene was drawn only inside the area.
-            _aDirty = new PixelRect(x0, y0, x1, y1);
-            if (x0 > 0 || y0 > 0 || x1 < _w || y1 < _h) _clip = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+            // The scene was drawn only inside the pieces.
+            _aDirty.CopyFrom(area);
+            if (!area.Covers(_w, _h)) _clip = area;
         }
         int last = -1;
         for (int i = 0; i < count; i++) if (Compile(effects[i].Shader) != null) last = i;
         // Passes write back into the first buffer from the second on.
-        if (last > 0) _aDirty = PixelRect.Whole(_w, _h);
+        if (last > 0) _aDirty.SetWhole(_w, _h);
         var src = _a;
         var dst = _b;
         if (last < 0)
@@ -110,7 +110,7 @@ internal sealed class ScreenEffectPass : IDisposable
         var d = Device(target);
         RL.BeginTextureMode(d.Native);
         RL.ClearBackground(clear);
-        d.Dirty = PixelRect.Whole(target.Width, target.Height);
+        d.Dirty.SetWhole(target.Width, target.Height);
     }
 
     /// <summary>
@@ -124,19 +124,22 @@ internal sealed class ScreenEffectPass : IDisposable
             var overlay = effects[i].Overlay;
             if (overlay == null || overlay.IsReleased) continue;
             var d = Device(overlay);
-            if (d.Dirty.IsEmpty) continue;
             int tw = overlay.Width, th = overlay.Height;
-            bool clip = !d.Dirty.Covers(tw, th);
-            if (clip)
+            float sx = (float)screenW / tw, sy = (float)screenH / th;
+            bool whole = d.Dirty.Covers(tw, th);
+            for (int k = 0; k < d.Dirty.Count; k++)
             {
-                float sx = (float)screenW / tw, sy = (float)screenH / th;
-                int x0 = (int)MathF.Floor(d.Dirty.X0 * sx), y0 = (int)MathF.Floor(d.Dirty.Y0 * sy);
-                int x1 = (int)MathF.Ceiling(d.Dirty.X1 * sx), y1 = (int)MathF.Ceiling(d.Dirty.Y1 * sy);
-                RL.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+                var r = d.Dirty[k];
+                if (!whole)
+                {
+                    int x0 = (int)MathF.Floor(r.X0 * sx), y0 = (int)MathF.Floor(r.Y0 * sy);
+                    int x1 = (int)MathF.Ceiling(r.X1 * sx), y1 = (int)MathF.Ceiling(r.Y1 * sy);
+                    RL.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+                }
+                // Render textures are stored upside down: a negative height flips them back.
+                RL.DrawTexturePro(d.Native.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                if (!whole) RL.EndScissorMode();
             }
-            // Render textures are stored upside down: a negative height flips them back.
-            RL.DrawTexturePro(d.Native.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            if (clip) RL.EndScissorMode();
         }
     }
 
@@ -165,9 +168,11 @@ internal sealed class ScreenEffectPass : IDisposable
             var d = Device(target);
             RL.BeginTextureMode(d.Native);
             // The pass's output is the whole picture of the target: last frame's must not show through it.
-            var written = _clip is { } c ? new PixelRect((int)c.X, (int)c.Y, (int)(c.X + c.Width), (int)(c.Y + c.Height)) : PixelRect.Whole(target.Width, target.Height);
-            Clear(d.Dirty.Union(written), Raylib_cs.Color.Blank, target.Width, target.Height);
-            d.Dirty = written;
+            // Blank where last frame's picture was and where this one goes (the pass blends onto it).
+            Clear(d.Dirty, Raylib_cs.Color.Blank, target.Width, target.Height);
+            if (_clip != null) Clear(_clip, Raylib_cs.Color.Blank, target.Width, target.Height);
+            if (_clip != null) d.Dirty.CopyFrom(_clip);
+            else d.Dirty.SetWhole(target.Width, target.Height);
         }
         Draw(src, shader, props);
         if (target != null) RL.EndTextureMode();
@@ -180,35 +185,42 @@ internal sealed class ScreenEffectPass : IDisposable
         RL.BeginTextureMode(d.Native);
         Clear(d.Dirty, Raylib_cs.Color.Blank, target.Width, target.Height);
         RL.EndTextureMode();
-        d.Dirty = PixelRect.None;
+        d.Dirty.Clear();
     }
 
-    /// <summary>Clears a part of the bound buffer (colour and depth); the whole of it without a scissor.</summary>
-    private static void Clear(PixelRect r, Raylib_cs.Color color, int w, int h)
+    /// <summary>Clears pieces of the bound buffer (colour and depth); the whole of it without a scissor.</summary>
+    private static void Clear(PixelRegion region, Raylib_cs.Color color, int w, int h)
     {
-        if (r.IsEmpty) return;
-        if (r.Covers(w, h))
+        if (region.Covers(w, h))
         {
             RL.ClearBackground(color);
             return;
         }
-        RL.BeginScissorMode(r.X0, r.Y0, r.Width, r.Height);
-        RL.ClearBackground(color);
-        RL.EndScissorMode();
+        for (int i = 0; i < region.Count; i++)
+        {
+            var r = region[i];
+            RL.BeginScissorMode(r.X0, r.Y0, r.Width, r.Height);
+            RL.ClearBackground(color);
+            RL.EndScissorMode();
+        }
     }
 
     private void Draw(RenderTexture2D src, CompiledShader? shader, ShaderProperties? props)
     {
-        if (_clip is { } c) RL.BeginScissorMode((int)c.X, (int)c.Y, (int)c.Width, (int)c.Height);
         if (shader != null)
         {
             RL.BeginShaderMode(shader.Shader);
             if (props != null) Bind(shader, props);
         }
-        // Render textures are stored upside down: a negative height flips them back.
-        RL.DrawTextureRec(src.Texture, new Rectangle(0, 0, _w, -_h), Vector2.Zero, Raylib_cs.Color.White);
+        int pieces = _clip?.Count ?? 1;
+        for (int i = 0; i < pieces; i++)
+        {
+            if (_clip != null) { var c = _clip[i]; RL.BeginScissorMode(c.X0, c.Y0, c.Width, c.Height); }
+            // Render textures are stored upside down: a negative height flips them back.
+            RL.DrawTextureRec(src.Texture, new Rectangle(0, 0, _w, -_h), Vector2.Zero, Raylib_cs.Color.White);
+            if (_clip != null) RL.EndScissorMode();
+        }
         if (shader != null) RL.EndShaderMode();
-        if (_clip != null) RL.EndScissorMode();
     }
 
     private void Bind(CompiledShader shader, ShaderProperties props)
@@ -257,7 +269,8 @@ internal sealed class ScreenEffectPass : IDisposable
     private DeviceTexture Device(Engine.Rendering.RenderTexture texture)
     {
         if (texture.DeviceHandle is DeviceTexture d && d.Owner == this) return d;
-        d = new DeviceTexture { Owner = this, Native = RL.LoadRenderTexture(texture.Width, texture.Height), Dirty = PixelRect.Whole(texture.Width, texture.Height) };
+        d = new DeviceTexture { Owner = this, Native = RL.LoadRenderTexture(texture.Width, texture.Height) };
+        d.Dirty.SetWhole(texture.Width, texture.Height);
         RL.SetTextureFilter(d.Native.Texture, TextureFilter.Bilinear);
         texture.DeviceHandle = d;
         _textures.Add(d);
@@ -271,7 +284,7 @@ internal sealed class ScreenEffectPass : IDisposable
         _a = RL.LoadRenderTexture(w, h);
         _b = RL.LoadRenderTexture(w, h);
         _w = w; _h = h;
-        _aDirty = PixelRect.Whole(w, h);
+        _aDirty.SetWhole(w, h);
     }
 
     private void ReleaseBuffers()

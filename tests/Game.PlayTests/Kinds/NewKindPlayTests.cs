@@ -20,7 +20,8 @@ namespace Game.PlayTests.Kinds;
 /// </summary>
 public sealed class NewKindPlayTests
 {
-    private const EEnemyType Stalker = (EEnemyType)2;
+    // Numbered past every shipped value, so the test still adds a kind of its own when the game gains one.
+    private static readonly EEnemyType Stalker = (EEnemyType)(Enum.GetValues<EEnemyType>().Max(t => (int)t) + 1);
 
     private static EnemyKind StalkerKind()
     {
@@ -86,7 +87,7 @@ public sealed class NewKindPlayTests
         Assert.Same(ball, AmmoStockManager.CannonNormal().pool.Peek());
     }
 
-    private const ECannonType Mortar = (ECannonType)2;
+    private static readonly ECannonType Mortar = (ECannonType)(Enum.GetValues<ECannonType>().Max(t => (int)t) + 1);
 
     private static WeaponKind MortarKind()
     {
@@ -155,6 +156,6 @@ public sealed class NewKindPlayTests
         using var game = new GameFixture(boot: false);
         GameKinds.Of(game.Run).Enemies.Add(broken);
         game.Boot();
-        Assert.Contains(game.Log.Texts, t => t.Contains("[Kinds] enemy kind #2 has no mover settings"));
+        Assert.Contains(game.Log.Texts, t => t.Contains($"[Kinds] enemy kind #{(int)Stalker} has no mover settings"));
     }
 }

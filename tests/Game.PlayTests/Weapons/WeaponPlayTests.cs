@@ -48,7 +48,7 @@ public sealed class WeaponPlayTests : IDisposable
     // first level's gold ore is for sale, and so is its furnace).
     private static WeaponAmmoBase MakeReady(BallType type)
     {
-        var item = Engine.Core.World.Current.Instantiate(type == BallType.GoldenCannon ? Talvenor.Content.Ammo.AmmoTemplates.GoldenBall : Talvenor.Content.Ammo.AmmoTemplates.NormalBall);
+        var item = Engine.Core.World.Current.Instantiate(Talvenor.Content.Ammo.AmmoKinds.Create().Of(type).Template);
         var unit = new OreSpawnSettings { color = FurnaceColor.Gold, IsSpawned = true };
         GlobalContainer.PlayerData.oreSpawnSettings.Add(unit);
         item.Init(unit);

@@ -63,13 +63,14 @@ public static class LevelTable
         Adding(Mix(13, 4, Walker, Brute), 3.0f, 9f, OreList(Ore(D, 30))),
         Adding(Mix(14, 5, Walker, Brute), 2.9f, 8f));
 
-    // 4: a free gold furnace in the new row.
+    // 4: a free gold furnace in the new row. The last wave's brutes need more weapons than a new game holds:
+    // a player who never buys one stops here.
     private static LevelProgressSettings Level4() => Level(
         new() { Furnaces(G, (2, 0, 0f)) },
         Replacing(Mix(15, 5, Walker, Brute), 2.3f, 10f, OreList(Ore(D), Ore(D), Ore(D), Ore(B), Ore(B), Ore(G), Ore(D, 30), Ore(B, 40), Ore(G, 50), Ore(D, 60), Ore(B, 80))),
         Adding(Mix(17, 6, Walker, Brute), 2.2f, 9f),
         Adding(Mix(19, 7, Walker, Brute), 2.1f, 8f, OreList(Ore(G))),
-        Adding(Mix(26, 10, Walker, Brute), 1.7f, 8f));
+        Adding(Mix(20, 14, Walker, Brute), 1.5f, 8f));
 
     private static LevelProgressSettings Level5() => Level(
         new() { Money(700) },
