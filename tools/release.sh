@@ -29,9 +29,10 @@ mkdir -p "$stage"
 # the game's assemblies stay whole, since the engine finds component callbacks by reflection and the
 # settings file is read with reflection-based JSON (kept on). The analysis warnings are about that
 # reflection on our own, untrimmed types, so they are silenced rather than made errors.
+# ReadyToRun as one composite image of the game and the framework: the start does not wait for the JIT.
 publish_props=(
   -c Release --self-contained
-  -p:PublishReadyToRun=true
+  -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true
   -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true
   -p:JsonSerializerIsReflectionEnabledByDefault=true
   -p:DebugType=none -p:GenerateDocumentationFile=false
@@ -65,4 +66,10 @@ for rid in "${rids[@]}"; do
     (cd "$stage" && zip -q -r -X -9 "$archive" "$name")
   fi
   printf 'release: %-44s %6s KB, %s files\n' "$(basename "$archive")" "$(( $(stat -c %s "$archive") / 1024 ))" "$(find "$stage/$name" -type f | wc -l)"
+  # What a player needs, as the archive holds it: the program, its window library, the readme, the
+  # font and its licence, the desktop entry and icon on Linux, and the game's data files.
+  if [ "$rid" = linux-x64 ]; then listing="$(tar -tzf "$archive")"; else listing="$(unzip -Z1 "$archive")"; fi
+  key="$(echo "$listing" | grep -E "^$name/(Talvenor|Talvenor\.exe|libraylib\.so|raylib\.dll|libraylib\.dylib|README\.txt|talvenor\.desktop|talvenor\.png|assets/fonts/.+)$" | sed "s|^$name/||" | tr '\n' ' ')"
+  data="$(echo "$listing" | grep -cE "^$name/(content|data)/.+[^/]$" || true)"
+  echo "release:   holds ${key}and $data data files"
 done

@@ -79,6 +79,17 @@ public sealed class PlayContext(World world, int seed = 0)
     /// <summary>A person's pause after acting: between <paramref name="min"/> and <paramref name="max"/> frames.</summary>
     public IEnumerable<Touch> React(int min, int max) => Wait(Random.Next(min, max + 1));
 
+    /// <summary>A person's pause: a time drawn between the bounds (real seconds), the finger lifted until it is over.</summary>
+    public IEnumerable<Touch> Pause(double minSeconds, double maxSeconds) =>
+        RestFor(minSeconds + Random.NextDouble() * (maxSeconds - minSeconds));
+
+    // Counted from the frame the pause begins, on the real clock: a slow window does not shorten it.
+    private IEnumerable<Touch> RestFor(double seconds)
+    {
+        double until = World.Time.RealElapsed + seconds;
+        while (World.Time.RealElapsed < until) yield return Touch.Up(Finger);
+    }
+
     private float Jitter() => (float)(Random.NextDouble() * 2 - 1) * AimJitter;
 
     /// <summary>The finger rests lifted for this many frames.</summary>

@@ -5,27 +5,26 @@ namespace Talvenor.Autoplay.Strategies;
 /// <summary>
 /// A first-time player: does what the tutorial's hand shows and otherwise plays the obvious way (as the
 /// sensible player does), but at a person's pace. Each action is followed by a pause of
-/// <see cref="ActMinFrames"/> to <see cref="ActMaxFrames"/> frames, and whenever a hint, a page or a
-/// stage appears the player first reads it for <see cref="ReadMinFrames"/> to <see cref="ReadMaxFrames"/>
-/// frames. The pauses are drawn from the player's own generator, so they differ from seed to seed.
+/// <see cref="ActMinSeconds"/> to <see cref="ActMaxSeconds"/>, and whenever a hint, a page or a stage
+/// appears the player first reads it for <see cref="ReadMinSeconds"/> to <see cref="ReadMaxSeconds"/>
+/// (real seconds). The pauses are drawn from the player's own generator, so they differ from seed to seed.
 /// </summary>
 public sealed class NoviceStrategy : SensibleStrategy
 {
     public new const string StrategyName = "novice";
 
-    // Frames at the fixed 1/60 s step: 0.4 to 1.2 s between actions, 1.5 to 3 s of reading.
-    public const int ActMinFrames = 24;
-    public const int ActMaxFrames = 72;
-    public const int ReadMinFrames = 90;
-    public const int ReadMaxFrames = 180;
+    public const double ActMinSeconds = 0.4;
+    public const double ActMaxSeconds = 1.2;
+    public const double ReadMinSeconds = 1.5;
+    public const double ReadMaxSeconds = 3;
     // The hand's answer to a gesture takes a moment to show; following it sooner repeats the old gesture.
-    private const int HandMinFrames = 30;
+    private const double HandMinSeconds = 0.5;
 
     private readonly WhatIsShown _seen = new();
 
     public override string Name => StrategyName;
 
-    /// <summary>Reading pauses taken so far (tests look at them).</summary>
+    /// <summary>Reading pauses taken so far.</summary>
     public int Reads { get; private set; }
 
     protected override IEnumerable<Touch> Notice(PlayContext ctx)
@@ -38,7 +37,7 @@ public sealed class NoviceStrategy : SensibleStrategy
     // What appears while reading is read with it.
     private IEnumerable<Touch> ReadThenLookAgain(PlayContext ctx)
     {
-        foreach (var t in ctx.React(ReadMinFrames, ReadMaxFrames)) yield return t;
+        foreach (var t in ctx.Pause(ReadMinSeconds, ReadMaxSeconds)) yield return t;
         _seen.Look();
     }
 
@@ -59,7 +58,7 @@ public sealed class NoviceStrategy : SensibleStrategy
         return null;
     }
 
-    protected override IEnumerable<Touch> AfterAction(PlayContext ctx) => ctx.React(ActMinFrames, ActMaxFrames);
+    protected override IEnumerable<Touch> AfterAction(PlayContext ctx) => ctx.Pause(ActMinSeconds, ActMaxSeconds);
 
-    protected override IEnumerable<Touch> AfterHand(PlayContext ctx) => ctx.React(HandMinFrames, ActMaxFrames);
+    protected override IEnumerable<Touch> AfterHand(PlayContext ctx) => ctx.Pause(HandMinSeconds, ActMaxSeconds);
 }

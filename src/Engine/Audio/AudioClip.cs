@@ -71,7 +71,7 @@ public sealed class AudioClip
     }
 
     /// <summary>A sine tone with short fades at both ends (no clicks); handy for sounds made in code.</summary>
-    public static AudioClip Tone(string name, float frequency, float seconds, float volume = 0.5f, int sampleRate = 22050)
+    public static AudioClip Tone(string name, float frequency, float seconds, float volume = 0.5f, int sampleRate = 44100)
     {
         int n = Math.Max(0, (int)(seconds * sampleRate));
         var samples = new float[n];

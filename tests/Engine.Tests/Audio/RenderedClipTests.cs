@@ -1,4 +1,6 @@
 using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
 
 namespace Engine.Tests.Audio;
 
@@ -43,6 +45,24 @@ public class RenderedClipTests
         Assert.True(clip.IsReady);
         Assert.NotEqual(Environment.CurrentManagedThreadId, renderThread);
         Assert.Equal(1, renders);
+    }
+
+    [Fact]
+    public void A_clip_still_rendering_plays_for_its_length_without_the_game_waiting_for_it()
+    {
+        using var host = new HeadlessHost();
+        int renders = 0;
+        var clip = AudioClip.Rendered("later", 1000, 1000, () => { Interlocked.Increment(ref renders); return new float[1000]; });
+        var node = new Node("speaker");
+        var source = node.Add(new AudioSource { Clip = clip });
+        host.World.Add(node);
+        source.Play();
+        host.RunSeconds(0.9f);
+        Assert.True(source.IsPlaying);
+        host.RunSeconds(0.2f);
+        Assert.False(source.IsPlaying);
+        // Timing a sound needs only its length: nothing on the frame's path made the samples.
+        Assert.Equal(0, renders);
     }
 
     [Theory]

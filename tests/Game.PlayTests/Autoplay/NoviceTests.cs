@@ -51,6 +51,9 @@ public sealed class NoviceTests
         return pace;
     }
 
+    // The headless host steps a fixed 1/60 s.
+    private static int Frames(double seconds) => (int)Math.Floor(seconds * 60);
+
     [Fact]
     public void The_novice_pauses_between_actions_reads_what_appears_and_its_pace_differs_by_seed()
     {
@@ -64,12 +67,12 @@ public sealed class NoviceTests
             Assert.Contains(pace.Appeared, x => x.What == "stage 2");
             Assert.True(pace.Appeared.Count(x => x.What.StartsWith("the hand", StringComparison.Ordinal)) >= 3, string.Join(", ", pace.Appeared));
             Assert.True(pace.GapsAfterRelease.Count >= 5, $"only {pace.GapsAfterRelease.Count} actions");
-            Assert.All(pace.GapsAfterRelease, g => Assert.InRange(g, NoviceStrategy.ActMinFrames, int.MaxValue));
+            Assert.All(pace.GapsAfterRelease, g => Assert.InRange(g, Frames(NoviceStrategy.ActMinSeconds), int.MaxValue));
             // Whatever appears is read before the next press.
             foreach (var (what, frame) in pace.Appeared)
             {
                 long next = pace.Presses.FirstOrDefault(p => p >= frame, -1);
-                if (next >= 0) Assert.True(next - frame >= NoviceStrategy.ReadMinFrames, $"pressed {next - frame} frames after {what} appeared");
+                if (next >= 0) Assert.True(next - frame >= Frames(NoviceStrategy.ReadMinSeconds), $"pressed {next - frame} frames after {what} appeared");
             }
         }
         Assert.NotEqual(a.GapsAfterRelease.Take(5), b.GapsAfterRelease.Take(5));

@@ -77,7 +77,7 @@ public sealed class WeaponFixture : IDisposable
 
     public WeaponAmmo Ball(BallType type = BallType.Cannon, Vector3? at = null)
     {
-        var b = (WeaponAmmo)World.Instantiate(type == BallType.GoldenCannon ? AmmoTemplates.GoldenBall : AmmoTemplates.NormalBall);
+        var b = (WeaponAmmo)World.Instantiate(AmmoKinds.Create().Of(type).Template);
         b.Node.Position = at ?? new Vector3(0, 0.5f, -4f);
         b.Init(new Talvenor.Ores.OreSpawnSettings { IsSpawned = true });
         return b;

@@ -22,8 +22,6 @@ internal readonly record struct Chord(int Root, bool RaiseSeventh = false)
     /// <summary>Degree of the <paramref name="index"/>th chord tone (0 root, 1 third, 2 fifth, 3 the root an octave up …).</summary>
     public int Tone(int index) => Root + (index / 3) * 7 + (index % 3) * 2;
 
-    public bool Holds(int degree) => ((degree - Root) % 7 + 7) % 7 is 0 or 2 or 4;
-
     /// <summary>The root in the bass's octave, E2 to D#3.</summary>
     public int BassRoot()
     {

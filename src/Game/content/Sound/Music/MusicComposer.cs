@@ -39,7 +39,7 @@ internal static class MusicComposer
                 bool lastOfSection = i == section.Chords.Length - 1;
                 int at = bar * Bar;
                 if (i < section.Tune.Length) Tune(score, at, chord, section.Tune[i], section.Kind, transpose, ref rng);
-                Pad(score, at, chord, section.Kind, i, transpose);
+                Pad(score, at, chord, section.Kind, transpose);
                 Counter(score, seed, bar, chord, section.Kind, i, transpose, ref rng);
                 Bass(score, at, chord, next, section.Kind, i, transpose, ref rng);
                 Drums(score, at, section.Kind, i, lastOfSection, ref rng);
@@ -84,7 +84,7 @@ internal static class MusicComposer
         }
     }
 
-    private static void Pad(Score score, int at, Chord chord, SectionKind kind, int barInSection, int transpose)
+    private static void Pad(Score score, int at, Chord chord, SectionKind kind, int transpose)
     {
         float velocity = kind switch
         {
