@@ -21,13 +21,15 @@ public sealed class AutoplayRun
     public IGameProbe Probe { get; init; } = new GameProbe();
     /// <summary>Called every frame with the session (the soak measures through it).</summary>
     public Action<HeadlessSession>? EachFrame { get; init; }
+    /// <summary>The data files every run plays; none plays the shipped ones.</summary>
+    public string? ContentFolder { get; init; }
 
     public RunResult Play(string strategyName, int seed)
     {
         var strategy = StrategyCatalog.Create(strategyName) ?? throw new ArgumentException($"Unknown strategy '{strategyName}'.");
         var result = new RunResult { Strategy = strategyName, Seed = seed };
         var wall = Stopwatch.StartNew();
-        using var session = new HeadlessSession(seed);
+        using var session = new HeadlessSession(seed, contentFolder: ContentFolder);
         session.Autoplay(strategy);
         var time = session.World.Time;
         try

@@ -13,10 +13,12 @@ namespace Talvenor.Autoplay;
 /// </summary>
 public sealed class HeadlessSession : IDisposable
 {
-    public HeadlessSession(int seed, int width = 1280, int height = 720, InputRecording? startFrom = null)
+    /// <param name="contentFolder">The data files to play; none plays the shipped ones.</param>
+    public HeadlessSession(int seed, int width = 1280, int height = 720, InputRecording? startFrom = null, string? contentFolder = null)
     {
         Host = new HeadlessHost(width, height, seed);
         startFrom?.RestoreStartFiles(Host.World.Data.Root);
+        GameRun.Of(World).ContentFolder = contentFolder;
         GameScenes.Register(World);
         World.Scenes.LoadAdditive(GameScenes.DefaultScene).Completed += op => { if (op.Scene != null) World.Scenes.ActiveScene = op.Scene; };
     }

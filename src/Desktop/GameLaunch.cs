@@ -113,6 +113,7 @@ public static class GameLaunch
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"No log file in '{world.Data.Root}': {e.Message}"); }
 
         GameCore.Data.GameRun.Of(world).BootPreset = options.Preset;
+        GameCore.Data.GameRun.Of(world).ContentFolder = options.Content;
         SceneCatalog.RegisterAll(world);
         string scene = options.Scene ?? SceneCatalog.DefaultScene(world);
         if (!world.Scenes.IsRegistered(scene))

@@ -33,13 +33,15 @@ public sealed class HostArgs
     public string? Preset { get; private set; }
     /// <summary>Write every synthesised clip as WAV into this folder and quit (no window).</summary>
     public string? ExportSounds { get; private set; }
+    /// <summary>The folder of data files to play instead of the shipped one.</summary>
+    public string? Content { get; private set; }
 
     public const string DefaultStrategy = "sensible";
 
     public const string Usage = """
         Usage: Talvenor [--scene NAME] [--frames N] [--screenshot PATH] [--size WxH] [--uncapped] [--msaa]
                         [--autoplay [STRATEGY]] [--record FILE] [--replay FILE] [--seed N]
-                        [--preset NAME] [--export-sounds DIR] [--export-icon PATH [SIZE]] [--version]
+                        [--preset NAME] [--export-sounds DIR] [--export-icon PATH [SIZE]] [--content DIR] [--version]
           --scene NAME       scene to start (default: the game's boot scene, else the engine showcase)
           --frames N         quit after N frames
           --screenshot PATH  write a PNG of the last frame before quitting (needs --frames)
@@ -57,6 +59,8 @@ public sealed class HostArgs
                              SetForEditorNoCheats, SetupForTestsWithCheats (or main, cheat, editor, tests)
           --export-sounds DIR  write every synthesised clip as a WAV file into DIR and quit
           --export-icon PATH [SIZE]  write the window's icon as a PNG (default 256 px) and quit
+          --content DIR      play the data files (levels.json, config.json) of DIR instead of the
+                             shipped ones; the editor and cheat presets reload them when saved or on F5
           --version          print the version and quit
         """;
 
@@ -141,6 +145,12 @@ public sealed class HostArgs
                     break;
                 case "--version":
                     result.ShowVersion = true;
+                    break;
+                case "--content":
+                    result.Content = Next();
+                    if (string.IsNullOrWhiteSpace(result.Content)) { error = "--content needs a folder."; return false; }
+                    if (!Directory.Exists(result.Content)) { error = $"--content: there is no folder '{result.Content}'."; return false; }
+                    result.Content = Path.GetFullPath(result.Content);
                     break;
                 case "-h" or "--help":
                     result.Help = true;

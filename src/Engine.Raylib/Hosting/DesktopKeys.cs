@@ -18,6 +18,7 @@ internal static class DesktopKeys
         (Key.F3, KeyboardKey.F3),
         (Key.F4, KeyboardKey.F4),
         (Key.F11, KeyboardKey.F11),
+        (Key.F5, KeyboardKey.F5),
     ];
 
     /// <summary>The keys held now and pressed since the last frame, as bit masks of <see cref="Key"/>.</summary>

@@ -12,4 +12,5 @@ public enum Key
     F3,
     F4,
     F11,
+    F5,
 }

@@ -138,13 +138,14 @@ public sealed class LevelProgressTests : IDisposable
     [Fact]
     public void Past_the_authored_list_the_last_level_repeats()
     {
-        _game.WriteSave(Save(levelsPassed: 12));
+        int authored = Talvenor.Content.Levels.LevelTable.Data().Levels.Count;
+        _game.WriteSave(Save(levelsPassed: authored + 2));
         _game.Boot();
         var repo = _game.BootParts.Progress.levelsRepo;
-        Assert.Equal(10, repo.Count);
-        Assert.Same(repo.levels[9], Progress.CurrentLevelSettings);
-        Assert.Same(repo.levels[9], LevelContainer.currentLevelSettings);
-        Assert.Equal("13", _game.BootParts.LevelDisplay.ProgressUI.numberUI.lvlText.Value);
+        Assert.Equal(authored, repo.Count);
+        Assert.Same(repo.levels[authored - 1], Progress.CurrentLevelSettings);
+        Assert.Same(repo.levels[authored - 1], LevelContainer.currentLevelSettings);
+        Assert.Equal((authored + 3).ToString(System.Globalization.CultureInfo.InvariantCulture), _game.BootParts.LevelDisplay.ProgressUI.numberUI.lvlText.Value);
     }
 
     [Fact]

@@ -15,9 +15,9 @@ public sealed class LevelTableTests
     public static TheoryData<int> Levels() => new(Enumerable.Range(0, Repo.Count));
 
     [Fact]
-    public void There_are_ten_or_more_levels()
+    public void There_are_thirty_or_more_levels()
     {
-        Assert.True(Repo.Count >= 10);
+        Assert.True(Repo.Count >= 30, $"{Repo.Count} levels");
     }
 
     [Theory]

@@ -40,6 +40,15 @@ public static class WeaponStageContent
     /// <summary>Centre of the grid in the stage.</summary>
     public static readonly Vector3 GridCenter = new(0, 0, 3.6f);
 
+    /// <summary>Puts each platform of the grid up at its order's price (a reload of the tuning).</summary>
+    public static void SetPrices(WeaponStageParts? parts, IReadOnlyList<float> prices)
+    {
+        if (parts == null) return;
+        foreach (var colon in parts.Grid.spawnedColons)
+            foreach (var platform in colon.platforms)
+                if (platform is WeaponPlatform p && p.order < prices.Count) p.purchaser.Cost = prices[p.order];
+    }
+
     public static WeaponStageParts Build(Node shootingRoot, LevelStageShooting stage, LevelContainerInit containerInit, AmmoConveyorParts ammo, int screenWidth, int screenHeight)
     {
         var root = new Node("Weapons");
@@ -55,12 +64,13 @@ public static class WeaponStageContent
             prefab = PlatformTemplate.Platform,
             grid = new SquareGrid(center, LaneSpacing, -RowSpacing, Lanes, PerLane),
         });
+        var prices = Talvenor.Content.Tuning.RunTuning.Current.Config.Prices.Platforms;
         grid.SpawnAllPlatforms((platform, colon, order) =>
         {
             var p = (WeaponPlatform)platform;
             p.order = order;
             p.cannonType = WeaponTables.PlatformTypes[order];
-            p.purchaser.Cost = WeaponTables.PlatformCosts[order];
+            p.purchaser.Cost = prices[order];
             return true;
         });
 

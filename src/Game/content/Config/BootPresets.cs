@@ -43,6 +43,9 @@ public static class BootPresets
         return settings;
     }
 
+    /// <summary>The editor and cheat builds reload the data files while the game runs (a saved file, or F5).</summary>
+    public static bool ReloadsTuning(string? name) => (Resolve(name) ?? MainBuild) != MainBuild;
+
     /// <summary>Test builds show the frame-rate labels from the start; the main build only on F3.</summary>
     public static bool ShowsFrameRate(string? name) => (Resolve(name) ?? MainBuild) != MainBuild;
 }

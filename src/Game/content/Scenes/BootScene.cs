@@ -17,6 +17,7 @@ using GameCore.Cheats;
 using Talvenor.Content.UI;
 using Talvenor.Content.Sound;
 using Talvenor.Content.Levels;
+using Talvenor.Content.Tuning;
 using GameCore.Services.Saving;
 using Talvenor.Levels;
 using Talvenor.SDK;
@@ -44,6 +45,10 @@ public sealed class BootParts
     public required CheatLoader Cheats { get; init; }
     public required CheatParts CheatPanel { get; init; }
     public required FrameRateParts FrameRate { get; init; }
+    /// <summary>Says on screen when the data files were refused or reloaded.</summary>
+    public required TimedNotice TuningNotice { get; init; }
+    /// <summary>Reloads the data files while the game runs; only in the editor and cheat builds.</summary>
+    public TuningReloader? TuningReloader { get; init; }
 }
 
 /// <summary>
@@ -58,6 +63,8 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         // Before anything is built from them: a half-declared kind is named here, not found in play.
+        // The data files tune the run's kinds before anything is built from them.
+        RunTuning.Of(GameRun.Of(scene.World));
         GameKinds.Of(GameRun.Of(scene.World)).Check();
         var rig = CameraRigContent.Build();
         scene.Add(rig.Root);
@@ -97,7 +104,9 @@ public static class BootScene
             level = levelDisplay.ProgressUI.Node.Get<UIRect>()!,
         });
 
-        var mainConfig = MainConfigs.Create();
+        var run = GameRun.Of(scene.World);
+        var tuning = RunTuning.Of(run);
+        var mainConfig = MainConfigs.Create(tuning.Config);
         var playerData = new Talvenor.Player.PlayerData();
         var saver = new GameDataSaver { playerData = playerData };
         var periodicSaver = services.Add(new PeriodicDataSaver { _saver = saver, _config = mainConfig });
@@ -105,17 +114,23 @@ public static class BootScene
         {
             mainConfig = mainConfig,
             progressUI = levelDisplay.ProgressUI,
-            levelsRepo = LevelTable.Create(),
+            levelsRepo = LevelsBuilder.Build(tuning.Levels),
             playerData = playerData,
         });
         // Before the boot node: the sound switches are read from their file before the music starts.
         var desktop = DesktopContent.Build(root, sound, rig.Camera);
-        string? preset = GameRun.Of(scene.World).BootPreset;
+        string? preset = run.BootPreset;
         var bootSettings = MainConfigs.CreateBootSettings(preset);
         var cheats = CheatContent.BuildLoader(services, saver, uiRoot);
         var cheatPanel = CheatContent.BuildPanel(mainConfig, bootSettings);
         cheatPanel.Panel.Node.SetParent(uiRoot);
         var frameRate = FrameRateContent.Build(uiRoot, BootPresets.ShowsFrameRate(preset), cheatPanel.PanelFrameRate);
+        var tuningNotice = TuningNoticeContent.Build(uiRoot);
+        var bootProblems = RunTuning.BootProblems(run);
+        if (bootProblems.Count > 0) tuningNotice.Show(RunTuning.NoticeOf(bootProblems, atBoot: true), RunTuning.BootNoticeSeconds);
+        var reloader = BootPresets.ReloadsTuning(preset)
+            ? services.Add(new TuningReloader { config = mainConfig, progress = progress, notice = tuningNotice })
+            : null;
 
         var locators = new Node("Locators");
         root.AddChild(locators);
@@ -178,6 +193,8 @@ public static class BootScene
             Cheats = cheats,
             CheatPanel = cheatPanel,
             FrameRate = frameRate,
+            TuningNotice = tuningNotice,
+            TuningReloader = reloader,
         });
         scene.Add(root);
     }

@@ -13,7 +13,7 @@ namespace GameCore.Data;
 public sealed class GameRun
 {
     public GlobalContainerEntries Global { get; } = new();
-    public UIContainerEntries UI { get; } = new();
+    public UIContainerEntries UI { get; set; } = UIContainerEntries.None();
     public LevelContainerEntries Level { get; } = new();
     public GlobalDataValues Data { get; } = new();
     public ReactiveProperty<float> Money { get; } = new(0f);
@@ -29,6 +29,8 @@ public sealed class GameRun
     public int LocationsIndex { get; set; }
     /// <summary>The boot settings preset the host picked; none means the main build's.</summary>
     public string? BootPreset { get; set; }
+    /// <summary>The folder of the data files this run reads; none means the one shipped next to the executable.</summary>
+    public string? ContentFolder { get; set; }
     /// <summary>The silhouette pass's texture, shared with the final composition; none until its first frame.</summary>
     public Engine.Rendering.RenderTexture? SilhouetteTexture { get; set; }
     /// <summary>The run's enemy pool; a second pool component removes itself.</summary>

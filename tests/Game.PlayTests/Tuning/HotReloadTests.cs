@@ -1,0 +1,90 @@
+using Engine.Input;
+using GameCore.Data;
+using GameCore.Stats.Money;
+using Game.PlayTests.Support;
+using Talvenor.Content.Config;
+using Talvenor.Content.Tuning;
+
+namespace Game.PlayTests.Tuning;
+
+/// <summary>
+/// The designer's loop: the game runs on a data folder, a level file is saved while it runs, and the
+/// current level restarts with the new waves; a broken save keeps what runs and says why.
+/// </summary>
+public sealed class HotReloadTests : IDisposable
+{
+    private readonly ContentFolder _content = new();
+    private readonly GameFixture _game;
+
+    public HotReloadTests()
+    {
+        _game = new GameFixture(boot: false);
+        _game.Run.BootPreset = BootPresets.CheatBuild;
+        _game.Run.ContentFolder = _content.Path;
+        _game.Boot();
+        _game.StartLevel();
+    }
+
+    private TuningReloader Reloader => _game.BootParts.TuningReloader!;
+
+    private int FirstWaveSize => LevelContainer.currentLevelSettings.waves[0].EnemiesCount;
+
+    [Fact]
+    public void Saving_a_level_file_while_the_game_runs_restarts_the_level_with_the_new_wave_size()
+    {
+        Assert.True(Reloader.IsWatching);
+        Assert.Equal(5, FirstWaveSize);
+        float money = MoneyCounter.TotalMoney.Value;
+
+        _content.Edit(TuningFiles.Levels, "\"enemies\": { \"Raider\": 5 }", "\"enemies\": { \"Raider\": 11, \"Brute\": 2 }");
+
+        Assert.True(_game.Host.RunUntil(() => Reloader.Accepted == 1, 10f), "the saved file was not reloaded");
+        Assert.True(_game.Host.RunUntil(() => !_game.IsDark && GlobalData.GameState == EGameState.Playing, 5f));
+        Assert.Equal(13, FirstWaveSize);
+        Assert.Equal(0, GlobalData.WaveIndex);
+        Assert.Equal(1, GlobalData.GameStage);
+        Assert.Equal(money, MoneyCounter.TotalMoney.Value);
+        Assert.Contains("Reloaded", _game.BootParts.TuningNotice.Shown);
+
+        // The new wave is what the enemies do once the shooting stage begins.
+        _game.SwitchStage();
+        Assert.True(_game.Host.RunUntil(() => _game.Run.EnemyPool != null && LevelContainer.enemyWaves != null, 2f));
+        Assert.Equal(13, LevelContainer.currentLevelSettings.waves[0].EnemiesCount);
+    }
+
+    [Fact]
+    public void A_broken_save_keeps_the_running_content_and_shows_the_error_for_a_few_seconds()
+    {
+        _content.Edit(TuningFiles.Levels, "\"spawnDelay\": 8,", "\"spawnDelay\": -1,");
+
+        Assert.True(_game.Host.RunUntil(() => Reloader.Refused == 1, 10f), "the broken file was not read");
+        var notice = _game.BootParts.TuningNotice;
+        Assert.Contains("levels.json: $.levels[0].waves[0].spawnDelay:\nmust be > 0, got -1", notice.Shown);
+        Assert.Contains("running content is kept", notice.Shown);
+        Assert.Equal(0, Reloader.Accepted);
+        Assert.Equal(8f, LevelContainer.currentLevelSettings.waves[0].spawnDelay);
+        Assert.False(_game.IsDark);
+
+        _game.Host.RunSeconds(RunTuning.ReloadNoticeSeconds + 0.5f);
+        Assert.Equal("", notice.Shown);
+    }
+
+    [Fact]
+    public void F5_reloads_at_once_and_a_new_smelting_time_and_platform_price_take_effect()
+    {
+        _content.Edit(TuningFiles.Config, "\"furnacePrepareTime\": 15", "\"furnacePrepareTime\": 4");
+        _content.Edit(TuningFiles.Config, "\"platforms\": [60, 150, 250]", "\"platforms\": [60, 175, 250]");
+        _game.Host.TapKey(Key.F5);
+        Assert.True(Reloader.Accepted >= 1);
+        Assert.True(_game.Host.RunUntil(() => !_game.IsDark, 5f));
+        Assert.Equal(4f, GlobalContainer.MainConfig.FurnacePrepareTime);
+        var grid = _game.Level.ShootingStage.Weapons.Grid;
+        Assert.Equal(175f, ((Talvenor.Cannons.WeaponPlatform)grid.Get(0, 1)!).purchaser.Cost);
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _content.Dispose();
+    }
+}
