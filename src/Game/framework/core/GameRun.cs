@@ -13,7 +13,7 @@ namespace GameCore.Data;
 public sealed class GameRun
 {
     public GlobalContainerEntries Global { get; } = new();
-    public UIContainerEntries UI { get; } = new();
+    public UIContainerEntries UI { get; set; } = UIContainerEntries.None();
     public LevelContainerEntries Level { get; } = new();
     public GlobalDataValues Data { get; } = new();
     public ReactiveProperty<float> Money { get; } = new(0f);
