@@ -21,6 +21,7 @@ namespace FrameBench;
 public static class BattleBench
 {
     private const int WarmUp = 240;
+    private const int EmptyFrames = 180;
 
     /// <param name="idle">After the warm-up, no more loads or purchases: the armed stage as it stands.</param>
     /// <param name="switchOff">Component type names switched off after the warm-up, to see what a part costs.</param>
@@ -64,6 +65,21 @@ public static class BattleBench
         host.Steps(30);
         int armed = CountArmed(weapons);
         if (armed < 9) return Fail($"only {armed} of 9 platforms hold a weapon", host);
+
+        // The armed stage before any enemy comes: what a crowd's frame grows from.
+        double empty = 0;
+        if (window)
+        {
+            var alone = new List<double>(EmptyFrames);
+            for (int i = 0; i < EmptyFrames; i++)
+            {
+                long e0 = Stopwatch.GetTimestamp();
+                host.Step();
+                alone.Add(Stopwatch.GetElapsedTime(e0).TotalMilliseconds);
+            }
+            alone.Sort();
+            empty = alone[alone.Count / 2];
+        }
 
         var crowd = new BattleCrowd(world, level, enemies);
         var keeper = new Keeper(weapons);
@@ -145,6 +161,8 @@ public static class BattleBench
             double median = times[times.Count / 2];
             double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
             Console.WriteLine($"battle frame median: {median:0.00} ms, p99: {p99:0.00} ms; processor time {cpu:0.00} ms per frame (all threads)");
+            if (enemies > 0)
+                Console.WriteLine($"  growth over the armed stage without enemies (median {empty:0.00} ms): {(median - empty) / enemies * 1000:0.0} µs per enemy");
             Console.WriteLine($"  where it goes (mean per frame): update {update / frames * 1000:0.00} ms, " +
                               $"drawing scene and UI {draw / frames * 1000:0.00} ms, present {present / frames * 1000:0.00} ms; " +
                               $"{(double)host.DrawBytes / frames:0.##} bytes per frame drawing, " +

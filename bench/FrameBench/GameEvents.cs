@@ -36,8 +36,8 @@ public static class GameEvents
     // Fired, and landed (a mover back among the free ones).
     private static long ShotsState()
     {
-        var run = GameRun.Current;
-        return (run.ShotsFired * 100_000L + run.FreeBallMovers.Count) * 100_000L + (PoolsContainer.bulletsPool?.FreeCount ?? 0);
+        var shots = WeaponShots.Current;
+        return (shots.Fired * 100_000L + shots.FreeMovers.Count) * 100_000L + (PoolsContainer.bulletsPool?.FreeCount ?? 0);
     }
 
     private static long WeaponsState()

@@ -96,6 +96,7 @@ public sealed class ReleaseArchiveTests : IDisposable
         {
             Assert.Contains("talvenor.desktop", entries);
             Assert.Contains("talvenor.png", entries);
+            Assert.Contains("install-desktop-entry.sh", entries);
         }
     }
 

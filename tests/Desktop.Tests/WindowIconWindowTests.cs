@@ -50,6 +50,9 @@ public sealed partial class WindowIconWindowTests : IDisposable
         string path = Path.Combine(_dir, "icons", "talvenor.png");
         var run = DesktopProcess.Run($"--export-icon \"{path}\" 48", TimeSpan.FromSeconds(30));
         Assert.True(run.ExitCode == 0, run.Stderr);
+        // One line of its own: the window library's file chatter stays out of it.
+        Assert.Equal(new[] { $"48x48 icon written to {Path.GetFullPath(path)}" },
+            run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         var png = PngImage.Read(path);
         Assert.Equal((48, 48), (png.Width, png.Height));
         Assert.True(png.DistinctColours(0, 0, 48, 48) > 50, "the icon is flat");

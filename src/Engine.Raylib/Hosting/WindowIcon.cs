@@ -39,6 +39,8 @@ public static unsafe class WindowIcon
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir != null) Directory.CreateDirectory(dir);
+            // Run before any window: the library would print its file notes on standard output; failures still show.
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
             return RL.ExportImage(ImageOf(icon, handle), Path.GetFullPath(path));
         }
         finally { handle.Free(); }

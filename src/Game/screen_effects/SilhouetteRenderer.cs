@@ -19,8 +19,8 @@ public sealed class SilhouetteRenderer : ScreenEffect
     /// <summary>The silhouette texture the final composition reads; none until the first silhouette frame.</summary>
     public static RenderTexture? RenderTexture
     {
-        get => GameRun.Current.SilhouetteTexture;
-        set => GameRun.Current.SilhouetteTexture = value;
+        get => GameRun.Current.Feature<SilhouetteTarget>().Texture;
+        set => GameRun.Current.Feature<SilhouetteTarget>().Texture = value;
     }
 
     public override ScreenShader Shader => _shader;

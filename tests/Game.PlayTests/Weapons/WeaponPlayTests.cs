@@ -172,6 +172,45 @@ public sealed class WeaponPlayTests : IDisposable
         Assert.Contains(pack, AmmoStockManager.TurretStock().pool);
     }
 
+    // A loaded turret's bullets wait in the bullets' parent until they fire; one on show there stands in the
+    // middle of the making stage, where nothing flies.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_loaded_turrets_bullets_stay_out_of_sight_until_each_is_fired(bool firedOnceBefore)
+    {
+        _p.Give(1000f);
+        var first = (TurretAmmoPack)_p.Smelt(FurnaceColor.Default);
+        var second = firedOnceBefore ? (TurretAmmoPack)_p.Smelt(FurnaceColor.Default) : null;
+        _p.ToShooting();
+        var platform = _p.Platform(0, 1);
+        _p.TapPlatform(platform);
+        var turret = Assert.IsType<Turret>(platform.GetCannon());
+        _p.Game.RunSeconds(0.5f);
+        if (second != null)
+        {
+            // A pack fired off: its bullets are queued again, hidden.
+            _p.StartWave(0.5f, EnemyPlay.Brute(lane: 0, health: 100000f, reward: 10f));
+            _p.TapWeapon(turret);
+            Assert.True(_p.Game.RunUntil(() => !turret.IsLoaded, 20f));
+            _p.Enemies.SpawnedList[0].Kill(Vector3.UnitZ);
+            _p.Game.RunSeconds(2f);
+        }
+        Assert.Same(second ?? first, _p.Belt.GetFirstItem());
+
+        // No enemy on the lane: the pack's bullets all wait unfired.
+        _p.TapWeapon(turret);
+        Assert.True(turret.IsLoaded);
+        _p.Game.RunSeconds(1f);
+
+        var bullets = GlobalContainer.ParentService.BulletsParent!.GetAllInChildren<AmmoForShooting>(includeInactive: true);
+        Assert.True(bullets.Count >= first.AmmoCount);
+        Assert.All(bullets, b => Assert.False(b.Node.ActiveInHierarchy, $"{b.Node.Name} is on show at {b.Node.Position} before it was fired"));
+
+        _p.ToMaking();
+        Assert.All(bullets, b => Assert.False(b.Node.ActiveInHierarchy, $"{b.Node.Name} is on show in the making stage"));
+    }
+
     [Fact]
     public void An_empty_platform_is_bought_by_a_tap_with_enough_money_and_only_its_price_reacts_without()
     {

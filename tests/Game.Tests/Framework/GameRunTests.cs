@@ -20,6 +20,7 @@ public sealed class GameRunTests
     {
         "game flags", "money", "logger", "debug switch", "global container", "ui container", "level container",
         "level repository index", "location repository index", "ammo stock", "haptics", "built scene record",
+        "shots fired", "free shot movers", "feature object",
     };
 
     private static void Write(string kind)
@@ -38,6 +39,9 @@ public sealed class GameRunTests
             case "ammo stock": AmmoStockManager.Init(); break;
             case "haptics": HaptiqueManager.PlayHaptique(); break;
             case "built scene record": LevelScene.Last = null; BootScene.Last = null; GameRun.Current.Built.Set(new Marker()); break;
+            case "shots fired": WeaponShots.Current.Fired += 4; break;
+            case "free shot movers": WeaponShots.Current.FreeMovers.Push(new WeaponBallMover(1f, new Node("Muzzle"), 1f)); break;
+            case "feature object": GameRun.Current.Feature<Marker>().Kept = true; break;
             default: throw new ArgumentException(kind);
         }
     }
@@ -62,6 +66,10 @@ public sealed class GameRunTests
         "ammo stock" => AmmoStockManager.IsInitialised,
         "haptics" => HaptiqueManager.IsActive,
         "built scene record" => GameRun.Current.Built.Get<Marker>() != null,
+        "shots fired" => WeaponShots.Current.Fired == 4,
+        "free shot movers" => WeaponShots.Current.FreeMovers.Count == 1,
+        // The same object comes back on every call within a run.
+        "feature object" => GameRun.Current.Feature<Marker>().Kept,
         _ => throw new ArgumentException(kind),
     };
 
@@ -139,5 +147,8 @@ public sealed class GameRunTests
         Assert.Throws<InvalidOperationException>(() => GameRun.Of(world));
     }
 
-    private sealed class Marker;
+    private sealed class Marker
+    {
+        public bool Kept;
+    }
 }

@@ -83,7 +83,7 @@ public sealed class TurretTests : IDisposable
             fired.Add(enemy.Hits.Count - before);
         }
         Assert.Equal(new[] { 4, 2, 3 }, fired);
-        Assert.Equal(9, GameCore.Data.GameRun.Of(_w.World).ShotsFired);
+        Assert.Equal(9, WeaponShots.Of(_w.World).Fired);
     }
 
     [Theory]
@@ -98,7 +98,7 @@ public sealed class TurretTests : IDisposable
         _w.RunSeconds(1.5f);
         Assert.Equal(fires ? 1 : 0, enemy.Hits.Count);
         Assert.Equal(fires ? 0 : 1, turret.display.Count);
-        Assert.Equal(fires ? 1 : 0, GameCore.Data.GameRun.Of(_w.World).ShotsFired);
+        Assert.Equal(fires ? 1 : 0, WeaponShots.Of(_w.World).Fired);
     }
 
     [Fact]

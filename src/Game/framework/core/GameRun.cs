@@ -13,7 +13,7 @@ namespace GameCore.Data;
 public sealed class GameRun
 {
     public GlobalContainerEntries Global { get; } = new();
-    public UIContainerEntries UI { get; } = new();
+    public UIContainerEntries UI { get; set; } = UIContainerEntries.None();
     public LevelContainerEntries Level { get; } = new();
     public GlobalDataValues Data { get; } = new();
     public ReactiveProperty<float> Money { get; } = new(0f);
@@ -22,8 +22,6 @@ public sealed class GameRun
     public bool HaptiqueActive { get; set; }
     public AmmoStockManager? AmmoStock { get; set; }
     public CostDisplayFactory? CostLabels { get; set; }
-    /// <summary>The tutorial hand the static hand operations drive.</summary>
-    public GameCore.GameUI.Additional.Hand? TutorHand { get; set; }
     /// <summary>One counter shared by every level repository; not saved.</summary>
     public int LevelsIndex { get; set; }
     public int LocationsIndex { get; set; }
@@ -31,20 +29,18 @@ public sealed class GameRun
     public string? BootPreset { get; set; }
     /// <summary>The folder of the data files this run reads; none means the one shipped next to the executable.</summary>
     public string? ContentFolder { get; set; }
-    /// <summary>The silhouette pass's texture, shared with the final composition; none until its first frame.</summary>
-    public Engine.Rendering.RenderTexture? SilhouetteTexture { get; set; }
     /// <summary>The run's enemy pool; a second pool component removes itself.</summary>
     public Talvenor.Enemies.EnemyPool? EnemyPool { get; set; }
     /// <summary>The bullet pool the level's initiator registered.</summary>
     public Pool.Impls.BulletsPool? BulletsPool { get; set; }
-    /// <summary>Shot movers whose flight ended, for reuse.</summary>
-    public Stack<WeaponBallMover> FreeBallMovers { get; } = new();
-    /// <summary>Shots fired this run (tools tell a shot's frame by it).</summary>
-    public int ShotsFired { get; set; }
     /// <summary>The content tables this run builds its scenes from (the kinds of enemies, weapons, pages), by type; a test or a tool swaps them before the boot.</summary>
     public SceneRecords Content { get; } = new();
     /// <summary>What the scene builders of this run made, by record type (the last of each kind).</summary>
     public SceneRecords Built { get; } = new();
+    private readonly RunFeatures _features = new();
+
+    /// <summary>The run's own <typeparamref name="T"/> of a feature (its free list, its shared texture), made on first use.</summary>
+    public T Feature<T>() where T : class, new() => _features.Get<T>();
 
     /// <summary>The run of the world current on this thread; made on first use.</summary>
     public static GameRun Current => Of(World.Current);

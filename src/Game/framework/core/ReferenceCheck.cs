@@ -15,6 +15,15 @@ public sealed class ReferenceCheck
 
     public IReadOnlyList<string> Missing => _missing;
 
+    /// <summary>A check of every required reference the component declares (its public fields without '?'), in declaration order.</summary>
+    public static ReferenceCheck Of(Component component)
+    {
+        var check = new ReferenceCheck(component.GetType().Name);
+        var fields = RequiredReferences.Of(component.GetType());
+        for (int i = 0; i < fields.Count; i++) check.Need(fields[i].GetValue(component), fields[i].Name);
+        return check;
+    }
+
     public ReferenceCheck Need(object? reference, string name)
     {
         if (reference is null || reference is Component { IsDestroyed: true } || reference is Node { IsDestroyed: true }) _missing.Add(name);

@@ -5,37 +5,43 @@ using GameCore.Stats.Money;
 
 namespace GameCore.Data;
 
-/// <summary>Holds the editor-set references of the UI container and fills it.</summary>
+/// <summary>Holds the editor-set references of the UI container and fills it, whole, from them.</summary>
 public sealed class UIContainerLocator : Component
 {
-    public IUIManager? uiManager;
-    public IStartPage? StartPage;
-    public IProgressPage? ProgPage;
-    public IWinPage? WinPage;
-    public IFailPage? FailPage;
-    /// <summary>Every page in the order the UI manager closes them; without it, the four named pages (fail, win, start, progress).</summary>
-    public List<IUIPage>? pages = new();
-    public Talvenor.Cannons.ICannonBallUI? cannonBallCountUI;
-    public IUIDarkener? darkener;
-    public IMoneyUI? moneyUI;
-    public IMoneyDropUIPool? muiDropPool;
-    public Talvenor.Levels.LevelRewardUI? levelRewardUI;
+    public required IUIManager uiManager;
+    public required IStartPage StartPage;
+    public required IProgressPage ProgPage;
+    public required IWinPage WinPage;
+    public required IFailPage FailPage;
+    /// <summary>Every page in the order the UI manager closes them; when empty, the four named pages (fail, win, start, progress).</summary>
+    public required List<IUIPage> pages;
+    public required Talvenor.Cannons.ICannonBallUI cannonBallCountUI;
+    public required IUIDarkener darkener;
+    public required IMoneyUI moneyUI;
+    public required IMoneyDropUIPool muiDropPool;
+    public required Talvenor.Levels.LevelRewardUI levelRewardUI;
 
     /// <summary>Names every reference this locator lacks, in one error line; true when all are set.</summary>
-    public bool CheckReferences() => new ReferenceCheck(nameof(UIContainerLocator))
-        .Need(uiManager, nameof(uiManager))
-        .Need(StartPage, nameof(StartPage))
-        .Need(ProgPage, nameof(ProgPage))
-        .Expect(ProgPage == null || ProgPage is IStageSwitchUI, nameof(ProgPage) + " as the stage switch control")
-        .Need(WinPage, nameof(WinPage))
-        .Need(FailPage, nameof(FailPage))
-        .Need(pages, nameof(pages))
-        .Need(cannonBallCountUI, nameof(cannonBallCountUI))
-        .Need(darkener, nameof(darkener))
-        .Need(moneyUI, nameof(moneyUI))
-        .Need(muiDropPool, nameof(muiDropPool))
-        .Need(levelRewardUI, nameof(levelRewardUI))
+    public bool CheckReferences() => ReferenceCheck.Of(this)
+        .Expect(ProgPage is null or IStageSwitchUI, nameof(ProgPage) + " as the stage switch control")
         .Report();
+
+    /// <summary>The container's entries these references make; the progress page is also the stage switch control.</summary>
+    public UIContainerEntries Entries() => new()
+    {
+        UIManager = uiManager,
+        StartPage = StartPage,
+        ProgressPage = ProgPage,
+        WinPage = WinPage,
+        FaiPage = FailPage,
+        Pages = pages is { Count: > 0 } ? new List<IUIPage>(pages) : NamedPages(),
+        StageSwitchUI = (ProgPage as IStageSwitchUI)!,
+        CannonBallCountUI = cannonBallCountUI,
+        Darkener = darkener,
+        MUIDropPool = muiDropPool,
+        MoneyUI = moneyUI,
+        LevelRewardUI = levelRewardUI,
+    };
 
     private List<IUIPage> NamedPages()
     {
@@ -48,18 +54,6 @@ public sealed class UIContainerLocator : Component
     public void Init()
     {
         CheckReferences();
-        UIContainer.UIManager = uiManager!;
-        UIContainer.StartPage = StartPage!;
-        UIContainer.ProgressPage = ProgPage!;
-        UIContainer.WinPage = WinPage!;
-        UIContainer.FaiPage = FailPage!;
-        UIContainer.Pages = pages is { Count: > 0 } ? new List<IUIPage>(pages) : NamedPages();
-        // The progress page is also the stage switch control.
-        UIContainer.StageSwitchUI = (ProgPage as IStageSwitchUI)!;
-        UIContainer.CannonBallCountUI = cannonBallCountUI!;
-        UIContainer.Darkener = darkener!;
-        UIContainer.MoneyUI = moneyUI!;
-        UIContainer.MUIDropPool = muiDropPool!;
-        UIContainer.LevelRewardUI = levelRewardUI!;
+        GameRun.Current.UI = Entries();
     }
 }

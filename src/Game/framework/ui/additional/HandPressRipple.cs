@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Routines;
 using Engine.UI;
-using GameCore.Utils;
 
 namespace GameCore.GameUI.Additional;
 
@@ -20,30 +20,43 @@ public sealed class HandPressRipple : Component
     public float startAlpha = 0.9f;
 
     private bool _down;
-    private float _age = -1f;
+    // One reusable spread in real time like the hand it follows, stepped after the hand has moved.
+    private readonly TimedMotion _spread = new();
+    private Action<float>? _apply;
+    private Action? _hide;
 
-    public bool IsPlaying => _age >= 0f;
+    public bool IsPlaying => _spread.IsRunning;
 
-    protected override void OnEnable() => ring.Node.SetActive(false);
+    protected override void OnEnable()
+    {
+        _spread.Cancel();
+        ring.Node.SetActive(false);
+    }
 
     protected override void LateUpdate()
     {
         bool pressed = hand.Gesture is HandGesture.Tapping or HandGesture.Dragging && IsPressedDown();
-        if (pressed && !_down) _age = 0f;
+        bool started = pressed && !_down;
         _down = pressed;
-        if (_age < 0f) return;
-        if (hand.Gesture == HandGesture.None || _age > duration)
+        if (started) _spread.Set(duration, _apply ??= Spread, realTime: true, onEnd: _hide ??= Hide);
+        if (!IsPlaying) return;
+        if (hand.Gesture == HandGesture.None)
         {
-            _age = -1f;
-            ring.Node.SetActive(false);
+            _spread.Cancel();
+            Hide();
             return;
         }
-        float u = duration > 0f ? MathUtil.Clamp01(_age / duration) : 1f;
+        _spread.MoveNext();
+    }
+
+    private void Spread(float u)
+    {
         ring.Node.SetActive(true);
         ring.Node.LocalScale = new Vector3(startScale + (endScale - startScale) * u);
         ring.Alpha = startAlpha * (1f - u) * (1f - u);
-        _age += Time.UnscaledDeltaTime;
     }
+
+    private void Hide() => ring.Node.SetActive(false);
 
     // Halfway down the press counts as pressed: the ring starts as the finger meets the spot.
     private bool IsPressedDown()

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Routines;
 using Engine.UI;
 
 namespace GameCore.GameUI.Pages;
@@ -19,21 +20,23 @@ public sealed class PressGuard : Component
     public List<Button> buttons = new();
 
     private readonly List<UIGraphic> _faded = new();
-    private float _elapsed;
+    // The fade over the moment, in real seconds; its end is the moment's end. Stepped by the guard's own
+    // update, not a routine, so nothing (an owner switched off, a routine refused) can hold the page shut.
+    private readonly TimedMotion _fade = new();
+    private Action<float>? _applyFade;
     private bool _pressBegunEarly;
 
     /// <summary>The page opened less than <see cref="duration"/> ago, or a press from then is still held.</summary>
     public bool IsGuarding { get; private set; }
 
     /// <summary>The buttons' opacity now: from <see cref="startAlpha"/> at the opening to 1 when they answer.</summary>
-    public float Alpha => IsGuarding ? startAlpha + (1f - startAlpha) * Math.Clamp(_elapsed / MathF.Max(duration, 1e-4f), 0f, 1f) : 1f;
+    public float Alpha => IsGuarding ? startAlpha + (1f - startAlpha) * _fade.Progress : 1f;
 
     /// <summary>The page has just opened: the buttons rest and fade in.</summary>
     public void Arm()
     {
         if (IsGuarding) Restore();
         IsGuarding = true;
-        _elapsed = 0f;
         _pressBegunEarly = World.Input.Held;
         _faded.Clear();
         for (int i = 0; i < buttons.Count; i++)
@@ -41,6 +44,7 @@ public sealed class PressGuard : Component
             buttons[i].Interactable = false;
             if (buttons[i].TargetGraphic is { } g) Collect(g.Node, _faded);
         }
+        _fade.Set(duration, _applyFade ??= _ => ApplyAlpha(), realTime: true).MoveNext();
         ApplyAlpha();
     }
 
@@ -48,6 +52,7 @@ public sealed class PressGuard : Component
     public void Stop()
     {
         if (!IsGuarding) return;
+        _fade.Cancel();
         Restore();
         for (int i = 0; i < buttons.Count; i++) buttons[i].Interactable = true;
     }
@@ -59,9 +64,8 @@ public sealed class PressGuard : Component
         // The UI has already seen this frame's pointer, with the buttons still resting.
         if (input.Down) _pressBegunEarly = true;
         else if (!input.Held) _pressBegunEarly = false;
-        _elapsed += Time.UnscaledDeltaTime;
-        if (_elapsed >= duration && !_pressBegunEarly) Stop();
-        else ApplyAlpha();
+        if (_fade.IsRunning) _fade.MoveNext();
+        if (_fade.IsDone && !_pressBegunEarly) Stop();
     }
 
     private void Restore()

@@ -161,6 +161,8 @@ public sealed class AmmoStockManager
         for (int i = 0; i < created; i++)
         {
             var bullet = World.Current.Instantiate(template, parent);
+            // Hidden until it is fired, as a queued one is: it is made at the parent's origin, in the middle of the making stage.
+            bullet.Hide();
             list.Add(bullet);
         }
         for (int i = created; i < count; i++) list.Add(inst.bullets.Dequeue());

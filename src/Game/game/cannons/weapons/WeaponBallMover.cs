@@ -35,7 +35,7 @@ public sealed class WeaponBallMover : IEnumerator
     /// <summary>A free mover set up as the constructor would.</summary>
     public static WeaponBallMover Rent(float speed, Node startPoint, float damage)
     {
-        var free = GameRun.Current.FreeBallMovers;
+        var free = WeaponShots.Current.FreeMovers;
         if (free.Count == 0) return new WeaponBallMover(speed, startPoint, damage);
         var m = free.Pop();
         m.Setup(speed, startPoint, damage);
@@ -68,7 +68,7 @@ public sealed class WeaponBallMover : IEnumerator
         _line = line;
         _started = false;
         ball.PlayFire();
-        GameRun.Current.ShotsFired++;
+        WeaponShots.Current.Fired++;
         GlobalContainer.RoutineService.StartCor(this);
     }
 
@@ -154,6 +154,6 @@ public sealed class WeaponBallMover : IEnumerator
         _ball = null;
         _line = null;
         _target = null;
-        GameRun.Current.FreeBallMovers.Push(this);
+        WeaponShots.Current.FreeMovers.Push(this);
     }
 }
