@@ -16,7 +16,7 @@ public sealed class ProgressBarTests : IDisposable
 
     public void Dispose() => _fx.Dispose();
 
-    private SimpleProgressBar Bar() => UIContent.ProgressBar(_canvas.Node, new Vector2(200, 24), Color.Green);
+    private SimpleProgressBar Bar() => ProgressBarBuilder.Build(_canvas.Node, new Vector2(200, 24), Color.Green);
 
     [Fact]
     public void A_second_change_starts_from_the_value_asked_for_not_the_partly_filled_image()

@@ -57,8 +57,8 @@ public static class AmmoTemplates
         ball.highlighter.renderers.Add(r);
         ball.highlighter.normalMat = mat;
         ball.highlighter.highlightedMat = lit;
-        ball.fireParticles = Trail(root, trail);
-        ball.explodeParticles = Burst(root, burst);
+        ball.fireParticles = Trail(root, ParticleLooks.ShotTrail(trail));
+        ball.explodeParticles = Burst(root, ParticleLooks.ShotBurst(burst));
         // The shape of the ore it was smelted from, on top of the ball.
         ColorMarkContent.ForColor(root, ore, new Vector3(0, 0.75f, 0), 0.42f, faceCamera: true);
         ScreenEffectsContent.MarkForSilhouette(root);
@@ -100,8 +100,8 @@ public static class AmmoTemplates
         // A glowing slug lying along its flight (the mover turns the bullet to look along it).
         var look = Part(root, "Look", Mesh.Capsule, Vector3.Zero, new Vector3(0.16f, 0.26f, 0.16f), BulletMat);
         look.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        bullet.fireParticles = Trail(root, "#FFE9A8");
-        bullet.explodeParticles = Burst(root, "#FFB347");
+        bullet.fireParticles = Trail(root, ParticleLooks.BulletTrail);
+        bullet.explodeParticles = Burst(root, ParticleLooks.BulletBurst);
         return bullet;
     }
 
@@ -113,49 +113,17 @@ public static class AmmoTemplates
     }
 
     /// <summary>A streak that follows the shot for its whole flight; it goes with the shot when the shot is hidden.</summary>
-    private static ParticleSystem Trail(Node parent, string hex)
+    private static ParticleSystem Trail(Node parent, ParticleLook look)
     {
         var n = new Node("Trail");
         n.SetParent(parent);
-        return n.Add(new ParticleSystem
-        {
-            PlayOnAwake = false,
-            Loop = true,
-            Duration = 1f,
-            StartLifetime = 0.3f,
-            StartSpeed = 0.2f,
-            StartSize = 0.42f,
-            EndSizeFactor = 0.15f,
-            StartColor = Color.FromHex(hex),
-            EndColor = Color.FromHex(hex).WithAlpha(0f),
-            EmissionRate = 70f,
-            ConeAngle = 180f,
-            WorldSpace = true,
-            MaxParticles = 40,
-        });
+        return look.AddTo(n);
     }
 
-    private static ParticleSystem Burst(Node parent, string hex)
+    private static ParticleSystem Burst(Node parent, ParticleLook look)
     {
         var n = new Node("Explosion");
         n.SetParent(parent);
-        var ps = n.Add(new ParticleSystem
-        {
-            PlayOnAwake = false,
-            Loop = false,
-            Duration = 0.2f,
-            StartLifetime = 0.5f,
-            StartSpeed = 3.5f,
-            StartSize = 0.35f,
-            EndSizeFactor = 0.2f,
-            StartColor = Color.FromHex(hex),
-            EndColor = Color.FromHex("#3A3A3A").WithAlpha(0f),
-            EmissionRate = 0f,
-            ConeAngle = 180f,
-            WorldSpace = true,
-            MaxParticles = 24,
-        });
-        ps.Bursts.Add(new ParticleBurst(0f, 18));
-        return ps;
+        return look.AddTo(n);
     }
 }

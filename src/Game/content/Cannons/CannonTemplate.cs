@@ -68,7 +68,7 @@ public static class CannonTemplate
 
         var loadPos = Child(barrel, "BallLoadPos", new Vector3(0, 0, -0.5f));
         var shootPos = Child(barrel, "BallShootPos", new Vector3(0, 0, 1.2f));
-        var flash = Flash(barrel, "MuzzleFlash", new Vector3(0, 0, 1.25f), "#FFF1B0", 0.5f, 16);
+        var flash = Flash(barrel, "MuzzleFlash", new Vector3(0, 0, 1.25f), ParticleLooks.CannonFlash);
 
         var rotator = root.Add(new WeaponRotator { rotatable = rotatorNode, rotateTime = WeaponTables.CannonTurnTime });
         var fire = root.Add(new WeaponFireSequence

@@ -36,24 +36,7 @@ public static class PlatformTemplate
         Shape(marker, "Bar", Mesh.Cube, WeaponPalette.ForSale, Vector3.Zero, new Vector3(1.1f, 0.05f, 0.28f));
         Shape(marker, "Post", Mesh.Cube, WeaponPalette.ForSale, Vector3.Zero, new Vector3(0.28f, 0.05f, 1.1f));
         var fx = Child(root, "PurchaseFx", new Vector3(0, 0.4f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
-        var purchased = fx.Add(new ParticleSystem
-        {
-            PlayOnAwake = false,
-            Loop = false,
-            Duration = 0.2f,
-            StartLifetime = 0.7f,
-            StartSpeed = 4f,
-            StartSize = 0.3f,
-            EndSizeFactor = 0.1f,
-            StartColor = Color.FromHex("#FFE27A"),
-            EndColor = Color.FromHex("#FFFFFF").WithAlpha(0f),
-            EmissionRate = 0f,
-            ConeAngle = 35f,
-            Gravity = 6f,
-            WorldSpace = true,
-            MaxParticles = 30,
-        });
-        purchased.Bursts.Add(new ParticleBurst(0f, 24));
+        var purchased = ParticleLooks.PlatformPurchase.AddTo(fx);
 
         var anchor = Child(root, "PriceAnchor", new Vector3(0, 0.9f, -0.2f));
         var cost = root.Add(new PlatformCostDisplay { labelPrefab = WeaponLabelTemplates.Price, anchor = anchor });

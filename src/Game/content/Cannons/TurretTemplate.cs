@@ -48,7 +48,7 @@ public static class TurretTemplate
         Shape(barrel, "Cradle", Engine.Rendering.Mesh.Cube, WeaponPalette.TurretDark, new Vector3(0, 0.38f, -0.45f), new Vector3(0.7f, 0.06f, 0.55f));
         var loadPos = Child(barrel, "LoadPosition", new Vector3(0, 0.42f, -0.45f));
         var shootPos = Child(barrel, "BallShootPos", new Vector3(0, 0, 1.15f));
-        var flash = Flash(barrel, "MuzzleFlash", new Vector3(0, 0, 1.2f), "#FFE9A8", 0.32f, 10);
+        var flash = Flash(barrel, "MuzzleFlash", new Vector3(0, 0, 1.2f), ParticleLooks.TurretFlash);
 
         var barrelRotator = root.Add(new BarrelRotator { target = spin, angle = WeaponTables.TurretBarrelSpin });
         var rotator = root.Add(new WeaponRotator { rotatable = rotatorNode, rotateTime = WeaponTables.TurretTurnTime });

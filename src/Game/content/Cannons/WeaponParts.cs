@@ -28,75 +28,15 @@ internal static class WeaponParts
     /// <summary>Turns a y-axis primitive to lie along local x (a wheel's axle).</summary>
     public static readonly Quaternion AlongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 
-    public static ParticleSystem Flash(Node parent, string name, Vector3 pos, string hex, float size, int count)
-    {
-        var n = Child(parent, name, pos);
-        var ps = n.Add(new ParticleSystem
-        {
-            PlayOnAwake = false,
-            Loop = false,
-            Duration = 0.1f,
-            StartLifetime = 0.22f,
-            StartSpeed = 3.2f,
-            StartSize = size,
-            EndSizeFactor = 0.15f,
-            StartColor = Color.FromHex(hex),
-            EndColor = Color.FromHex("#FF5A1F").WithAlpha(0f),
-            EmissionRate = 0f,
-            ConeAngle = 28f,
-            WorldSpace = true,
-            MaxParticles = count + 4,
-        });
-        ps.Bursts.Add(new ParticleBurst(0f, count));
-        return ps;
-    }
+    public static ParticleSystem Flash(Node parent, string name, Vector3 pos, ParticleLook look) =>
+        look.AddTo(Child(parent, name, pos));
 
-    public static ParticleSystem Sparks(Node parent, Vector3 pos)
-    {
-        var n = Child(parent, "FuseSparks", pos, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
-        return n.Add(new ParticleSystem
-        {
-            PlayOnAwake = false,
-            Loop = true,
-            Duration = 0.5f,
-            StartLifetime = 0.3f,
-            StartSpeed = 1.4f,
-            StartSize = 0.12f,
-            EndSizeFactor = 0.2f,
-            StartColor = Color.FromHex("#FFF2A8"),
-            EndColor = Color.FromHex("#FF7A1F").WithAlpha(0f),
-            EmissionRate = 45f,
-            ConeAngle = 45f,
-            Gravity = -2f,
-            WorldSpace = true,
-            MaxParticles = 24,
-        });
-    }
+    public static ParticleSystem Sparks(Node parent, Vector3 pos) =>
+        ParticleLooks.FuseSparks.AddTo(Child(parent, "FuseSparks", pos, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f)));
 
     /// <summary>The fireball and smoke of a breaking weapon.</summary>
-    public static ParticleSystem Explosion(Node parent)
-    {
-        var n = Child(parent, "Explosion", new Vector3(0, 0.8f, 0));
-        var ps = n.Add(new ParticleSystem
-        {
-            PlayOnAwake = false,
-            Loop = false,
-            Duration = 0.3f,
-            StartLifetime = 0.9f,
-            StartSpeed = 5f,
-            StartSize = 0.9f,
-            EndSizeFactor = 1.8f,
-            StartColor = Color.FromHex("#FFB13B"),
-            EndColor = Color.FromHex("#2E2A28").WithAlpha(0f),
-            EmissionRate = 0f,
-            ConeAngle = 180f,
-            Drag = 2.5f,
-            WorldSpace = true,
-            MaxParticles = 48,
-        });
-        ps.Bursts.Add(new ParticleBurst(0f, 40));
-        return ps;
-    }
+    public static ParticleSystem Explosion(Node parent) =>
+        ParticleLooks.WeaponExplosion.AddTo(Child(parent, "Explosion", new Vector3(0, 0.8f, 0)));
 
     /// <summary>
     /// Copies every renderer of <paramref name="model"/> into loose parts under a new inactive node beside it:

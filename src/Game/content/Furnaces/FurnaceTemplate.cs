@@ -85,23 +85,7 @@ public static class FurnaceTemplate
         light.Enabled = false;
         var flamesNode = Child(model, "Flames", new Vector3(0.45f, Height + 1.3f, 0.25f));
         flamesNode.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var flames = flamesNode.Add(new ParticleSystem
-        {
-            PlayOnAwake = false,
-            Loop = true,
-            Duration = 1f,
-            StartLifetime = 0.8f,
-            StartSpeed = 1.6f,
-            StartSize = 0.32f,
-            EndSizeFactor = 0.2f,
-            StartColor = Color.FromHex("#FFC23D"),
-            EndColor = Color.FromHex("#FF3D00").WithAlpha(0f),
-            EmissionRate = 30f,
-            ShapeRadius = 0.16f,
-            ConeAngle = 20f,
-            WorldSpace = false,
-            MaxParticles = 48,
-        });
+        var flames = ParticleLooks.FurnaceFlames.AddTo(flamesNode);
         flamesNode.SetActive(false);
         var effect = root.Add(new FurnaceProduceEffect
         {

@@ -4,31 +4,32 @@ using GameCore.GameUI.Pages;
 namespace Talvenor.Content.UI;
 
 /// <summary>
-/// The shipped pages, in the order they are built. A new page is its class with its marker interface and
-/// an entry here; the UI container, the manager and the boot take it from this list.
+/// The shipped pages, in the order they are built. A new page is its class with its marker interface, its
+/// builder (one file beside this one) and an entry here; the UI container, the manager and the boot take it
+/// from this list.
 /// </summary>
 public static class UIPageKinds
 {
     public static readonly UIPageKind Start = new()
     {
-        Name = "Start", Marker = typeof(IStartPage), CloseRank = 2, Build = _ => UIContent.BuildStart(),
+        Name = "Start", Marker = typeof(IStartPage), CloseRank = 2, Build = _ => StartPageBuilder.Build(),
     };
 
     public static readonly UIPageKind Progress = new()
     {
-        Name = "Progress", Marker = typeof(IProgressPage), CloseRank = 3, Build = UIContent.BuildProgress,
+        Name = "Progress", Marker = typeof(IProgressPage), CloseRank = 3, Build = ProgressPageBuilder.Build,
     };
 
     public static readonly UIPageKind Win = new()
     {
         Name = "Win", Marker = typeof(IWinPage), CloseRank = 1,
-        Build = _ => UIContent.BuildEndPage<WinPage>("WinPage", "LEVEL 1 COMPLETED", UIPalette.WinTitle, "CONTINUE", UIPalette.Good),
+        Build = _ => EndPageBuilder.Build<WinPage>("WinPage", "LEVEL 1 COMPLETED", UIPalette.WinTitle, "CONTINUE", UIPalette.Good),
     };
 
     public static readonly UIPageKind Fail = new()
     {
         Name = "Fail", Marker = typeof(IFailPage), CloseRank = 0,
-        Build = _ => UIContent.BuildEndPage<FailUIPage>("FailPage", "LEVEL 1 FAILED", UIPalette.FailTitle, "TRY AGAIN", UIPalette.Accent),
+        Build = _ => EndPageBuilder.Build<FailUIPage>("FailPage", "LEVEL 1 FAILED", UIPalette.FailTitle, "TRY AGAIN", UIPalette.Accent),
     };
 
     public static readonly IReadOnlyList<UIPageKind> All = new[] { Start, Progress, Win, Fail };
