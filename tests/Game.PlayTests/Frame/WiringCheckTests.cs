@@ -87,6 +87,24 @@ public sealed class WiringCheckTests : IDisposable
     }
 
     [Fact]
+    public void Filling_the_containers_again_takes_every_reference_and_leaves_the_ore_spawner_entry_as_it_is()
+    {
+        Talvenor.Ores.ISpecialOreSpawner spawner = LevelContainer.oreSpawner;
+        GlobalContainer.SpecialOreSpawner = spawner;
+        var locator = _game.BootParts.Locator;
+        var otherConfig = new MainConfig();
+        locator.mainConfig = otherConfig;
+
+        locator.Init();
+
+        Assert.Same(spawner, GlobalContainer.SpecialOreSpawner);
+        Assert.Same(otherConfig, GlobalContainer.MainConfig);
+        Assert.Same(locator.playerData, GlobalContainer.PlayerData);
+        Assert.Same(UIContainer.ProgressPage, UIContainer.StageSwitchUI);
+        Assert.Same(_game.BootParts.UILocator.FailPage, UIContainer.FaiPage);
+    }
+
+    [Fact]
     public void A_level_scene_built_outside_a_booted_game_says_what_it_lacks_and_builds_nothing()
     {
         using var host = new HeadlessHost();
