@@ -22,7 +22,7 @@ public sealed class WiringCheckTests : IDisposable
         foreach (var owner in CheckedOwners) Assert.False(_game.Log.Contains($"[{owner}] missing"), string.Join("\n", _game.Log.Texts));
         Assert.True(_game.BootParts.Locator.CheckReferences());
         Assert.True(_game.BootParts.UILocator.CheckReferences());
-        Assert.True(_game.Level.ContainerInit.CheckReferences());
+        Assert.True(_game.Level.Frame.ContainerInit.CheckReferences());
     }
 
     public static TheoryData<string, string[]> MissingReferences => new()
@@ -56,7 +56,7 @@ public sealed class WiringCheckTests : IDisposable
         {
             "global" => _game.BootParts.Locator,
             "ui" => _game.BootParts.UILocator,
-            _ => _game.Level.ContainerInit,
+            _ => _game.Level.Frame.ContainerInit,
         };
         if (cleared is ["*"]) cleared = ReferenceFields(target);
         Assert.NotEmpty(cleared);
@@ -67,7 +67,7 @@ public sealed class WiringCheckTests : IDisposable
         {
             "global" => _game.BootParts.Locator.CheckReferences(),
             "ui" => _game.BootParts.UILocator.CheckReferences(),
-            _ => _game.Level.ContainerInit.CheckReferences(),
+            _ => _game.Level.Frame.ContainerInit.CheckReferences(),
         };
 
         Assert.False(complete);
@@ -84,6 +84,24 @@ public sealed class WiringCheckTests : IDisposable
         _game.Log.Clear();
         Assert.False(ui.CheckReferences());
         Assert.Equal("[UIContainerLocator] missing references: ProgPage as the stage switch control", Assert.Single(_game.Log.Texts));
+    }
+
+    [Fact]
+    public void Filling_the_containers_again_takes_every_reference_and_leaves_the_ore_spawner_entry_as_it_is()
+    {
+        Talvenor.Ores.ISpecialOreSpawner spawner = LevelContainer.oreSpawner;
+        GlobalContainer.SpecialOreSpawner = spawner;
+        var locator = _game.BootParts.Locator;
+        var otherConfig = new MainConfig();
+        locator.mainConfig = otherConfig;
+
+        locator.Init();
+
+        Assert.Same(spawner, GlobalContainer.SpecialOreSpawner);
+        Assert.Same(otherConfig, GlobalContainer.MainConfig);
+        Assert.Same(locator.playerData, GlobalContainer.PlayerData);
+        Assert.Same(UIContainer.ProgressPage, UIContainer.StageSwitchUI);
+        Assert.Same(_game.BootParts.UILocator.FailPage, UIContainer.FaiPage);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace GameCore.Data;
 /// </summary>
 public sealed class GameRun
 {
-    public GlobalContainerEntries Global { get; } = new();
+    public GlobalContainerEntries Global { get; set; } = GlobalContainerEntries.None();
     public UIContainerEntries UI { get; set; } = UIContainerEntries.None();
     public LevelContainerEntries Level { get; } = new();
     public GlobalDataValues Data { get; } = new();

@@ -10,46 +10,57 @@ using Talvenor.SDK;
 
 namespace GameCore.Data;
 
-/// <summary>Holds the editor-set references of the global container and fills it, then the UI container.</summary>
+/// <summary>Holds the editor-set references of the global container and fills it, whole, then the UI container.</summary>
 public sealed class GlobalContainerLocator : Component
 {
-    public UIContainerLocator? uiLocator;
-    public SDKManager? sdk;
-    public ICameraShaker? cameraShaker;
-    public ICameraPointMover? cameraPointMover;
-    public MainConfig? mainConfig;
-    public GameCore.Services.Saving.DataSaver? dataSaver;
-    public ILevelManager? levelManager;
-    public IInputManager? input;
-    public ISpawnService? spawnService;
-    public IRoutineService? routineService;
-    public ISoundManager? soundManager;
-    public Talvenor.Cannons.CannonsRepository? cannonsRepository;
-    public Talvenor.Player.PlayerData? playerData;
-    public Talvenor.Levels.LevelProgress? LevelProgress;
-    public Node? defaultParent;
-    public Node? bulletsParent;
+    public required UIContainerLocator uiLocator;
+    public required SDKManager sdk;
+    public required ICameraShaker cameraShaker;
+    public required ICameraPointMover cameraPointMover;
+    public required MainConfig mainConfig;
+    public required GameCore.Services.Saving.DataSaver dataSaver;
+    public required ILevelManager levelManager;
+    public required IInputManager input;
+    public required ISpawnService spawnService;
+    public required IRoutineService routineService;
+    public required ISoundManager soundManager;
+    public required Talvenor.Cannons.CannonsRepository cannonsRepository;
+    public required Talvenor.Player.PlayerData playerData;
+    public required Talvenor.Levels.LevelProgress LevelProgress;
+    public required Node defaultParent;
+    public required Node bulletsParent;
 
     /// <summary>Names every reference this locator lacks, in one error line; true when all are set.</summary>
     public bool CheckReferences() => new ReferenceCheck(nameof(GlobalContainerLocator))
         .Need(World.Rendering.MainCamera, "main camera")
-        .Need(uiLocator, nameof(uiLocator))
-        .Need(sdk, nameof(sdk))
-        .Need(cameraShaker, nameof(cameraShaker))
-        .Need(cameraPointMover, nameof(cameraPointMover))
-        .Need(mainConfig, nameof(mainConfig))
-        .Need(dataSaver, nameof(dataSaver))
-        .Need(levelManager, nameof(levelManager))
-        .Need(input, nameof(input))
-        .Need(spawnService, nameof(spawnService))
-        .Need(routineService, nameof(routineService))
-        .Need(soundManager, nameof(soundManager))
-        .Need(cannonsRepository, nameof(cannonsRepository))
-        .Need(playerData, nameof(playerData))
-        .Need(LevelProgress, nameof(LevelProgress))
-        .Need(defaultParent, nameof(defaultParent))
-        .Need(bulletsParent, nameof(bulletsParent))
+        .NeedAll(this)
         .Report();
+
+    /// <summary>The container's entries these references make, with the main camera of the moment; the ore spawner's entry is kept as it is.</summary>
+    public GlobalContainerEntries Entries(GlobalContainerEntries current)
+    {
+        var camera = World.Rendering.MainCamera;
+        return new()
+        {
+            ActiveCamera = camera!,
+            ActiveCameraNode = camera?.Node!,
+            LevelManager = levelManager,
+            CameraShaker = cameraShaker,
+            MainConfig = mainConfig,
+            CameraPointMover = cameraPointMover,
+            InputManager = input,
+            SpawnService = spawnService,
+            RoutineService = routineService,
+            DataSaver = dataSaver,
+            SoundManager = soundManager,
+            CannonsRepository = cannonsRepository,
+            PlayerData = playerData,
+            LevelProgress = LevelProgress,
+            Sdk = sdk,
+            ParentService = new ParentService { DefaultParent = defaultParent, BulletsParent = bulletsParent },
+            SpecialOreSpawner = current.SpecialOreSpawner,
+        };
+    }
 
     /// <summary>
     /// Fills the global container, then the UI container. A missing reference is named once here and
@@ -58,22 +69,8 @@ public sealed class GlobalContainerLocator : Component
     public void Init()
     {
         CheckReferences();
-        GlobalContainer.ActiveCamera = World.Rendering.MainCamera!;
-        GlobalContainer.ActiveCameraNode = GlobalContainer.ActiveCamera?.Node!;
-        GlobalContainer.LevelManager = levelManager!;
-        GlobalContainer.CameraShaker = cameraShaker!;
-        GlobalContainer.MainConfig = mainConfig!;
-        GlobalContainer.CameraPointMover = cameraPointMover!;
-        GlobalContainer.InputManager = input!;
-        GlobalContainer.SpawnService = spawnService!;
-        GlobalContainer.RoutineService = routineService!;
-        GlobalContainer.DataSaver = dataSaver!;
-        GlobalContainer.SoundManager = soundManager!;
-        GlobalContainer.CannonsRepository = cannonsRepository!;
-        GlobalContainer.PlayerData = playerData!;
-        GlobalContainer.LevelProgress = LevelProgress!;
-        GlobalContainer.Sdk = sdk!;
-        GlobalContainer.ParentService = new ParentService { DefaultParent = defaultParent, BulletsParent = bulletsParent };
+        var run = GameRun.Of(World);
+        run.Global = Entries(run.Global);
         uiLocator?.Init();
     }
 }

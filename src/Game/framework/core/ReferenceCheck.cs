@@ -16,12 +16,14 @@ public sealed class ReferenceCheck
     public IReadOnlyList<string> Missing => _missing;
 
     /// <summary>A check of every required reference the component declares (its public fields without '?'), in declaration order.</summary>
-    public static ReferenceCheck Of(Component component)
+    public static ReferenceCheck Of(Component component) => new ReferenceCheck(component.GetType().Name).NeedAll(component);
+
+    /// <summary>Needs every required reference the component declares, in declaration order.</summary>
+    public ReferenceCheck NeedAll(Component component)
     {
-        var check = new ReferenceCheck(component.GetType().Name);
         var fields = RequiredReferences.Of(component.GetType());
-        for (int i = 0; i < fields.Count; i++) check.Need(fields[i].GetValue(component), fields[i].Name);
-        return check;
+        for (int i = 0; i < fields.Count; i++) Need(fields[i].GetValue(component), fields[i].Name);
+        return this;
     }
 
     public ReferenceCheck Need(object? reference, string name)
