@@ -49,7 +49,9 @@ public sealed class SoakMeter(World world, double everyGameSeconds)
         GC.WaitForPendingFinalizers();
         GC.Collect();
         long heap = GC.GetTotalMemory(true);
-        return new SoakSample(world.Time.Elapsed, world.Time.FrameCount, CountNodes(world), world.Routines.Count, world.Tweens.Count, heap, frameMs, ErrorLines());
+        var repo = GameCore.Data.GlobalContainer.LevelProgress?.levelsRepo;
+        bool repeating = repo != null && repo.Count > 0 && GameCore.Data.GlobalData.LevelsPassed >= repo.Count - 1;
+        return new SoakSample(world.Time.Elapsed, world.Time.FrameCount, CountNodes(world), world.Routines.Count, world.Tweens.Count, heap, frameMs, ErrorLines(), repeating);
     }
 
     public static int CountNodes(World world)

@@ -97,6 +97,15 @@ public static class SoakCommand
             sb.Append(inv, $"- after the first hour: heap between {lo:0.00} and {hi:0.00} MB ({hi - lo:0.00} MB apart, {(hi - lo <= FlatMegabytes ? "flat" : "GROWING")} by the {FlatMegabytes:0.0} MB mark); ");
             sb.Append(inv, $"nodes at most {settled.Max(x => x.Nodes)}, routines at most {settled.Max(x => x.Routines)}, tweens at most {settled.Max(x => x.Tweens)}\n");
         }
+        // Later levels hold more ore (and so more balls and ore items): until the last authored level
+        // repeats, the world may grow with the content rather than leak.
+        var steady = s.SkipWhile(x => !x.RepeatingLastLevel).Skip(1).ToList();
+        if (steady.Count >= 2)
+        {
+            double lo = steady.Min(x => x.HeapBytes) / 1048576.0, hi = steady.Max(x => x.HeapBytes) / 1048576.0;
+            sb.Append(inv, $"- once the last authored level repeats (from game {TimeSpan.FromSeconds(steady[0].GameSeconds):h\\:mm}): heap between {lo:0.00} and {hi:0.00} MB ({hi - lo:0.00} MB apart), ");
+            sb.Append(inv, $"nodes at most {steady.Max(x => x.Nodes)}, routines at most {steady.Max(x => x.Routines)}\n");
+        }
         return sb.ToString();
     }
 
