@@ -20,7 +20,7 @@ public sealed class CameraGlideTests : IDisposable
     [InlineData(2, 1)]
     public void A_glide_ends_on_the_pose_the_point_sets_at_once(int from, int to)
     {
-        var points = new[] { _game.Level.Making.cameraPoint!, _game.Level.Shooting.cameraPoint! };
+        var points = new[] { _game.Level.Frame.Making.cameraPoint!, _game.Level.Frame.Shooting.cameraPoint! };
         var carrier = ((CameraPointMover)GlobalContainer.CameraPointMover).Node;
         var target = points[to - 1];
         target.SetToThisPoint();

@@ -42,8 +42,8 @@ public sealed class LevelFlowTests : IDisposable
         Assert.True(Playing("Music"));
         Assert.True(_game.BootParts.Sdk.IsReady);
         // The shooting stage waits paused with its scenery hidden.
-        Assert.False(_game.Level.Shooting.environment[0].ActiveSelf);
-        Assert.True(_game.Level.Making.environment[0].ActiveSelf);
+        Assert.False(_game.Level.Frame.Shooting.environment[0].ActiveSelf);
+        Assert.True(_game.Level.Frame.Making.environment[0].ActiveSelf);
     }
 
     [Fact]
@@ -78,8 +78,8 @@ public sealed class LevelFlowTests : IDisposable
         var darkener = _game.BootParts.UI.Darkener;
         Assert.True(_game.RunUntil(() => GlobalData.GameStage == 2, 3f));
         Assert.Equal(darkener.endAlpha, darkener.darkImage.Alpha, 3);
-        Assert.True(_game.Level.Shooting.environment[0].ActiveSelf);
-        Assert.False(_game.Level.Making.environment[0].ActiveSelf);
+        Assert.True(_game.Level.Frame.Shooting.environment[0].ActiveSelf);
+        Assert.False(_game.Level.Frame.Making.environment[0].ActiveSelf);
 
         Assert.True(_game.RunUntil(() => !Dark, 3f));
         Assert.True(_game.BootParts.UI.Progress.stage2.IsShown);
@@ -195,7 +195,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.True(ui.Progress.stage1.IsShown);
         Assert.True(_game.Log.Contains("[FailPage] Reload click"));
         // The restart does not pause the shooting stage: its scenery stays as it was.
-        Assert.True(_game.Level.Shooting.environment[0].ActiveSelf);
+        Assert.True(_game.Level.Frame.Shooting.environment[0].ActiveSelf);
     }
 
     [Fact]

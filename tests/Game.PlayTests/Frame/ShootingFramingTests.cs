@@ -70,7 +70,7 @@ public sealed class ShootingFramingTests
 
         // Rays through the top corners meet the ground before its far end.
         var camera = game.World.Rendering.MainCamera!;
-        var ground = game.Level.Root.Find("Ground")!;
+        var ground = game.Level.Frame.Root.Find("Ground")!;
         float farEdge = ground.Position.Z + ground.LocalScale.Z / 2f;
         foreach (var x in new[] { 0f, width - 1f })
         {

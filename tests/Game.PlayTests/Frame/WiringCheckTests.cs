@@ -22,7 +22,7 @@ public sealed class WiringCheckTests : IDisposable
         foreach (var owner in CheckedOwners) Assert.False(_game.Log.Contains($"[{owner}] missing"), string.Join("\n", _game.Log.Texts));
         Assert.True(_game.BootParts.Locator.CheckReferences());
         Assert.True(_game.BootParts.UILocator.CheckReferences());
-        Assert.True(_game.Level.ContainerInit.CheckReferences());
+        Assert.True(_game.Level.Frame.ContainerInit.CheckReferences());
     }
 
     public static TheoryData<string, string[]> MissingReferences => new()
@@ -56,7 +56,7 @@ public sealed class WiringCheckTests : IDisposable
         {
             "global" => _game.BootParts.Locator,
             "ui" => _game.BootParts.UILocator,
-            _ => _game.Level.ContainerInit,
+            _ => _game.Level.Frame.ContainerInit,
         };
         if (cleared is ["*"]) cleared = ReferenceFields(target);
         Assert.NotEmpty(cleared);
@@ -67,7 +67,7 @@ public sealed class WiringCheckTests : IDisposable
         {
             "global" => _game.BootParts.Locator.CheckReferences(),
             "ui" => _game.BootParts.UILocator.CheckReferences(),
-            _ => _game.Level.ContainerInit.CheckReferences(),
+            _ => _game.Level.Frame.ContainerInit.CheckReferences(),
         };
 
         Assert.False(complete);

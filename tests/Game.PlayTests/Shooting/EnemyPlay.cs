@@ -49,7 +49,7 @@ public sealed class EnemyPlay : IDisposable
     /// <summary>A stand-in weapon in slot <paramref name="order"/> of a lane, with its approach point in front of it.</summary>
     public (TestWeapon Weapon, CannonEnemyTarget Target) Arm(int lane, int order = 0, float z = ApproachZ)
     {
-        var stage = Game.Level.ShootingRoot;
+        var stage = Game.Level.Frame.ShootingRoot;
         var node = World.CreateNode($"Test weapon {lane}.{order}", stage);
         node.LocalPosition = new Vector3(EnemyLanesContent.LaneX[lane], 0, WeaponZ);
         var approach = World.CreateNode("Approach", stage);

@@ -8,8 +8,8 @@ public static class LevelSaverContent
 {
     public static LevelSaver Build(LevelBuild level, LevelProgress? progress)
     {
-        var init = level.ContainerInit;
-        var saver = level.Root.Add(new LevelSaver
+        var init = level.Frame.ContainerInit;
+        var saver = level.Frame.Root.Add(new LevelSaver
         {
             config = level.Config,
             playerData = level.PlayerData,

@@ -45,18 +45,12 @@ public static class LevelScene
 
         GameRun.Of(scene.World).Built.Set(new LevelParts
         {
-            Root = level.Root,
-            Level = level.Level,
-            ContainerInit = level.ContainerInit,
-            Making = level.Making,
-            Shooting = level.Shooting,
-            MakingRoot = level.MakingRoot,
-            ShootingRoot = level.ShootingRoot,
+            Frame = level.Frame,
             MakingStage = making,
             ShootingStage = shooting,
             LevelWide = levelWide,
         });
-        scene.Add(level.Root);
+        scene.Add(level.Frame.Root);
     }
 
     /// <summary>The level object, its container init, the ground and the two stages with their cameras and scenery.</summary>
@@ -108,13 +102,16 @@ public static class LevelScene
         return new LevelBuild
         {
             Scene = scene,
-            Root = root,
-            Level = level,
-            ContainerInit = containerInit,
-            Making = making,
-            MakingRoot = makingRoot,
-            Shooting = shooting,
-            ShootingRoot = shootingRoot,
+            Frame = new LevelFrame
+            {
+                Root = root,
+                Level = level,
+                ContainerInit = containerInit,
+                Making = making,
+                MakingRoot = makingRoot,
+                Shooting = shooting,
+                ShootingRoot = shootingRoot,
+            },
             Config = config,
             PlayerData = playerData,
         };

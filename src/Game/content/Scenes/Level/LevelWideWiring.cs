@@ -14,7 +14,7 @@ public static class LevelWideWiring
     public static LevelWideParts Build(LevelBuild level, MakingStageParts making, ShootingStageParts shooting)
     {
         // Labels are asked for when the level initialises, after the whole scene is awake.
-        var labels = CostLabelTemplates.BuildFactory(level.Root);
+        var labels = CostLabelTemplates.BuildFactory(level.Frame.Root);
         var tutorial = TutorialWiring.Build(level, shooting);
 
         var saver = LevelSaverContent.Build(level, GlobalContainer.LevelProgress);

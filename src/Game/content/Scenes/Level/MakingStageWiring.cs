@@ -12,15 +12,15 @@ public static class MakingStageWiring
 {
     public static MakingStageParts Build(LevelBuild level)
     {
-        level.Making.initializers.Add(level.Making.Node.Add(new CameraInit()));
+        level.Frame.Making.initializers.Add(level.Frame.Making.Node.Add(new CameraInit()));
 
-        var furnaces = FurnaceStageContent.Build(level.MakingRoot, level.Making, level.Config);
-        level.ContainerInit.furnacesManager = furnaces.Manager;
-        level.ContainerInit.furnacesPlacer = furnaces.Placer;
+        var furnaces = FurnaceStageContent.Build(level.Frame.MakingRoot, level.Frame.Making, level.Config);
+        level.Frame.ContainerInit.furnacesManager = furnaces.Manager;
+        level.Frame.ContainerInit.furnacesPlacer = furnaces.Placer;
 
-        var ores = OreStageContent.BuildInLevel(level.MakingRoot, level.Making, level.PlayerData, level.ScreenWidth, level.ScreenHeight);
-        level.ContainerInit.oreSpawner = ores.Spawner;
-        level.ContainerInit.oreConveyor = ores.Conveyor;
+        var ores = OreStageContent.BuildInLevel(level.Frame.MakingRoot, level.Frame.Making, level.PlayerData, level.ScreenWidth, level.ScreenHeight);
+        level.Frame.ContainerInit.oreSpawner = ores.Spawner;
+        level.Frame.ContainerInit.oreConveyor = ores.Conveyor;
 
         return new MakingStageParts { Furnaces = furnaces, Ores = ores };
     }

@@ -12,14 +12,14 @@ public static class ShootingStageWiring
 {
     public static ShootingStageParts Build(LevelBuild level, MakingStageParts making)
     {
-        var ammo = AmmoConveyorContent.Build(level.ShootingRoot, OreStageContent.AmmoConveyorPosition);
-        level.ContainerInit.ammoConveyor = ammo.Conveyor;
-        var weapons = Cannons.WeaponStageContent.Build(level.ShootingRoot, level.Shooting, level.ContainerInit, ammo, level.ScreenWidth, level.ScreenHeight);
+        var ammo = AmmoConveyorContent.Build(level.Frame.ShootingRoot, OreStageContent.AmmoConveyorPosition);
+        level.Frame.ContainerInit.ammoConveyor = ammo.Conveyor;
+        var weapons = Cannons.WeaponStageContent.Build(level.Frame.ShootingRoot, level.Frame.Shooting, level.Frame.ContainerInit, ammo, level.ScreenWidth, level.ScreenHeight);
 
-        var enemies = EnemyLanesContent.Build(level.ShootingRoot);
-        level.Shooting.linesManager = enemies.LinesManager;
-        level.Shooting.enemyManager = enemies.Manager;
-        level.ContainerInit.enemyManager = enemies.Manager;
+        var enemies = EnemyLanesContent.Build(level.Frame.ShootingRoot);
+        level.Frame.Shooting.linesManager = enemies.LinesManager;
+        level.Frame.Shooting.enemyManager = enemies.Manager;
+        level.Frame.ContainerInit.enemyManager = enemies.Manager;
         // Each lane's platforms stand on it: the lane builder tells them their line.
         for (int lane = 0; lane < enemies.Builders.Count; lane++)
             enemies.Builders[lane].platforms.AddRange(weapons.Lane(lane));

@@ -17,6 +17,6 @@ public static class TutorialWiring
         // The texts keep clear of the top bar, which the boot scene lays out by the window's shape.
         var hud = level.Scene.World.FindFirst<HudLayout>();
         var keepClear = hud != null ? new List<UIRect> { hud.money, hud.balls, hud.level } : null;
-        return TutorialContent.Build(level.Root, level.Config, UIContainer.Darkener, keepClear);
+        return TutorialContent.Build(level.Frame.Root, level.Config, UIContainer.Darkener, keepClear);
     }
 }
