@@ -109,7 +109,7 @@ public sealed class WiringCheckTests : IDisposable
     {
         var settings = LevelContainer.currentLevelSettings;
         Assert.NotNull(settings);
-        var init = _game.Level.ContainerInit;
+        var init = _game.Level.Frame.ContainerInit;
         var otherPlacer = init.furnacesPlacer;
         LevelContainer.furnacesPlacer = null!;
 
