@@ -14,7 +14,7 @@ public sealed class GameRun
 {
     public GlobalContainerEntries Global { get; set; } = GlobalContainerEntries.None();
     public UIContainerEntries UI { get; set; } = UIContainerEntries.None();
-    public LevelContainerEntries Level { get; } = new();
+    public LevelContainerEntries Level { get; set; } = LevelContainerEntries.None();
     public GlobalDataValues Data { get; } = new();
     public ReactiveProperty<float> Money { get; } = new(0f);
     public Logger? Logger { get; set; }
