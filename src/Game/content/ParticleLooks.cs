@@ -84,6 +84,12 @@ public static class ParticleLooks
         MaxParticles = 48,
     };
 
+    /// <summary>A black-ore ball's grey streak and its orange burst.</summary>
+    public static readonly ParticleLook NormalBallTrail = ShotTrail("#C9CED6");
+    public static readonly ParticleLook NormalBallBurst = ShotBurst("#FF8A3D");
+    /// <summary>A gold-ore ball's pale gold streak and its golden burst.</summary>
+    public static readonly ParticleLook GoldenBallTrail = ShotTrail("#FFE28A");
+    public static readonly ParticleLook GoldenBallBurst = ShotBurst("#FFD23D");
     /// <summary>The turret bullet's streak and its burst on a hit.</summary>
     public static readonly ParticleLook BulletTrail = ShotTrail("#FFE9A8");
     public static readonly ParticleLook BulletBurst = ShotBurst("#FFB347");

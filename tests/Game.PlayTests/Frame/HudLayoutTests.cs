@@ -51,7 +51,7 @@ public sealed class HudLayoutTests
         {
             if (node.ActiveInHierarchy) rects.Add((name, node.Get<UIRect>()!.ScreenRect));
         }
-        Add("money", ui.MoneyArea);
+        Add("money", ui.Money.Area);
         Add("spent balls", ((CannonBallCountUI)game.BootParts.UILocator.cannonBallCountUI!).root!);
         Add("level badge", display.numberUI.scalable!);
         Add("level bar", display.bar.Node);

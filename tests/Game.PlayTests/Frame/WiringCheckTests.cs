@@ -105,6 +105,25 @@ public sealed class WiringCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_level_filling_its_container_again_takes_every_reference_and_leaves_the_level_settings_as_they_are()
+    {
+        var settings = LevelContainer.currentLevelSettings;
+        Assert.NotNull(settings);
+        var init = _game.Level.Frame.ContainerInit;
+        var otherPlacer = init.furnacesPlacer;
+        LevelContainer.furnacesPlacer = null!;
+
+        init.Init();
+
+        Assert.Same(settings, LevelContainer.currentLevelSettings);
+        Assert.Same(otherPlacer, LevelContainer.furnacesPlacer);
+        Assert.Same(init.level, LevelContainer.level);
+        Assert.Same(LevelContainer.level, LevelContainer.levelStageSwitcher);
+        Assert.Same(init.platformManager, LevelContainer.weaponManager);
+        Assert.Same(init.enemyManager, LevelContainer.enemyWaves);
+    }
+
+    [Fact]
     public void A_level_scene_built_outside_a_booted_game_says_what_it_lacks_and_builds_nothing()
     {
         using var host = new HeadlessHost();

@@ -26,7 +26,7 @@ public sealed class LevelDisplayLayoutTests
         var rect = Rect(display);
         Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.X + rect.Width <= width && rect.Y + rect.Height <= height,
             $"the level display {rect} leaves the {width}x{height} window");
-        Assert.False(Overlap(rect, Rect(game.BootParts.UI.MoneyArea)), $"the level display {rect} covers the money counter");
+        Assert.False(Overlap(rect, Rect(game.BootParts.UI.Money.Area)), $"the level display {rect} covers the money counter");
         if (UIContainer.CannonBallCountUI is Component balls)
             Assert.False(Overlap(rect, Rect(balls.Node)), $"the level display {rect} covers the ball counter");
     }

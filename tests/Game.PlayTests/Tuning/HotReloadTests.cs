@@ -48,7 +48,7 @@ public sealed class HotReloadTests : IDisposable
 
         // The new wave is what the enemies do once the shooting stage begins.
         _game.SwitchStage();
-        Assert.True(_game.Host.RunUntil(() => _game.Run.EnemyPool != null && LevelContainer.enemyWaves != null, 2f));
+        Assert.True(_game.Host.RunUntil(() => _game.Run.Feature<Registered<Talvenor.Enemies.EnemyPool>>().Value != null && LevelContainer.enemyWaves != null, 2f));
         Assert.Equal(13, LevelContainer.currentLevelSettings.waves[0].EnemiesCount);
     }
 

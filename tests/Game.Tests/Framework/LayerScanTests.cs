@@ -26,7 +26,7 @@ public sealed partial class LayerScanTests
         ["core/UIContainer.cs"] = (new[] { "Talvenor.Cannons", "Talvenor.Levels" }, "the ball counter and the reward panel are UI entries"),
         ["core/UIContainerEntries.cs"] = (new[] { "Talvenor.Cannons", "Talvenor.Levels" }, "the UI container's entries"),
         ["core/UIContainerLocator.cs"] = (new[] { "Talvenor.Cannons", "Talvenor.Levels" }, "the references that fill the UI container"),
-        ["core/GameRun.cs"] = (new[] { "Talvenor.Cannons", "Talvenor.Enemies", "Talvenor.UI" }, "the run's pools and free lists of game objects"),
+        ["core/GameRun.cs"] = (new[] { "Talvenor.Cannons" }, "the run's ammo stock"),
         ["core/MainConfig.cs"] = (new[] { "Talvenor.Levels", "Talvenor.Ores" }, "the main configuration holds the level table and the ore stock"),
         ["saving/GameData.cs"] = (new[] { "Talvenor.Ores" }, "the save holds the ore spawn records"),
         ["saving/FurnaceSD.cs"] = (new[] { "Talvenor.Furnaces" }, "a saved furnace keeps its colour"),

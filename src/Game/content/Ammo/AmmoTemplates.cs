@@ -29,8 +29,8 @@ public static class AmmoTemplates
     /// <summary>Speeds up in the middle of a flight so it starts and lands softly.</summary>
     public static Curve FlightCurve() => new(new Keyframe(0f, 0.6f), new Keyframe(0.5f, 1.5f), new Keyframe(1f, 0.7f));
 
-    public static readonly Template<WeaponAmmoBase> NormalBall = new("NormalBall", () => BuildBall("NormalBall", BallType.Cannon, BallMat, BallLit, FurnaceColor.Black, "#C9CED6", "#FF8A3D"));
-    public static readonly Template<WeaponAmmoBase> GoldenBall = new("GoldenBall", () => BuildBall("GoldenBall", BallType.GoldenCannon, GoldMat, GoldLit, FurnaceColor.Gold, "#FFE28A", "#FFD23D"));
+    public static readonly Template<WeaponAmmoBase> NormalBall = new("NormalBall", () => BuildBall("NormalBall", BallType.Cannon, BallMat, BallLit, FurnaceColor.Black, ParticleLooks.NormalBallTrail, ParticleLooks.NormalBallBurst));
+    public static readonly Template<WeaponAmmoBase> GoldenBall = new("GoldenBall", () => BuildBall("GoldenBall", BallType.GoldenCannon, GoldMat, GoldLit, FurnaceColor.Gold, ParticleLooks.GoldenBallTrail, ParticleLooks.GoldenBallBurst));
     public static readonly Template<WeaponAmmoBase> TurretPack = new("TurretPack", BuildPack);
     public static readonly Template<AmmoForShooting> Bullet = new("Bullet", BuildBullet);
 
@@ -41,8 +41,8 @@ public static class AmmoTemplates
         return TurretPack;
     }
 
-    /// <summary>A cannon ball: its type, its materials plain and lit, the ore mark it carries, the colours of its trail and its burst.</summary>
-    public static WeaponAmmoBase BuildBall(string name, BallType type, Material mat, Material lit, FurnaceColor ore, string trail, string burst)
+    /// <summary>A cannon ball: its type, its materials plain and lit, the ore mark it carries, the looks of its trail and its burst.</summary>
+    public static WeaponAmmoBase BuildBall(string name, BallType type, Material mat, Material lit, FurnaceColor ore, ParticleLook trail, ParticleLook burst)
     {
         var root = new Node(name);
         var ball = root.Add<WeaponAmmo>();
@@ -57,8 +57,8 @@ public static class AmmoTemplates
         ball.highlighter.renderers.Add(r);
         ball.highlighter.normalMat = mat;
         ball.highlighter.highlightedMat = lit;
-        ball.fireParticles = Trail(root, ParticleLooks.ShotTrail(trail));
-        ball.explodeParticles = Burst(root, ParticleLooks.ShotBurst(burst));
+        ball.fireParticles = Trail(root, trail);
+        ball.explodeParticles = Burst(root, burst);
         // The shape of the ore it was smelted from, on top of the ball.
         ColorMarkContent.ForColor(root, ore, new Vector3(0, 0.75f, 0), 0.42f, faceCamera: true);
         ScreenEffectsContent.MarkForSilhouette(root);

@@ -99,7 +99,7 @@ public static class BootScene
         var levelDisplay = ProgressDisplayContent.Build(ui.Progress.Node, uiRoot);
         ui.Progress.Node.Add(new HudLayout
         {
-            money = ui.MoneyArea.Get<UIRect>()!,
+            money = ui.Money.Area.Get<UIRect>()!,
             balls = ballCount.Node.Get<UIRect>()!,
             level = levelDisplay.ProgressUI.Node.Get<UIRect>()!,
         });

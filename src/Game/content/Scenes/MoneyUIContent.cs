@@ -16,21 +16,21 @@ public static class MoneyUIContent
 
     public static Parts Build(UIPages pages)
     {
-        var counter = pages.MoneyArea.Add(new MoneyUI
+        var counter = pages.Money.Area.Add(new MoneyUI
         {
-            _text = pages.MoneyText,
-            _scaleTarget = pages.MoneyArea,
+            _text = pages.Money.Text,
+            _scaleTarget = pages.Money.Area,
             _smallScale = 0.85f,
             _scaleTime = 0.08f,
             _wrongPulses = 2,
             _wrongScaleTime = 0.06f,
         });
-        var pool = pages.FloatingLabels.Add(new MoneyDropUIPool
+        var pool = pages.Money.FloatingLabels.Add(new MoneyDropUIPool
         {
             startCount = 10,
             prefab = DropLabel,
-            parent = pages.FloatingLabels,
-            flyToPos = pages.MoneyFlyTo,
+            parent = pages.Money.FloatingLabels,
+            flyToPos = pages.Money.FlyTo,
         });
         return new Parts(counter, pool);
     }

@@ -36,10 +36,7 @@ public static class ProgressPageBuilder
         var moneyText = UIBuild.Label(pill.Node, "0", 46, new Vector2(200, 70), UIBuild.Left, new Vector2(88, 0),
             UIPalette.Title, TextAlign.Left, "MoneyText");
         moneyText.Bold = true;
-        kit.FloatingLabels = floating;
-        kit.MoneyText = moneyText;
-        kit.MoneyArea = pill.Node;
-        kit.MoneyFlyTo = coin.Node;
+        kit.Money = new MoneyCounterParts { Area = pill.Node, Text = moneyText, FlyTo = coin.Node, FloatingLabels = floating };
 
         // Stage switch, bottom right: one button per stage, only the one leading to the other stage shows.
         var switchRect = UIBuild.Group(root, "StageSwitch");

@@ -40,7 +40,9 @@ public static class UIContent
         var progress = One<ProgressPage>(built);
         var win = One<WinPage>(built);
         var fail = One<FailUIPage>(built);
-        var stageCover = kit.StageCover ?? throw new InvalidOperationException("The progress page left no stage cover.");
+        var missing = kit.Missing().ToList();
+        if (missing.Count > 0) throw new InvalidOperationException($"The page kinds left no {string.Join(" and no ", missing)}; the progress page builds them.");
+        var stageCover = kit.StageCover!;
         var darkener = DarkenerBuilder.Build();
         progress.Node.Add(new StageButtonShade { darkener = darkener, cover = stageCover, button = stageCover.Rect });
 
@@ -65,10 +67,7 @@ public static class UIContent
             Fail = fail,
             All = built.OrderBy(b => b.Kind.CloseRank).Select(b => b.Page).ToList(),
             Darkener = darkener,
-            MoneyArea = kit.MoneyArea!,
-            MoneyText = kit.MoneyText!,
-            MoneyFlyTo = kit.MoneyFlyTo!,
-            FloatingLabels = kit.FloatingLabels!,
+            Money = kit.Money!,
         };
     }
 

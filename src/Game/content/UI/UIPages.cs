@@ -6,7 +6,7 @@ using GameCore.GameUI.Pages;
 
 namespace Talvenor.Content.UI;
 
-/// <summary>What <see cref="UIContent.BuildPages"/> made: the manager, the four pages, the darkener and the money area.</summary>
+/// <summary>What <see cref="UIContent.BuildPages"/> made: the manager, the four pages, the darkener and the money counter.</summary>
 public sealed class UIPages
 {
     public required UIManager Manager;
@@ -25,12 +25,6 @@ public sealed class UIPages
     }
     public required Darkener Darkener;
 
-    /// <summary>The money counter's pill on the progress page (top left); pulses with the balance.</summary>
-    public required Node MoneyArea;
-    /// <summary>The balance label inside <see cref="MoneyArea"/>.</summary>
-    public required Text MoneyText;
-    /// <summary>Where money drop labels fly to (the coin of the counter).</summary>
-    public required Node MoneyFlyTo;
-    /// <summary>A group over the whole progress page for floating labels (drawn under the stage button).</summary>
-    public required Node FloatingLabels;
+    /// <summary>The money counter on the progress page and the group its drop labels float in.</summary>
+    public required MoneyCounterParts Money;
 }

@@ -1,7 +1,6 @@
 using Engine.Core;
 using GameCore.Logging;
 using Talvenor.Cannons;
-using Talvenor.UI;
 
 namespace GameCore.Data;
 
@@ -14,14 +13,13 @@ public sealed class GameRun
 {
     public GlobalContainerEntries Global { get; set; } = GlobalContainerEntries.None();
     public UIContainerEntries UI { get; set; } = UIContainerEntries.None();
-    public LevelContainerEntries Level { get; } = new();
+    public LevelContainerEntries Level { get; set; } = LevelContainerEntries.None();
     public GlobalDataValues Data { get; } = new();
     public ReactiveProperty<float> Money { get; } = new(0f);
     public Logger? Logger { get; set; }
     public bool DebugsEnabled { get; set; } = true;
     public bool HaptiqueActive { get; set; }
     public AmmoStockManager? AmmoStock { get; set; }
-    public CostDisplayFactory? CostLabels { get; set; }
     /// <summary>One counter shared by every level repository; not saved.</summary>
     public int LevelsIndex { get; set; }
     public int LocationsIndex { get; set; }
@@ -29,8 +27,6 @@ public sealed class GameRun
     public string? BootPreset { get; set; }
     /// <summary>The folder of the data files this run reads; none means the one shipped next to the executable.</summary>
     public string? ContentFolder { get; set; }
-    /// <summary>The run's enemy pool; a second pool component removes itself.</summary>
-    public Talvenor.Enemies.EnemyPool? EnemyPool { get; set; }
     /// <summary>The bullet pool the level's initiator registered.</summary>
     public Pool.Impls.BulletsPool? BulletsPool { get; set; }
     /// <summary>The content tables this run builds its scenes from (the kinds of enemies, weapons, pages), by type; a test or a tool swaps them before the boot.</summary>

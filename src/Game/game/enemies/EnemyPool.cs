@@ -21,7 +21,7 @@ public sealed class EnemyPool : Component
     {
         get
         {
-            var pool = GameRun.CurrentOrNull?.EnemyPool;
+            var pool = GameRun.CurrentOrNull?.Feature<Registered<EnemyPool>>().Value;
             return pool != null && !pool.IsDestroyed ? pool : null;
         }
     }
@@ -36,15 +36,15 @@ public sealed class EnemyPool : Component
             DestroyComponent();
             return;
         }
-        GameRun.Of(World).EnemyPool = this;
+        GameRun.Of(World).Feature<Registered<EnemyPool>>().Value = this;
     }
 
     protected override void OnDestroy()
     {
         var world = Node.World ?? World.CurrentOrNull;
         if (world == null) return;
-        var run = GameRun.Of(world);
-        if (run.EnemyPool == this) run.EnemyPool = null;
+        var registered = GameRun.Of(world).Feature<Registered<EnemyPool>>();
+        if (registered.Value == this) registered.Value = null;
     }
 
     public static Enemy GetEnemy(EEnemyType type) =>

@@ -11,16 +11,16 @@ public sealed class CostDisplayFactory : Component
     public Template<CostDisplayUI> oreCostPrefab = null!;
     public Template<ColorDisplay> colorPrefab = null!;
     public Node parent = null!;
-    internal static CostDisplayFactory? Instance => GameRun.Current.CostLabels;
+    internal static CostDisplayFactory? Instance => GameRun.Current.Feature<Registered<CostDisplayFactory>>().Value;
 
-    protected override void Awake() => GameRun.Of(World).CostLabels = this;
+    protected override void Awake() => GameRun.Of(World).Feature<Registered<CostDisplayFactory>>().Value = this;
 
     protected override void OnDestroy()
     {
         var world = Node.World ?? Engine.Core.World.CurrentOrNull;
         if (world == null) return;
-        var run = GameRun.Of(world);
-        if (run.CostLabels == this) run.CostLabels = null;
+        var registered = GameRun.Of(world).Feature<Registered<CostDisplayFactory>>();
+        if (registered.Value == this) registered.Value = null;
     }
 
     public static ICostDisplay? GetFurnaceDisplay() => Make(f => f.furnaceCostPrefab);

@@ -19,8 +19,8 @@ public sealed class Hand : Component
     // The registered hand lives in the run, so games running side by side (tests) each keep their own.
     private static Hand? _instance
     {
-        get => GameRun.CurrentOrNull?.Feature<HandRegistration>().Hand;
-        set { var run = GameRun.CurrentOrNull; if (run != null) run.Feature<HandRegistration>().Hand = value; }
+        get => GameRun.CurrentOrNull?.Feature<Registered<Hand>>().Value;
+        set { var run = GameRun.CurrentOrNull; if (run != null) run.Feature<Registered<Hand>>().Value = value; }
     }
 
     public float _downScale = 0.8f;
@@ -41,7 +41,7 @@ public sealed class Hand : Component
     private ScreenTarget _fromTarget, _toTarget;
     // Where along from -> to the hand stands (0 at from, 1 at to).
     private float _along;
-    private HandRegistration? _registeredIn;
+    private Registered<Hand>? _registeredIn;
 
     /// <summary>What the hand does now; read by play tests and tools, never by the tutorial.</summary>
     public HandGesture Gesture => _movable.ActiveSelf ? _gesture : HandGesture.None;
@@ -74,21 +74,21 @@ public sealed class Hand : Component
 
     protected override void Awake()
     {
-        var registration = GameRun.Of(World).Feature<HandRegistration>();
-        var other = registration.Hand;
+        var registration = GameRun.Of(World).Feature<Registered<Hand>>();
+        var other = registration.Value;
         if (other != null && other != this && !other.IsDestroyed)
         {
             Dbg.Log("Error! Two tutor hands");
             return;
         }
-        registration.Hand = this;
+        registration.Value = this;
         _registeredIn = registration;
     }
 
     // A level scene unloaded takes its hand with it; the next level's hand registers anew.
     protected override void OnDestroy()
     {
-        if (_registeredIn != null && _registeredIn.Hand == this) _registeredIn.Hand = null;
+        if (_registeredIn != null && _registeredIn.Value == this) _registeredIn.Value = null;
         _registeredIn = null;
     }
 
