@@ -81,6 +81,16 @@ public sealed class TimedMotion : IEnumerator
     }
 
     /// <summary>
+    /// Steps on this clock: for a motion its owner advances by hand (calling <see cref="MoveNext"/> from its
+    /// own update) rather than through a runner. Call after <see cref="Set"/>.
+    /// </summary>
+    public TimedMotion StepOn(Time clock)
+    {
+        Clock = clock;
+        return this;
+    }
+
+    /// <summary>
     /// Reads the speed curve over [start, end] instead of [0, 1] (progress 0 reads start, 1 reads end),
     /// so one curve can serve as two halves of a motion. Call after <see cref="Set"/>.
     /// </summary>

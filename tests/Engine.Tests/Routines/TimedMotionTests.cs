@@ -183,4 +183,26 @@ public class TimedMotionTests
         while (!motion.IsDone && frames < 100) { host.Step(); frames++; }
         Assert.InRange(frames, minFrames, maxFrames);
     }
+
+    [Fact]
+    public void Stepped_by_hand_on_a_clock_it_advances_with_that_clock_only()
+    {
+        var (host, _) = Setup();
+        using var _h = host;
+        host.World.Time.TimeScale = 0.5f;
+        var applied = new List<float>();
+        var motion = new TimedMotion().Set(0.125f, applied.Add).StepOn(host.World.Time);
+        Assert.True(motion.MoveNext());
+        // Another world, never stepped, is the current one here: only the given clock can move the motion.
+        using var other = new HeadlessHost { Delta = Dt };
+        for (int i = 0; i < 4; i++)
+        {
+            host.Step();
+            other.World.MakeCurrent();
+            motion.MoveNext();
+        }
+        host.World.MakeCurrent();
+        Assert.True(motion.IsDone);
+        Assert.Equal(new[] { 0f, 0.25f, 0.5f, 0.75f, 1f }, applied);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Routines;
 using Engine.Rendering;
 using Talvenor.Enemies;
 
@@ -22,6 +23,10 @@ public sealed class EnemyFigurePose
     private readonly Vector3[] _t;
     private Animator? _animator;
     private float _flinch;
+    // The flinch fades over its time as a timed motion stepped by the pose itself: no owner, so a figure
+    // switched off mid-flinch takes the fade up again when it next runs instead of staying bent.
+    private readonly TimedMotion _flinchFade = new();
+    private readonly Action<float> _applyFlinch;
 
     public EnemyFigurePose(EnemyFigure figure, Node[] boneNodes)
     {
@@ -31,6 +36,7 @@ public sealed class EnemyFigurePose
         _turn = new Quaternion[n];
         _q = new Quaternion[n];
         _t = new Vector3[n];
+        _applyFlinch = p => _flinch = 1f - p;
     }
 
     public void Bind(Animator animator) => _animator = animator;
@@ -81,8 +87,8 @@ public sealed class EnemyFigurePose
 
     private void Begin(Node root)
     {
-        if (_animator != null && _animator.ConsumeTrigger(EnemyDamagedEffect.HitTrigger)) _flinch = 1f;
-        else if (_flinch > 0f) _flinch = MathF.Max(0f, _flinch - root.World!.Time.DeltaTime / FlinchTime);
+        if (_animator != null && _animator.ConsumeTrigger(EnemyDamagedEffect.HitTrigger)) _flinchFade.Set(FlinchTime, _applyFlinch).StepOn(root.World!.Time).MoveNext();
+        else if (_flinchFade.IsRunning) _flinchFade.MoveNext();
     }
 
     // Forward kinematics over the rest pose: a bone's transform maps rest points to posed points.

@@ -38,7 +38,7 @@ public sealed class HandPressRipple : Component
         bool pressed = hand.Gesture is HandGesture.Tapping or HandGesture.Dragging && IsPressedDown();
         bool started = pressed && !_down;
         _down = pressed;
-        if (started) _spread.Set(duration, _apply ??= Spread, realTime: true, onEnd: _hide ??= Hide);
+        if (started) _spread.Set(duration, _apply ??= Spread, realTime: true, onEnd: _hide ??= Hide).StepOn(Time);
         if (!IsPlaying) return;
         if (hand.Gesture == HandGesture.None)
         {

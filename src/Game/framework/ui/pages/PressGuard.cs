@@ -44,7 +44,7 @@ public sealed class PressGuard : Component
             buttons[i].Interactable = false;
             if (buttons[i].TargetGraphic is { } g) Collect(g.Node, _faded);
         }
-        _fade.Set(duration, _applyFade ??= _ => ApplyAlpha(), realTime: true).MoveNext();
+        _fade.Set(duration, _applyFade ??= _ => ApplyAlpha(), realTime: true).StepOn(Time).MoveNext();
         ApplyAlpha();
     }
 
