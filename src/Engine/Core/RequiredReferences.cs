@@ -24,23 +24,17 @@ public static class RequiredReferences
             .ToArray();
     }
 
-    /// <summary>"Type.member on 'node'" for every required reference left empty in the tree under <paramref name="root"/>.</summary>
-    public static List<string> MissingIn(Node root)
+    /// <summary>Throws when the tree leaves a required reference empty, naming its owner ("Template Cannon") and every member.</summary>
+    public static void Check(Node root, string ownerKind, string ownerName)
     {
-        var missing = new List<string>();
-        Walk(root, missing);
-        return missing;
+        // Most trees are whole: the list is made only for one that is not.
+        List<string>? missing = null;
+        Walk(root, ref missing);
+        if (missing != null)
+            throw new InvalidOperationException($"'{ownerKind} {ownerName}' leaves required references empty: {string.Join(", ", missing)}.");
     }
 
-    /// <summary>Throws when the tree leaves a required reference empty, naming its owner and every member.</summary>
-    public static void Check(Node root, string owner)
-    {
-        var missing = MissingIn(root);
-        if (missing.Count > 0)
-            throw new InvalidOperationException($"'{owner}' leaves required references empty: {string.Join(", ", missing)}.");
-    }
-
-    private static void Walk(Node node, List<string> missing)
+    private static void Walk(Node node, ref List<string>? missing)
     {
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
@@ -48,9 +42,9 @@ public static class RequiredReferences
             var c = components[i];
             var fields = Of(c.GetType());
             for (int k = 0; k < fields.Count; k++)
-                if (fields[k].GetValue(c) == null) missing.Add($"{c.GetType().Name}.{fields[k].Name} on '{node.Name}'");
+                if (fields[k].GetValue(c) == null) (missing ??= new List<string>()).Add($"{c.GetType().Name}.{fields[k].Name} on '{node.Name}'");
         }
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], missing);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], ref missing);
     }
 }

@@ -21,13 +21,7 @@ public sealed class Template<T> where T : class
     public T Build()
     {
         var built = _build();
-        var root = built switch
-        {
-            Node n => n,
-            Component c => c.Node,
-            _ => null,
-        };
-        if (root != null) RequiredReferences.Check(root, "Template " + Name);
+        if (built is Node or Component) RequiredReferences.Check(RootOf(built), "Template", Name);
         return built;
     }
 

@@ -1,5 +1,6 @@
-using GameCore.Data;
 using Game.PlayTests.Support;
+using Game.TestSupport;
+using GameCore.Data;
 using Talvenor.Content.Levels;
 using Talvenor.Content.Tuning;
 
@@ -11,7 +12,7 @@ public sealed class BootTuningTests
     [Fact]
     public void A_refused_data_file_boots_the_built_in_content_and_says_so_on_screen_and_in_the_log()
     {
-        using var content = new ContentFolder();
+        using var content = new TuningFolder();
         content.Edit(TuningFiles.Levels, "\"spawnDelay\": 8,", "\"spawnDelay\": -1,");
         using var game = new GameFixture(boot: false);
         game.Run.ContentFolder = content.Path;
@@ -33,7 +34,7 @@ public sealed class BootTuningTests
     [Fact]
     public void An_edited_data_folder_is_what_the_game_plays()
     {
-        using var content = new ContentFolder();
+        using var content = new TuningFolder();
         content.Edit(TuningFiles.Levels, "\"enemies\": { \"Raider\": 5 }", "\"enemies\": { \"Raider\": 2, \"Brute\": 1 }");
         content.Edit(TuningFiles.Config, "\"platforms\": [60, 150, 250]", "\"platforms\": [70, 150, 250]");
         using var game = new GameFixture(boot: false);

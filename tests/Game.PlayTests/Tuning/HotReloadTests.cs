@@ -1,7 +1,8 @@
 using Engine.Input;
+using Game.PlayTests.Support;
+using Game.TestSupport;
 using GameCore.Data;
 using GameCore.Stats.Money;
-using Game.PlayTests.Support;
 using Talvenor.Content.Config;
 using Talvenor.Content.Tuning;
 
@@ -13,7 +14,7 @@ namespace Game.PlayTests.Tuning;
 /// </summary>
 public sealed class HotReloadTests : IDisposable
 {
-    private readonly ContentFolder _content = new();
+    private readonly TuningFolder _content = new();
     private readonly GameFixture _game;
 
     public HotReloadTests()

@@ -1,6 +1,7 @@
 using Engine.Input;
 using Game.PlayTests.Shooting;
 using Game.PlayTests.Support;
+using Game.TestSupport;
 using Talvenor.Cannons;
 using Talvenor.Content.Config;
 using Talvenor.Content.Enemies;
@@ -11,7 +12,7 @@ namespace Game.PlayTests.Tuning;
 /// <summary>Enemy and weapon tuning comes from their data files, per run, and a reload reaches the enemies already built.</summary>
 public sealed class KindTuningPlayTests : IDisposable
 {
-    private readonly ContentFolder _content = new();
+    private readonly TuningFolder _content = new();
 
     [Fact]
     public void Speeds_and_damage_of_the_data_files_reach_the_enemies_and_weapons_of_that_run_only()

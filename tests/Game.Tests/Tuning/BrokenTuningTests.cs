@@ -1,3 +1,4 @@
+using Game.TestSupport;
 using Talvenor.Content.Tuning;
 
 namespace Game.Tests.Tuning;

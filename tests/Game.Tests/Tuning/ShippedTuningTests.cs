@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Game.TestSupport;
 using Talvenor.Content.Config;
 using Talvenor.Content.Levels;
 using Talvenor.Content.Tuning;

@@ -1,6 +1,6 @@
 using Talvenor.Content.Tuning;
 
-namespace Game.Tests.Tuning;
+namespace Game.TestSupport;
 
 /// <summary>A temporary copy of the shipped data folder that a test may edit; removed when disposed.</summary>
 public sealed class TuningFolder : IDisposable
