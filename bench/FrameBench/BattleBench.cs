@@ -107,6 +107,7 @@ public static class BattleBench
         noFeed = idle;
 
         var times = new List<double>(frames);
+        var updates = new List<double>(frames);
         double update = 0, draw = 0, present = 0;
         host.DrawBytes = 0;
         feedBytes = crowdBytes = 0;
@@ -130,6 +131,7 @@ public static class BattleBench
             host.Step();
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             update += host.LastUpdate;
+            updates.Add(host.LastUpdate * 1000);
             draw += host.LastDraw;
             present += host.LastPresent;
         }
@@ -156,6 +158,9 @@ public static class BattleBench
         host.ReportEvents("    ");
         long steadyBytes = bytes - eventsBytes - feedBytes - crowdBytes;
         Console.WriteLine($"battle allocated per steady frame: {(double)steadyBytes / Math.Max(1, frames - events):0.##} bytes over {frames - events} frames without an event");
+        updates.Sort();
+        Console.WriteLine($"battle update per frame: mean {update / frames * 1000:0.00} ms, median {updates[updates.Count / 2]:0.00} ms, " +
+                          $"p90 {updates[(int)(updates.Count * 0.9)]:0.00} ms, p99 {updates[Math.Min(updates.Count - 1, (int)(updates.Count * 0.99))]:0.00} ms; {update / frames * 1e6 / Math.Max(1, enemies):0.0} µs per enemy");
         if (window)
         {
             times.Sort();

@@ -13,6 +13,9 @@ public sealed class Node
     private bool _activeSelf = true;
     private Matrix4x4 _worldMatrix = Matrix4x4.Identity;
     private bool _dirty = true;
+    // World rotation kept like the matrix: physics asks for it many times per body and step.
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _rotationDirty = true;
 
     public Node(string name = "Node") { Name = name; }
 
@@ -100,7 +103,16 @@ public sealed class Node
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent == null) return _localRotation;
+            if (_rotationDirty)
+            {
+                _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationDirty = false;
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
@@ -138,8 +150,8 @@ public sealed class Node
 
     private void MarkDirty()
     {
-        if (_dirty) return;
-        _dirty = true;
+        if (_dirty && _rotationDirty) return;
+        _dirty = _rotationDirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

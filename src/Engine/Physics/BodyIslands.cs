@@ -63,7 +63,7 @@ internal sealed class BodyIslands
             int root = Find(i);
             if (!b.IsSleeping) { _flags[root] |= Awake; continue; }
             _flags[root] |= Asleep;
-            if (w.GroundEnabled && GroundPoints.MinY(pts[..GroundPoints.Gather(b, pts)]) <= w.GroundHeight + ImpulseSolver.ContactMargin * 2f) _flags[root] |= Touches;
+            if (w.GroundEnabled && b.LowestGroundPoint(pts) <= w.GroundHeight + ImpulseSolver.ContactMargin * 2f) _flags[root] |= Touches;
         }
         for (int i = 0; i < joints.Count; i++)
         {

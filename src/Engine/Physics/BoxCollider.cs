@@ -5,7 +5,8 @@ namespace Engine.Physics;
 /// <summary>An oriented box of <see cref="Size"/> (local units, scaled by the node).</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+    public Vector3 Size { get => _size; set { _size = value; ShapeChanged(); } }
 
     private void World3(out Vector3 center, out Quaternion rotation, out Vector3 half)
     {

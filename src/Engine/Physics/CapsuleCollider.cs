@@ -5,9 +5,11 @@ namespace Engine.Physics;
 /// <summary>A capsule of total <see cref="Height"/> along a local axis (<see cref="Direction"/> 0 x, 1 y, 2 z).</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-    public int Direction { get; set; } = 1;
+    private float _radius = 0.5f, _height = 2f;
+    private int _direction = 1;
+    public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
+    public float Height { get => _height; set { _height = value; ShapeChanged(); } }
+    public int Direction { get => _direction; set { _direction = value; ShapeChanged(); } }
 
     /// <summary>World end points of the inner segment and the world radius.</summary>
     public void GetSegment(out Vector3 a, out Vector3 b, out float radius)

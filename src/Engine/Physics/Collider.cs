@@ -13,9 +13,14 @@ public abstract class Collider : Component, ISlotted
     int ISlotted.Slot { get; set; } = -1;
 
     /// <summary>Triggers are seen by queries only when <see cref="PhysicsWorld.QueriesHitTriggers"/> is on.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger { get => _isTrigger; set { _isTrigger = value; ShapeChanged(); } }
     /// <summary>Offset of the shape from the node, in the node's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    /// <summary>Its body finds its ground points again (a sleeper keeps them while it lies still).</summary>
+    protected void ShapeChanged() => AttachedBody?.ShapesChanged();
     public Rigidbody? AttachedBody { get; internal set; }
     public int Layer => Node.Layer;
 

@@ -23,6 +23,11 @@ public sealed class Rigidbody : Component, ISlotted
     internal readonly Vector3[] GroundImpulses = new Vector3[MaxGroundPoints];
     internal ulong GroundImpulsesKept;
     internal const int MaxGroundPoints = 32;
+    // A sleeper's lowest ground point, kept with the transform and volumes it was found for: a body at
+    // rest does not move, so it is found again only when code moved the body or changed its volumes.
+    private Matrix4x4 _lowestFor;
+    private bool _lowestKnown;
+    private float _lowest;
 
     public bool IsKinematic
     {
@@ -142,6 +147,7 @@ public sealed class Rigidbody : Component, ISlotted
         _physics = null;
         for (int i = 0; i < _colliders.Count; i++) _colliders[i].AttachedBody = null;
         _colliders.Clear();
+        _lowestKnown = false;
     }
 
     // Colliders below this body, stopping at nested bodies.
@@ -161,6 +167,7 @@ public sealed class Rigidbody : Component, ISlotted
         c.AttachedBody?.Detach(c);
         c.AttachedBody = this;
         _colliders.Add(c);
+        _lowestKnown = false;
     }
 
     internal void Detach(Collider c)
@@ -168,7 +175,21 @@ public sealed class Rigidbody : Component, ISlotted
         if (c.AttachedBody != this) return;
         c.AttachedBody = null;
         _colliders.Remove(c);
+        _lowestKnown = false;
     }
+
+    /// <summary>The lowest point of the body that can touch the ground, found again only when it moved.</summary>
+    internal float LowestGroundPoint(Span<Vector3> scratch)
+    {
+        var m = Node.WorldMatrix;
+        if (_lowestKnown && m == _lowestFor) return _lowest;
+        _lowest = GroundPoints.MinY(scratch[..GroundPoints.Gather(this, scratch)]);
+        _lowestFor = m;
+        _lowestKnown = true;
+        return _lowest;
+    }
+
+    internal void ShapesChanged() => _lowestKnown = false;
 
     internal Vector3 SetVelocityRaw(Vector3 v) => _velocity = v;
     internal Vector3 SetAngularRaw(Vector3 w) => _angularVelocity = w;

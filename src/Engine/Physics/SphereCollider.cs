@@ -5,7 +5,8 @@ namespace Engine.Physics;
 /// <summary>A sphere of <see cref="Radius"/>, scaled by the node's largest scale axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+    public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
 
     public float WorldRadius => MathF.Abs(Radius) * MaxAbs(Node.LossyScale);
 

@@ -189,6 +189,43 @@ public class RigidbodyTests
         Assert.Equal(new Vector3(5, 2, 0), parent.Position);
     }
 
+    public enum Unsettle { Lifted, ParentLifted, Shrunk, CentreRaised, MadeTrigger, VolumeOff }
+
+    // Code that changes a sleeper without waking it still leaves it hanging in the air: it must fall.
+    [Theory]
+    [InlineData(Unsettle.Lifted, 0.5f)]
+    [InlineData(Unsettle.ParentLifted, 0.5f)]
+    [InlineData(Unsettle.Shrunk, 0.25f)]
+    [InlineData(Unsettle.CentreRaised, 0.5f)]
+    [InlineData(Unsettle.MadeTrigger, 0f)]
+    [InlineData(Unsettle.VolumeOff, 0f)]
+    public void A_sleeper_changed_by_code_so_that_it_hangs_in_the_air_falls_again(Unsettle change, float restHeight)
+    {
+        using var host = new HeadlessHost();
+        var parent = host.World.CreateNode("holder");
+        var n = host.World.CreateNode("body", parent);
+        n.Position = new Vector3(0, 0.5f, 0);
+        var box = n.Add<BoxCollider>();
+        var body = n.Add<Rigidbody>();
+        Assert.True(host.RunUntil(() => body.IsSleeping, 3f), "the box rests");
+        host.RunSeconds(0.5f); // asleep for a while: what it rests on is known
+
+        switch (change)
+        {
+            case Unsettle.Lifted: n.Position = new Vector3(0, 2f, 0); break;
+            case Unsettle.ParentLifted: parent.Position = new Vector3(0, 1.5f, 0); break;
+            case Unsettle.Shrunk: box.Size = new Vector3(0.5f); break;
+            case Unsettle.CentreRaised: box.Center = new Vector3(0, 1f, 0); break;
+            case Unsettle.MadeTrigger: box.IsTrigger = true; break;
+            case Unsettle.VolumeOff: box.Enabled = false; break;
+        }
+        host.Step();
+        Assert.False(body.IsSleeping, $"{change}: the hanging box wakes");
+        host.RunSeconds(2f);
+        float lowest = change == Unsettle.CentreRaised ? n.Position.Y + 1f : n.Position.Y;
+        Assert.Equal(restHeight, lowest, 2);
+    }
+
     [Fact]
     public void Physics_step_allocates_nothing()
     {
