@@ -15,6 +15,7 @@ public static class SceneCatalog
     {
         ShowcaseScene.Register(world);
         TargetPassScene.Register(world);
+        LightCheckScene.Register(world);
         Talvenor.Content.GameScenes.Register(world);
     }
 

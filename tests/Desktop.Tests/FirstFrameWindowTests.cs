@@ -27,9 +27,9 @@ public sealed class FirstFrameWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         var png = PngImage.Read(shot);
         Assert.True(png.DistinctColours(0, 0, png.Width, png.Height) > 1000, "the first frame is flat: nothing but the clear colour");
-        // The start button: an orange pill low in the middle, with white lettering.
-        int orange = png.Count(400, 440, 480, 140, (r, g, b) => r > 200 && g is > 100 and < 180 && b < 90);
-        int white = png.Count(400, 440, 480, 140, (r, g, b) => r > 230 && g > 230 && b > 230);
+        // The start button: an orange pill low in the middle, under the ore belt, with white lettering.
+        int orange = png.Count(400, 590, 480, 130, (r, g, b) => r > 200 && g is > 100 and < 180 && b < 90);
+        int white = png.Count(400, 590, 480, 130, (r, g, b) => r > 230 && g > 230 && b > 230);
         Assert.True(orange > 20000, $"no start button in the first frame ({orange} orange pixels)");
         Assert.True(white > 1500, $"the start button has no label in the first frame ({white} white pixels)");
     }

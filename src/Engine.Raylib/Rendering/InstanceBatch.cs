@@ -20,6 +20,8 @@ internal sealed class InstanceBatch
     public int LastUsedFrame;
     /// <summary>Farthest instance from the camera (transparent batches draw far to near).</summary>
     public float SortDistance;
+    /// <summary>Nearest far side of an instance's bounds from the camera (opaque batches draw near to far).</summary>
+    public float FrontDistance;
 
     public void Add(in Matrix4x4 world)
     {
@@ -37,6 +39,19 @@ internal readonly struct BatchKey(Mesh mesh, Material material) : IEquatable<Bat
     public override bool Equals(object? obj) => obj is BatchKey k && Equals(k);
     public override int GetHashCode() =>
         System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh) * 397 ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Material);
+}
+
+/// <summary>
+/// Near to far by the far side of each batch's nearest instance, so what stands in front is drawn first
+/// and the depth test spares the pixels behind it; a big ground or floor, whose far side is far, comes last.
+/// </summary>
+internal static class NearToFar
+{
+    public static readonly Comparison<InstanceBatch> Order = static (a, b) => a.FrontDistance.CompareTo(b.FrontDistance);
+    public static readonly Comparison<SkinBatch> SkinOrder = static (a, b) => a.FrontDistance.CompareTo(b.FrontDistance);
+
+    /// <summary>How far the far side of a sphere of <paramref name="radius"/> around <paramref name="center"/> lies from the eye.</summary>
+    public static float FarSide(Vector3 eye, Vector3 center, float radius) => Vector3.Distance(eye, center) + radius;
 }
 
 /// <summary>Far to near, so blended surfaces cover what is behind them.</summary>

@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> _stale = new();
     private readonly Dictionary<BatchKey, SkinBatch> _skinBatches = new();
     private readonly List<SkinBatch> _skinned = new();
+    private readonly List<SkinBatch> _skinnedBlended = new();
     private readonly List<SkinBatch> _staleSkins = new();
     private readonly List<GpuMesh> _uploaded = new();
     private readonly ParticleRenderer _particles = new();
@@ -50,7 +51,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _lit = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        _litPoints = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitPointFragment);
+        _litPoints = new LitProgram(ShaderSources.LitPointVertex, ShaderSources.LitPointFragment);
         _active = _lit;
         (_skinLit, _skinLitPoints, _skinChunk) = LoadSkinPrograms();
         _activeSkin = _skinLit;
@@ -72,8 +73,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             LitProgram? lit = null;
             try
             {
-                lit = new LitProgram(ShaderSources.SkinVertex(chunk), ShaderSources.LitFragment);
-                return (lit, new LitProgram(ShaderSources.SkinVertex(chunk), ShaderSources.LitPointFragment), chunk);
+                lit = new LitProgram(ShaderSources.SkinVertex(chunk, points: false), ShaderSources.LitFragment);
+                return (lit, new LitProgram(ShaderSources.SkinVertex(chunk, points: true), ShaderSources.LitPointFragment), chunk);
             }
             catch (InvalidOperationException) when (chunk > 8)
             {
@@ -115,8 +116,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         SetLights(registry);
         int tris = 0, calls = 0;
-        for (int i = 0; i < _opaque.Count; i++) { DrawBatch(_opaque[i]); tris += _opaque[i].Count * _opaque[i].Mesh.TriangleCount; calls++; }
-        for (int i = 0; i < _skinned.Count; i++) DrawSkinned(_skinned[i], ref tris, ref calls);
+        // Opaque plain and skinned batches in one near-to-far walk.
+        _opaque.Sort(NearToFar.Order);
+        _skinned.Sort(NearToFar.SkinOrder);
+        int o = 0, s = 0;
+        while (o < _opaque.Count || s < _skinned.Count)
+        {
+            if (s == _skinned.Count || (o < _opaque.Count && _opaque[o].FrontDistance <= _skinned[s].FrontDistance))
+            {
+                var batch = _opaque[o++];
+                DrawBatch(batch);
+                tris += batch.Count * batch.Mesh.TriangleCount;
+                calls++;
+            }
+            else DrawSkinned(_skinned[s++], ref tris, ref calls);
+        }
+        for (int i = 0; i < _skinnedBlended.Count; i++) DrawSkinned(_skinnedBlended[i], ref tris, ref calls);
 
         if (_shadowCount > 0)
         {
@@ -149,6 +164,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaque.Clear();
         _blended.Clear();
         _skinned.Clear();
+        _skinnedBlended.Clear();
         _shadowCount = 0;
         float ground = world.Physics.GroundHeight;
         for (int i = 0; i < renderers.Count; i++)
@@ -160,7 +176,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (mask != Engine.Physics.Layers.All && !Engine.Physics.Layers.Contains(mask, r.Node.Layer)) continue;
             if (r.Skin is { } skin)
             {
-                GatherSkinned(r, skin, ground, shadows);
+                GatherSkinned(r, skin, eye, ground, shadows);
                 continue;
             }
             Matrix4x4 m = r.Node.WorldMatrix;
@@ -180,9 +196,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 batch.LastUsedFrame = _frame;
                 batch.Count = 0;
                 batch.SortDistance = 0;
+                batch.FrontDistance = float.MaxValue;
                 if (material.IsTransparent) _blended.Add(batch); else _opaque.Add(batch);
             }
             batch.Add(m);
+            batch.FrontDistance = MathF.Min(batch.FrontDistance, NearToFar.FarSide(eye, center, radius));
             if (_track) Cover(b);
             if (material.IsTransparent) batch.SortDistance = MathF.Max(batch.SortDistance, Vector3.DistanceSquared(eye, center));
             if (shadows && r.CastShadow) AddShadow(b, ground, r.ShadowScale);
@@ -190,7 +208,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if ((_frame & 255) == 0) DropStaleBatches();
     }
 
-    private void GatherSkinned(MeshRenderer r, MeshSkin skin, float ground, bool shadows)
+    private void GatherSkinned(MeshRenderer r, MeshSkin skin, Vector3 eye, float ground, bool shadows)
     {
         var b = skin.WorldBounds();
         if (!InFrustum(b.Center, b.Extents.Length())) return;
@@ -204,9 +222,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             batch.LastUsedFrame = _frame;
             batch.Count = 0;
-            _skinned.Add(batch);
+            batch.FrontDistance = float.MaxValue;
+            (r.Material.IsTransparent ? _skinnedBlended : _skinned).Add(batch);
         }
         batch.Add(skin);
+        batch.FrontDistance = MathF.Min(batch.FrontDistance, NearToFar.FarSide(eye, b.Center, b.Extents.Length()));
         if (_track) Cover(b);
         if (shadows && r.CastShadow) AddShadow(skin.ShadowBone >= 0 ? skin.BoneWorldBounds(skin.ShadowBone) : b, ground, r.ShadowScale);
     }

@@ -24,6 +24,8 @@ internal sealed class SkinBatch
     public Vector4[] Rows = new Vector4[RowsPerInstance * 16];
     public int Count;
     public int LastUsedFrame;
+    /// <summary>See <see cref="InstanceBatch.FrontDistance"/>.</summary>
+    public float FrontDistance;
 
     public void Add(MeshSkin skin)
     {

@@ -29,12 +29,23 @@ public static class StartPageBuilder
         band.Rect.AnchoredPosition = new Vector2(0, clearTop);
         band.Sprite = FadeBand;
         band.RaycastTarget = false;
-        var title = PagePieces.Title(root, "LEVEL 1", 120, UIPalette.Title, new Vector2(0, -110));
-        var hint = UIBuild.Label(root, "Smelt the ore, load the guns, hold the lanes", 30, new Vector2(680, 80), UIBuild.Top,
-            new Vector2(0, -200), new Color(0.85f, 0.88f, 0.95f), name: "Hint");
+        // The title and its hint stand as one block; StartPageLayout puts it where the world leaves room.
+        var block = UIBuild.Group(root, "TitleBlock");
+        var title = PagePieces.Title(block.Node, "LEVEL 1", 120, UIPalette.Title, Vector2.Zero);
+        var hint = UIBuild.Label(block.Node, "Smelt the ore, load the guns, hold the lanes", 30, new Vector2(680, 80), UIBuild.Top,
+            Vector2.Zero, new Color(0.85f, 0.88f, 0.95f), name: "Hint");
         hint.Wrap = true;
 
         var (button, pill, label) = PagePieces.TapArea(root, "TAP TO START", UIPalette.Accent, new Vector2(480, 124));
+        // The layout scales and moves the holder; the pill inside it breathes on its own scale.
+        var holder = new Node("PillHolder");
+        holder.Layer = pill.Node.Layer;
+        holder.Add(new UIRect()).Place(UIBuild.Bottom, pill.Rect.Size, new Vector2(0, 150 + pill.Rect.Size.Y / 2f));
+        holder.Get<UIRect>()!.Pivot = UIBuild.Center;
+        holder.SetParent(pill.Node.Parent);
+        pill.Node.SetParent(holder);
+        pill.Rect.SetAnchors(UIBuild.Center, UIBuild.Center);
+        pill.Rect.AnchoredPosition = Vector2.Zero;
         // The start pill breathes on its own; the page itself runs no animators.
         pill.Node.Add(new PulsingAnimator
         {
@@ -51,6 +62,7 @@ public static class StartPageBuilder
         page._button = button;
         page._btnText = label;
         page._title = title;
+        root.Add(new StartPageLayout { canvas = canvas, block = block, title = title, hint = hint, pillHolder = holder.Get<UIRect>()! });
         return page;
     }
 }
