@@ -17,6 +17,8 @@ public sealed class Renderer : IDisposable
     private readonly ScreenEffectPass _effects = new();
     private readonly PixelRegion _passArea = new();
     private bool _disposed;
+    private int _framesDrawn;
+    private bool _fontsPending = true;
 
     /// <summary>Needs the window; <paramref name="fonts"/> are glyphs rasterised meanwhile, if any.</summary>
     public Renderer(FontRaster? fonts = null)
@@ -43,6 +45,8 @@ public sealed class Renderer : IDisposable
         for (int i = 0; i < order.Count; i++) DrawCamera(world, order[i]);
         _ui.Draw(world);
         _effects.FreeReleased(world);
+        // The first frame uploads only the faces it draws; the others go up one a frame after it.
+        if (_framesDrawn++ > 0 && _fontsPending) _fontsPending = Fonts.UploadNext();
     }
 
     private void DrawCamera(World world, Camera camera)

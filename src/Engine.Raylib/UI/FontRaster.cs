@@ -5,8 +5,8 @@ namespace Engine.Raylib.UI;
 
 /// <summary>
 /// The glyphs of the shipped faces rasterised on worker threads, before or while the window opens:
-/// the atlases are plain images until <see cref="FontSet.Load(FontRaster?)"/> uploads them on the
-/// window's thread. Rasterising is the slow part of loading the fonts; uploading is quick.
+/// the atlases are plain images until each face is first drawn on the window's thread (or the font set
+/// uploads it between frames). Rasterising is the slowest part; the uploads of all sizes together come next.
 /// </summary>
 public sealed unsafe class FontRaster : IDisposable
 {
@@ -71,18 +71,21 @@ public sealed unsafe class FontRaster : IDisposable
         return new Face { Size = size, Count = codepoints.Length, Glyphs = glyphs, Recs = recs, Atlas = atlas };
     }
 
-    /// <summary>Waits for the rasterising and uploads the atlases (window thread). Null entries failed to load.</summary>
-    internal (Font? Regular, Font? Bold)[] Upload()
+    /// <summary>
+    /// Waits for the rasterising and makes the faces (window thread); their atlases go up when first
+    /// drawn. Null entries failed to load.
+    /// </summary>
+    internal (FontFace? Regular, FontFace? Bold)[] Take()
     {
         _taken = true;
-        var fonts = new (Font?, Font?)[_regular.Length];
+        var faces = new (FontFace?, FontFace?)[_regular.Length];
         for (int i = 0; i < _regular.Length; i++)
         {
-            Font? regular = ToFont(Wait(_regular[i]));
-            Font? bold = ReferenceEquals(_bold[i], _regular[i]) ? regular : ToFont(Wait(_bold[i]));
-            fonts[i] = (regular, bold);
+            FontFace? regular = ToFace(Wait(_regular[i]));
+            FontFace? bold = ReferenceEquals(_bold[i], _regular[i]) ? regular : ToFace(Wait(_bold[i]));
+            faces[i] = (regular, bold);
         }
-        return fonts;
+        return faces;
     }
 
     private static Face? Wait(Task<Face?> task)
@@ -91,20 +94,18 @@ public sealed unsafe class FontRaster : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or TaskCanceledException) { return null; }
     }
 
-    private static Font? ToFont(Face? face)
+    private static FontFace? ToFace(Face? face)
     {
         if (face == null) return null;
-        var font = new Font
+        var glyphs = new Font
         {
             BaseSize = face.Size,
             GlyphCount = face.Count,
             GlyphPadding = GlyphPadding,
             Glyphs = face.Glyphs,
             Recs = face.Recs,
-            Texture = RL.LoadTextureFromImage(face.Atlas),
         };
-        RL.UnloadImage(face.Atlas);
-        return font;
+        return new FontFace(glyphs, face.Atlas);
     }
 
     /// <summary>Frees what was rasterised but never uploaded (the window did not open).</summary>

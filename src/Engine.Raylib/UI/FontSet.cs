@@ -59,25 +59,47 @@ public sealed class FontSet : IDisposable
             boldPath = regularPath;
         }
         raster ??= FontRaster.Start(regularPath, boldPath, Sizes, Codepoints())!;
-        var uploaded = raster.Upload();
+        var faces = raster.Take();
         int[]? codepoints = null;
         var regular = new FontFace[Sizes.Length];
         var bold = new FontFace[Sizes.Length];
         for (int i = 0; i < Sizes.Length; i++)
         {
             // A face the workers could not rasterise is loaded the plain way, here.
-            regular[i] = Face(uploaded[i].Regular) ?? LoadFace(regularPath, Sizes[i], codepoints ??= Codepoints());
+            regular[i] = faces[i].Regular ?? LoadFace(regularPath, Sizes[i], codepoints ??= Codepoints());
             bold[i] = raster.BoldPath == raster.RegularPath ? regular[i]
-                : Face(uploaded[i].Bold) ?? LoadFace(boldPath, Sizes[i], codepoints ??= Codepoints());
+                : faces[i].Bold ?? LoadFace(boldPath, Sizes[i], codepoints ??= Codepoints());
         }
         return new FontSet(regular, bold, true);
     }
 
-    private static FontFace? Face(Font? font)
+    /// <summary>
+    /// Uploads one face still waiting, if any (window thread): called once a frame after the first,
+    /// so the faces the start did not draw go up one at a time instead of holding up the first frame.
+    /// </summary>
+    public bool UploadNext()
     {
-        if (font is not { } f) return null;
-        RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        return new FontFace(f);
+        for (int i = 0; i < _regular.Length; i++)
+        {
+            if (_regular[i].Upload()) return true;
+            if (_bold[i].Upload()) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Faces whose atlas still waits in main memory.</summary>
+    public int PendingUploads
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _regular.Length; i++)
+            {
+                if (!_regular[i].IsUploaded) n++;
+                if (!ReferenceEquals(_bold[i], _regular[i]) && !_bold[i].IsUploaded) n++;
+            }
+            return n;
+        }
     }
 
     private static FontFace LoadFace(string path, int size, int[] codepoints)
@@ -111,23 +133,31 @@ public sealed class FontSet : IDisposable
     public void Dispose()
     {
         if (!_ownsFonts) return;
-        for (int i = 0; i < _regular.Length; i++) RL.UnloadFont(_regular[i].Font);
+        for (int i = 0; i < _regular.Length; i++) _regular[i].Release();
         for (int i = 0; i < _bold.Length; i++)
-            if (!ReferenceEquals(_bold[i], _regular[i])) RL.UnloadFont(_bold[i].Font);
+            if (!ReferenceEquals(_bold[i], _regular[i])) _bold[i].Release();
     }
 }
 
-/// <summary>One rasterised font with a fast codepoint → glyph lookup.</summary>
+/// <summary>
+/// One rasterised font with a fast codepoint → glyph lookup. A face made from glyphs rasterised
+/// ahead keeps its atlas in main memory until it is first drawn (or <see cref="Upload"/> is called):
+/// measuring needs only the glyphs, and uploading every size at once would hold up the first frame.
+/// </summary>
 public sealed unsafe class FontFace : IGlyphMetrics
 {
     private const int DirectRange = 0x2800;
     private readonly int[] _direct = new int[DirectRange];
     private readonly float[] _advance;
     private readonly int _fallback;
+    private Font _font;
+    private Raylib_cs.Image _atlas;
+    private bool _pending;
 
+    /// <summary>A face whose texture is already on the graphics side.</summary>
     public FontFace(Font font)
     {
-        Font = font;
+        _font = font;
         _advance = new float[font.GlyphCount];
         Array.Fill(_direct, -1);
         for (int i = 0; i < font.GlyphCount; i++)
@@ -139,8 +169,44 @@ public sealed unsafe class FontFace : IGlyphMetrics
         _fallback = '?' < DirectRange && _direct['?'] >= 0 ? _direct['?'] : 0;
     }
 
-    public Font Font { get; }
-    public int BaseSize => Font.BaseSize;
+    /// <summary>A face whose atlas goes up when it is first drawn; the face owns the atlas.</summary>
+    internal FontFace(Font glyphsOnly, Raylib_cs.Image atlas) : this(glyphsOnly)
+    {
+        _atlas = atlas;
+        _pending = true;
+    }
+
+    public Font Font => _font;
+    public int BaseSize => _font.BaseSize;
+    /// <summary>False while the atlas waits in main memory.</summary>
+    public bool IsUploaded => !_pending;
+
+    /// <summary>Puts the atlas on the graphics side (window thread); false when it already was.</summary>
+    public bool Upload()
+    {
+        if (!_pending) return false;
+        _pending = false;
+        _font.Texture = RL.LoadTextureFromImage(_atlas);
+        RL.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        RL.UnloadImage(_atlas);
+        _atlas = default;
+        return true;
+    }
+
+    /// <summary>Frees the glyphs, and the texture or the atlas still waiting (window thread).</summary>
+    internal void Release()
+    {
+        if (_pending)
+        {
+            _pending = false;
+            RL.UnloadImage(_atlas);
+            _atlas = default;
+            RL.UnloadFontData(_font.Glyphs, _font.GlyphCount);
+            RL.MemFree(_font.Recs);
+            return;
+        }
+        RL.UnloadFont(_font);
+    }
 
     public int GlyphIndex(int codepoint)
     {
@@ -149,12 +215,15 @@ public sealed unsafe class FontFace : IGlyphMetrics
             int i = _direct[codepoint];
             return i >= 0 ? i : _fallback;
         }
-        return RL.GetGlyphIndex(Font, codepoint);
+        return RL.GetGlyphIndex(_font, codepoint);
     }
 
     /// <summary>Advance of one glyph in pixels at <paramref name="sizePx"/>.</summary>
-    public float Advance(int codepoint, float sizePx) => _advance[GlyphIndex(codepoint)] * sizePx / Font.BaseSize;
+    public float Advance(int codepoint, float sizePx) => _advance[GlyphIndex(codepoint)] * sizePx / _font.BaseSize;
 
-    public void DrawGlyph(int codepoint, Vector2 topLeft, float sizePx, Raylib_cs.Color tint) =>
-        RL.DrawTextCodepoint(Font, codepoint, topLeft, sizePx, tint);
+    public void DrawGlyph(int codepoint, Vector2 topLeft, float sizePx, Raylib_cs.Color tint)
+    {
+        if (_pending) Upload();
+        RL.DrawTextCodepoint(_font, codepoint, topLeft, sizePx, tint);
+    }
 }
