@@ -117,10 +117,11 @@ public static class BattleBench
         var probe = AllocationProbe.FromEnvironment();
         host.Probe = probe;
         host.ProbePhase = "battle";
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int gcBefore = GC.CollectionCount(0);
+        // The bench's own clock and probes are made before counting starts: their bytes are not the game's.
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var timer = TimeProbe.FromEnvironment();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
         if (timer != null && probe == null) world.Probe = timer;
         for (int i = 0; i < frames; i++)
         {

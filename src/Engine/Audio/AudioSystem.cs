@@ -14,6 +14,7 @@ public sealed class AudioSystem
     private IAudioDevice _device = new SilentAudioDevice();
     private float _masterVolume = 1f;
     private Node? _listener;
+    private int _room;
 
     internal AudioSystem(World world) { _world = world; }
 
@@ -27,6 +28,7 @@ public sealed class AudioSystem
             if (value == _device) return;
             var old = _device;
             _device = value;
+            value.MakeRoom(_room);
             for (int i = 0; i < _sources.Count; i++)
             {
                 var s = _sources[i];
@@ -57,7 +59,16 @@ public sealed class AudioSystem
     /// <summary>The enabled sources, playing or not.</summary>
     public IReadOnlyList<AudioSource> ActiveSources => _sources;
 
-    internal void Register(AudioSource s) { if (!_sources.Contains(s)) _sources.Add(s); }
+    internal void Register(AudioSource s)
+    {
+        if (_sources.Contains(s)) return;
+        _sources.Add(s);
+        if (_sources.Count > _room)
+        {
+            _room = _sources.Capacity;
+            _device.MakeRoom(_room);
+        }
+    }
     internal void Unregister(AudioSource s) => _sources.Remove(s);
 
     public void StopAll()

@@ -14,4 +14,6 @@ public interface IAudioDevice
     void Refresh(AudioSource s);
     bool IsPlaying(AudioSource s);
     void Tick();
+    /// <summary>How many sources the world has made so far: a device sizes its tables for them here, once, rather than while they play.</summary>
+    void MakeRoom(int sources) { }
 }

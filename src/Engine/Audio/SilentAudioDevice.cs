@@ -11,4 +11,5 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Refresh(AudioSource s) { }
     public bool IsPlaying(AudioSource s) => _playing.Contains(s);
     public void Tick() { }
+    public void MakeRoom(int sources) => _playing.EnsureCapacity(sources);
 }

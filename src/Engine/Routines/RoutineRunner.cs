@@ -12,17 +12,42 @@ public sealed class RoutineRunner
     private readonly World _world;
     private readonly List<Routine> _active = new();
     private readonly Stack<Routine> _free = new();
+    private int _made;
     private bool _resuming;
 
     internal RoutineRunner(World world) { _world = world; }
 
     public int Count => _active.Count;
 
+    /// <summary>Routines that can run at once before the runner must make more (running ones included).</summary>
+    public int Capacity => _made;
+
+    /// <summary>
+    /// Makes room for <paramref name="total"/> routines running at once, now: a frame that starts more than
+    /// ever before then makes nothing. Call it where allocating is fine (a level or an enemy being built).
+    /// </summary>
+    public void Reserve(int total) => Grow(total);
+
+    private void Grow(int total)
+    {
+        if (total <= _made) return;
+        // Every routine object sits in one of the two lists at any time: sized for all, neither grows later.
+        _active.EnsureCapacity(total);
+        _free.EnsureCapacity(total);
+        while (_made < total)
+        {
+            _free.Push(new Routine());
+            _made++;
+        }
+    }
+
     /// <summary>Starts a routine; it runs at once up to its first yield.</summary>
     public RoutineHandle Start(IEnumerator routine, Component? owner = null)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var r = _free.Count > 0 ? _free.Pop() : new Routine();
+        // More at once than ever before: make room in batches, half again as many, so such frames are rare.
+        if (_free.Count == 0) Grow(Math.Max(16, _made + _made / 2));
+        var r = _free.Pop();
         r.Runner = this;
         r.Owner = owner;
         r.Active = true;

@@ -6,6 +6,8 @@ namespace Game.Sound;
 public interface IAudioSourceProvider
 {
     void Init();
+    /// <summary>Every source made so far, free or playing: the most sounds that can play at once.</summary>
+    int SpawnedCount { get; }
     SoundSource GetFreeAudioSource();
     void ReturnSource(SoundSource source);
 }

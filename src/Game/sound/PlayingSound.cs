@@ -28,6 +28,21 @@ public sealed class PlayingSound : IPlayingSound
         StartPitch = source.source.Pitch;
     }
 
+    /// <summary>Kept by the manager for its next fire-and-forget sound once released (no one else holds it).</summary>
+    internal bool IsSpare { get; set; }
+
+    /// <summary>A released spare starts again on another source, as if new.</summary>
+    internal void Reuse(SoundSource source)
+    {
+        Source = source;
+        Type = ESoundType.Default;
+        Duration = 0f;
+        ElapsedTime = 0f;
+        IsReleased = false;
+        StartVolume = source.source.Volume;
+        StartPitch = source.source.Pitch;
+    }
+
     public void Pause() => Source.source.Stop();
 
     /// <summary>Starts the clip again from its beginning.</summary>

@@ -36,6 +36,23 @@ public class AudioTests
         Assert.Equal(0f, s.Time);
     }
 
+    // Every source of the world playing at once, for the first time: the device made its room when they were made.
+    [Fact]
+    public void All_the_sources_made_playing_at_once_allocate_nothing_on_the_silent_device()
+    {
+        using var host = new HeadlessHost();
+        var clip = OneSecond();
+        var warm = Source(host, clip);
+        warm.Play();
+        warm.Stop();
+        var sources = new List<AudioSource>();
+        for (int i = 0; i < 150; i++) sources.Add(Source(host, clip));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var s in sources) s.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(sources, s => Assert.True(s.IsPlaying));
+    }
+
     [Fact]
     public void Play_head_runs_on_real_time_even_when_the_game_is_paused()
     {

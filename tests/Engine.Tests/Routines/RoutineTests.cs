@@ -179,4 +179,46 @@ public class RoutineTests
         Assert.Equal(3, c.Frames.Count);
         Assert.Equal(c.Frames.Distinct().Count(), c.Frames.Count);
     }
+
+    // Steps a few frames and ends; made once and rewound, so the test measures only the runner.
+    private sealed class Frames : IEnumerator
+    {
+        private int _left;
+        public int Length = 3;
+        public object? Current => null;
+        public bool MoveNext() => _left-- > 0;
+        public void Reset() => _left = Length;
+    }
+
+    // A crowd starts more routines at once than ever before: with room reserved ahead, that frame makes nothing.
+    [Theory]
+    [InlineData(true, 200)]
+    [InlineData(false, 200)]
+    public void Routines_started_within_the_reserved_room_allocate_nothing_and_all_run_to_the_end(bool reserved, int count)
+    {
+        var (host, owner) = Setup();
+        using var _ = host;
+        var routines = new Frames[count];
+        for (int i = 0; i < count; i++) routines[i] = new Frames();
+        foreach (var r in routines) r.Reset();
+        if (reserved) host.World.Routines.Reserve(count);
+        Assert.Equal(reserved ? count : 0, host.World.Routines.Capacity);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < count; i++) owner.StartRoutine(routines[i]);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(count, host.World.Routines.Count);
+        if (reserved) Assert.Equal(0, bytes);
+        else Assert.True(bytes > 0, "without room reserved the runner makes its routines as they start");
+
+        host.Steps(4);
+        Assert.Equal(0, host.World.Routines.Count);
+        // Ended routines are kept for the next crowd: the same number again makes nothing, reserved or not.
+        foreach (var r in routines) r.Reset();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < count; i++) owner.StartRoutine(routines[i]);
+        host.Steps(4);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
 }

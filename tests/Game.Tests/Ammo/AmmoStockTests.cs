@@ -30,6 +30,28 @@ public sealed class AmmoStockTests : IDisposable
         Assert.Null(stock.GetForShoot());
     }
 
+    // Items come and go from the stock all through a fight: each item made gives its type's queues room
+    // for it, so filing every item there is, spent or ready, never grows a queue.
+    [Theory]
+    [InlineData(BallType.Cannon, 40)]
+    [InlineData(BallType.Turret, 9)]
+    public void Every_item_made_has_room_in_its_stock_so_filing_them_all_allocates_nothing(BallType type, int items)
+    {
+        var made = new List<TestAmmo>();
+        for (int i = 0; i < items; i++) made.Add(_fx.Spent("i" + i, type));
+        var stock = AmmoStockManager.StockOf(type);
+        for (int forShoot = 0; forShoot < 2; forShoot++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var item in made) stock.Add(item, forShoot == 1);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(items, stock.Count);
+        Assert.Equal(items, stock.ForShootCount);
+        Assert.Same(made[0], stock.GetOne());
+        Assert.Same(made[0], stock.GetForShoot());
+    }
+
     [Theory]
     [InlineData(10, 4, 6, 0)]
     [InlineData(10, 15, 0, 5)]

@@ -114,6 +114,52 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Same(Short, reuser.Source.source.Clip);
     }
 
+    // A hit sound on every shot: once the sounds of a busy moment have ended, the next as many play
+    // again on the same sources without making anything, and each still plays its clip to the end.
+    [Fact]
+    public void Fire_and_forget_sounds_played_again_after_they_ended_allocate_nothing_and_play_out_each_time()
+    {
+        // The first round makes a second batch of sources; the later ones play more at once than ever
+        // before, still within the sources made, and make nothing.
+        int[] rounds = { 55, 20, 90, 100 };
+        for (int round = 0; round < rounds.Length; round++)
+        {
+            int atOnce = rounds[round];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < atOnce; i++) _manager.PlaySound("Hit");
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (round > 0) Assert.Equal(0, bytes);
+            Assert.Equal(atOnce, _manager.TimedCount);
+            Assert.Equal(atOnce, _provider.SpawnedCount - _provider.FreeCount);
+            int playing = 0;
+            foreach (var batchSource in _sources.Children)
+                if (batchSource.Get<AudioSource>()!.IsPlaying) playing++;
+            Assert.Equal(atOnce, playing);
+            _fx.Host.RunSeconds(0.4f);
+            Assert.Equal(atOnce, _manager.TimedCount); // not cut short
+            before = GC.GetAllocatedBytesForCurrentThread();
+            _fx.Host.RunSeconds(0.2f);
+            if (round > 0) Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, _manager.TimedCount);
+            Assert.Equal(_provider.SpawnedCount, _provider.FreeCount);
+        }
+        Assert.Equal(100, _provider.SpawnedCount);
+    }
+
+    // A handle someone holds is never recycled: killing it after it ended leaves the sounds that came later alone.
+    [Fact]
+    public void A_handed_out_sound_is_not_reused_so_its_stale_kill_stops_nothing_played_later()
+    {
+        var held = _manager.AddSimpleSound("Hit", 1f, false, false)!;
+        _fx.Host.RunSeconds(0.6f);
+        Assert.True(held.IsReleased);
+        for (int i = 0; i < 50; i++) _manager.PlaySound("Hit");
+        held.Kill();
+        _fx.Host.Step();
+        Assert.Equal(50, _manager.TimedCount);
+        Assert.True(held.IsReleased);
+    }
+
     [Fact]
     public void Music_loops_with_music_volume_and_two_tracks_play_over_each_other()
     {

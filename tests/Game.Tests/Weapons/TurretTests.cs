@@ -67,6 +67,33 @@ public sealed class TurretTests : IDisposable
         }
     }
 
+    // A turret bought again after the last one broke: its counter's first show and hide are made with it.
+    [Fact]
+    public void A_turret_bought_again_shows_and_hides_its_counter_the_first_time_without_allocating()
+    {
+        var labels = _w.World.CreateNode("Labels");
+        labels.Add(new Talvenor.UI.CostDisplayFactory { parent = labels });
+        for (int bought = 0; bought < 2; bought++)
+        {
+            var turret = _w.Turret(0, settings: WeaponFixture.QuickTurret());
+            _w.Step();
+            var label = turret.display.Label!.scalable;
+            Assert.True(label.LocalScale.X < 0.01f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            turret.display.Show();
+            _w.RunSeconds(turret.display.showTime + 0.05f);
+            Assert.True(label.LocalScale.X > 0.99f, "the counter grew");
+            turret.display.Hide();
+            _w.RunSeconds(turret.display.showTime + 0.05f);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(label.LocalScale.X < 0.01f, "the counter shrank");
+            // The first turret runs the code for the first time; the one bought after it is measured.
+            if (bought == 1) Assert.Equal(0, bytes);
+            turret.Node.Destroy();
+            _w.Step();
+        }
+    }
+
     [Fact]
     public void Packs_loaded_one_after_another_each_fire_exactly_their_own_bullets()
     {

@@ -23,6 +23,10 @@ public sealed class SoundManager : Component, ISoundManager
     // Started by PlayMusic: the music switch reaches them although their type is Default.
     private readonly HashSet<PlayingSound> _music = new();
     private readonly Action<PlayingSound> _killCommand;
+    // Sounds started by PlaySound are handed to no one: once released they serve the next one.
+    private readonly Stack<PlayingSound> _spare = new();
+    // The sets hold at most one entry per source: sized with the source pool, they never grow mid-fight.
+    private int _room;
 
     public SoundManager() { _killCommand = KillSound; }
 
@@ -43,7 +47,7 @@ public sealed class SoundManager : Component, ISoundManager
     }
 
     public void PlaySound(string soundName) =>
-        AddSimpleSound(soundName, _globalSoundSettings.MasterVolume, !_globalSoundSettings.SoundEnabled, false);
+        Start(soundName, _globalSoundSettings.MasterVolume, !_globalSoundSettings.SoundEnabled, false, spare: true);
 
     public void PlayMusic(string soundName)
     {
@@ -68,13 +72,23 @@ public sealed class SoundManager : Component, ISoundManager
         sound.Source.source.Mute = music ? !_globalSoundSettings.MusicEnabled : !_globalSoundSettings.SoundEnabled;
     }
 
-    public PlayingSound? AddSimpleSound(string soundName, float volumeMod, bool isMuted, bool loop)
+    public PlayingSound? AddSimpleSound(string soundName, float volumeMod, bool isMuted, bool loop) =>
+        Start(soundName, volumeMod, isMuted, loop, spare: false);
+
+    private PlayingSound? Start(string soundName, float volumeMod, bool isMuted, bool loop, bool spare)
     {
         if (!_inited) { Log.Warn("SoundManager: '" + soundName + "' requested before Init"); return null; }
         var entry = _soundRepository.GetSound(soundName);
         if (entry == null) return null;
-        var source = _audioSourceProvider.GetFreeAudioSource();
-        var sound = new PlayingSound(source, _killCommand) { Duration = entry.Clip?.Length ?? 0f };
+        var source = TakeSource();
+        PlayingSound sound;
+        if (spare && _spare.Count > 0)
+        {
+            sound = _spare.Pop();
+            sound.Reuse(source);
+        }
+        else sound = new PlayingSound(source, _killCommand) { IsSpare = spare };
+        sound.Duration = entry.Clip?.Length ?? 0f;
         float volume = entry.BaseVolume * volumeMod;
         source.Init(entry.Clip, volume, entry.BasePitch, isMuted);
         sound.StartVolume = volume;
@@ -90,7 +104,7 @@ public sealed class SoundManager : Component, ISoundManager
         if (!_inited) { Log.Warn("SoundManager: '" + args.name + "' requested before Init"); return null; }
         var entry = _soundRepository.GetSound(args.name);
         if (entry == null) return null;
-        var source = _audioSourceProvider.GetFreeAudioSource();
+        var source = TakeSource();
         var audio = source.source;
         audio.Clip = entry.Clip;
         audio.Loop = false;
@@ -132,6 +146,23 @@ public sealed class SoundManager : Component, ISoundManager
         return sound;
     }
 
+    private SoundSource TakeSource()
+    {
+        var source = _audioSourceProvider.GetFreeAudioSource();
+        int made = _audioSourceProvider.SpawnedCount;
+        if (made > _room)
+        {
+            // The pool just made a batch of sources (a frame that allocates anyway): room for all of them,
+            // and a spare sound for each new source.
+            _playingSounds.EnsureCapacity(made);
+            _loopedSounds.EnsureCapacity(made);
+            _killSound.EnsureCapacity(made);
+            _spare.EnsureCapacity(made);
+            for (; _room < made; _room++) _spare.Push(new PlayingSound(source, _killCommand) { IsSpare = true, IsReleased = true });
+        }
+        return source;
+    }
+
     /// <summary>Queues the sound for release at the next frame update.</summary>
     public void KillSound(PlayingSound playingSound) => _killSound.Add(playingSound);
 
@@ -166,6 +197,7 @@ public sealed class SoundManager : Component, ISoundManager
             sound.Source.source.Stop();
             sound.IsReleased = true;
             _audioSourceProvider.ReturnSource(sound.Source);
+            if (sound.IsSpare) _spare.Push(sound);
         }
         _killSound.Clear();
     }

@@ -6,7 +6,18 @@ public sealed class AmmoStock
     public readonly Queue<WeaponAmmoBase> pool = new();
     public readonly Queue<WeaponAmmoBase> poolForShoot = new();
 
+    // Room for every item of the type there is: filing one away never grows a queue mid-fight.
+    private int _room;
+
     public int Count => pool.Count;
+
+    /// <summary>One more item of this type exists (made where allocating is fine): both queues make room for it now.</summary>
+    public void MakeRoomForOneMore()
+    {
+        _room++;
+        pool.EnsureCapacity(_room);
+        poolForShoot.EnsureCapacity(_room);
+    }
     public int ForShootCount => poolForShoot.Count;
 
     public WeaponAmmoBase? GetOne() => pool.Count > 0 ? pool.Dequeue() : null;

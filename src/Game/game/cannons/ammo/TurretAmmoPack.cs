@@ -74,7 +74,11 @@ public sealed class TurretAmmoPack : WeaponAmmoBase
     private bool _shrinkForShoot;
 
     // The shrink is made with the pack (and left unplayed), so emptying a pack allocates nothing.
-    protected override void Awake() => MakeShrink();
+    protected override void Awake()
+    {
+        base.Awake();
+        MakeShrink();
+    }
 
     private void MakeShrink()
     {

@@ -12,6 +12,11 @@ public abstract class WeaponAmmoBase : PickableItemBase
 {
     public abstract BallType AmmoType { get; }
 
+    protected override void Awake()
+    {
+        if (AmmoStockManager.IsAvailable) AmmoStockManager.StockOf(AmmoType).MakeRoomForOneMore();
+    }
+
     /// <summary>The ore unit the item was made from, if it was made from one.</summary>
     public virtual OreSpawnSettings? OreSettings => null;
 

@@ -30,6 +30,10 @@ public sealed class TurretDisplay : Component
         if (_label == null) return;
         _label.text.Value = CountText(_count);
         _label.scalable.LocalScale = _shown ? Vector3.One : Vector3.Zero;
+        // Both tweens are made with the counter (and left unplayed): a turret bought again after its
+        // predecessor broke then shows and hides its first pack without allocating.
+        Prepare(ref _grow, _label.scalable, 1f);
+        Prepare(ref _shrink, _label.scalable, 0f);
     }
 
     protected override void OnDestroy()
@@ -73,6 +77,13 @@ public sealed class TurretDisplay : Component
         if (_tweened != s) { _grow = _shrink = null; _tweened = s; }
         if (tween == null) tween = s.TweenScale(to, showTime);
         else tween.Replay();
+    }
+
+    private void Prepare(ref Tween? tween, Node s, float to)
+    {
+        if (_tweened != s) { _grow = _shrink = null; _tweened = s; }
+        tween = s.TweenScale(to, showTime);
+        tween.Kill();
     }
 
     private Node? Scalable => _label == null || _label.Node.IsDestroyed ? null : _label.scalable;
