@@ -134,6 +134,15 @@ internal sealed class ImpulseSolver
             c.Point = k;
             c.R = r;
             c.NormalMass = 1f / Vector3.Dot(Vector3.UnitY, s.Response(r, Vector3.UnitY));
+            // What the iterations need of the body at this point, found once per step instead of per iteration.
+            var rx = Vector3.Cross(r, Vector3.UnitX);
+            var rz = Vector3.Cross(r, Vector3.UnitZ);
+            c.SpinN = Vector3.TransformNormal(Vector3.Cross(r, Vector3.UnitY), s.InvInertia);
+            c.SpinX = Vector3.TransformNormal(rx, s.InvInertia);
+            c.SpinZ = Vector3.TransformNormal(rz, s.InvInertia);
+            c.Kxx = s.InvMass + Vector3.Dot(rx, c.SpinX);
+            c.Kxz = Vector3.Dot(rx, c.SpinZ);
+            c.Kzz = s.InvMass + Vector3.Dot(rz, c.SpinZ);
             c.Friction = b.Friction;
             c.Target = vn < -BounceThreshold ? -b.Bounciness * vn : gap > 0f ? -gap / h : 0f;
             c.Bias = gap < -ContactSlop ? ContactCorrection * (-gap - ContactSlop) / h : 0f;
@@ -278,51 +287,49 @@ internal sealed class ImpulseSolver
     private void SolveContact(ref GroundContact c)
     {
         ref var s = ref _b[c.Body];
-        float vn = s.PointVelocity(c.R).Y;
-        float newP = MathF.Max(c.Pn + (c.Target - vn) * c.NormalMass, 0f);
-        s.Apply(new Vector3(0, newP - c.Pn, 0), c.R);
-        c.Pn = newP;
-
-        var vp = s.PointVelocity(c.R);
-        var vt = new Vector3(vp.X, 0, vp.Z);
-        float len = vt.Length();
-        if (len < 1e-6f) return;
-        var t = vt / len;
-        float lt = -len / Vector3.Dot(t, s.Response(c.R, t));
-        var old = c.Pt;
-        var acc = old + new Vector2(t.X, t.Z) * lt;
-        float max = c.Friction * c.Pn;
-        float accLen = acc.Length();
-        if (accLen > max) acc *= max / accLen;
-        c.Pt = acc;
-        var d = acc - old;
-        s.Apply(new Vector3(d.X, 0, d.Y), c.R);
+        c.Pn = Normal(ref c, ref s.V, ref s.W, s.InvMass, c.Pn, c.Target);
+        c.Pt = Friction(ref c, ref s.V, ref s.W, s.InvMass, c.Pt, c.Friction * c.Pn, 1e-6f);
     }
 
     private void SolveContactPosition(ref GroundContact c)
     {
         ref var s = ref _b[c.Body];
-        float vn = s.PointPseudoVelocity(c.R).Y;
-        float newP = MathF.Max(c.Pp + (c.Bias - vn) * c.NormalMass, 0f);
-        s.ApplyPseudo(new Vector3(0, newP - c.Pp, 0), c.R);
-        c.Pp = newP;
-
+        c.Pp = Normal(ref c, ref s.PV, ref s.PW, s.InvMass, c.Pp, c.Bias);
         // Corrections are held by friction too: a joint pulled back together must not slide a foot
         // along the ground for free, or a propped figure creeps up a little every step.
-        var vp = s.PointPseudoVelocity(c.R);
-        var vt = new Vector3(vp.X, 0, vp.Z);
-        float len = vt.Length();
-        if (len < 1e-7f) return;
-        var t = vt / len;
-        float lt = -len / Vector3.Dot(t, s.Response(c.R, t));
-        var old = c.Ppt;
-        var acc = old + new Vector2(t.X, t.Z) * lt;
-        float max = c.Friction * (c.Pn + c.Pp);
+        c.Ppt = Friction(ref c, ref s.PV, ref s.PW, s.InvMass, c.Ppt, c.Friction * (c.Pn + c.Pp), 1e-7f);
+    }
+
+    // The point's upward speed brought to at least the target by a non-negative total impulse.
+    private static float Normal(ref GroundContact c, ref Vector3 v, ref Vector3 w, float invMass, float total, float target)
+    {
+        var r = c.R;
+        float vn = v.Y + (w.Z * r.X - w.X * r.Z);
+        float newP = MathF.Max(total + (target - vn) * c.NormalMass, 0f);
+        float dp = newP - total;
+        v.Y += dp * invMass;
+        w += c.SpinN * dp;
+        return newP;
+    }
+
+    // Sliding stopped along its own direction, the total sideways impulse kept within max.
+    private static Vector2 Friction(ref GroundContact c, ref Vector3 v, ref Vector3 w, float invMass, Vector2 old, float max, float still)
+    {
+        var r = c.R;
+        float vx = v.X + (w.Y * r.Z - w.Z * r.Y);
+        float vz = v.Z + (w.X * r.Y - w.Y * r.X);
+        float len = MathF.Sqrt(vx * vx + vz * vz);
+        if (len < still) return old;
+        // Both sideways directions at once (the 2×2 response inverted): the point stops in one go.
+        float det = c.Kxx * c.Kzz - c.Kxz * c.Kxz;
+        var acc = old - new Vector2(c.Kzz * vx - c.Kxz * vz, c.Kxx * vz - c.Kxz * vx) / det;
         float accLen = acc.Length();
         if (accLen > max) acc *= max / accLen;
-        c.Ppt = acc;
         var d = acc - old;
-        s.ApplyPseudo(new Vector3(d.X, 0, d.Y), c.R);
+        v.X += d.X * invMass;
+        v.Z += d.Y * invMass;
+        w += c.SpinX * d.X + c.SpinZ * d.Y;
+        return acc;
     }
 
     // ---- integration ----
