@@ -38,7 +38,7 @@ public static class GameLaunch
         if (options.ExportSounds != null) return SoundExportCommand.Run(options.ExportSounds);
         if (options.ExportIcon != null) return IconExportCommand.Run(options.ExportIcon, options.ExportIconSize);
         startup.Mark("args");
-        // Painted while the window opens; the window takes it once it is up.
+        // Painted while the window opens; the window takes it after its first frame.
         var icons = Task.Run(IconExportCommand.WindowIcons);
 
         if (!InputSession.TryCreate(options, out var session, out string sessionError))

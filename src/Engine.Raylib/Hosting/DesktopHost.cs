@@ -86,8 +86,6 @@ public sealed class DesktopHost : IDisposable
         }
         options.Stage?.Invoke("window initialised");
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.Icons != null) WindowIcon.Apply(options.Icons());
-        options.Stage?.Invoke("icon set");
         if (options.TargetFps > 0) RL.SetTargetFPS(options.TargetFps);
         WindowPlacement? placed = options.Placement is { } wanted ? Place(wanted) : null;
 
@@ -191,7 +189,12 @@ public sealed class DesktopHost : IDisposable
         if (!_presented) _options.Stage?.Invoke("first frame drawn");
         if (screenshotPath != null) Screenshot.Capture(screenshotPath);
         RL.EndDrawing();
-        if (!_presented) _options.Stage?.Invoke("first frame presented");
+        if (!_presented)
+        {
+            _options.Stage?.Invoke("first frame presented");
+            // The icon is painted meanwhile; the desktop shows it a frame later, and the first frame does not wait.
+            if (_options.Icons != null) WindowIcon.Apply(_options.Icons());
+        }
         _presented = true;
     }
 
