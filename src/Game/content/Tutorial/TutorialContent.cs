@@ -171,11 +171,14 @@ public static class TutorialContent
             hand = hand,
             // After the place just under the top bar: lower down, above the stage button, then the middle;
             // last, high up (free only where no top bar is in the way).
+            // (The placer's own last place hugs the bottom edge.)
             places =
             {
                 new Vector2(1f, -200f), new Vector2(0f, 250f), new Vector2(0f, 215f),
                 new Vector2(0.5f, 0f), new Vector2(1f, -110f),
             },
+            text = label,
+            padding = 14f,
         });
         if (keepClear != null) placer.keepClear.AddRange(keepClear);
         var text = node.Add(new TutorText { scaleUp = 1.06f, scaleTime = 0.55f, scaler = scaler, textPro = label });
