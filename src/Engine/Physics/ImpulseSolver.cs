@@ -42,7 +42,7 @@ internal sealed class ImpulseSolver
     private int _mn, _cn, _jn;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Step(PhysicsWorld w, IReadOnlyList<Rigidbody> bodies, IReadOnlyList<PointJoint> joints, float h, bool clearForces)
+    public void Step(PhysicsWorld w, SlotList<Rigidbody> bodies, SlotList<PointJoint> joints, float h, bool clearForces)
     {
         int n = bodies.Count;
         Ensure(n, joints.Count);
@@ -52,21 +52,21 @@ internal sealed class ImpulseSolver
         _mn = 0;
         for (int i = 0; i < n; i++)
         {
-            var b = bodies[i];
+            var b = bodies.At(i);
             _slot[i] = b.IsKinematic || b.IsSleeping ? -1 : _mn++;
         }
         int world = _mn;
         for (int i = 0; i < n; i++)
         {
             if (_slot[i] < 0) _slot[i] = world;
-            else PrepareBody(w, bodies[i], ref _b[_slot[i]], h, clearForces);
+            else PrepareBody(w, bodies.At(i), ref _b[_slot[i]], h, clearForces);
         }
         _b[world] = default; // the world: every missing or resting side
         _cn = 0;
         if (w.GroundEnabled)
             for (int k = 0; k < _mn; k++) AddContacts(w, k, h);
         _jn = 0;
-        for (int i = 0; i < joints.Count; i++) AddJoint(joints[i], world, h);
+        for (int i = 0; i < joints.Count; i++) AddJoint(joints.At(i), world, h);
 
         for (int k = 0; k < _mn; k++) EvenStart(k);
         _groups.Sort(_islands, _b, _mn, _j, _jn, _c, _cn);
@@ -127,7 +127,8 @@ internal sealed class ImpulseSolver
         if (b.IsKinematic || b.IsSleeping) return;
         s.Moves = true;
         s.InvMass = 1f / b.Mass;
-        s.InvInertia = SolverBody.WorldInverseInertia(b.Node.Rotation, b.InertiaDiagonal());
+        s.Inertia = b.InertiaDiagonal();
+        s.InvInertia = SolverBody.WorldInverseInertia(b.Node.Rotation, s.Inertia);
         var v = b.Velocity;
         var om = b.AngularVelocity;
         if (b.UseGravity) v += w.Gravity * h;
@@ -205,9 +206,9 @@ internal sealed class ImpulseSolver
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void KeepGroundImpulses(IReadOnlyList<Rigidbody> bodies, float h)
+    private void KeepGroundImpulses(SlotList<Rigidbody> bodies, float h)
     {
-        for (int i = 0; i < bodies.Count; i++) if (bodies[i].IsKinematic) bodies[i].GroundImpulsesKept = 0;
+        for (int i = 0; i < bodies.Count; i++) if (bodies.At(i).IsKinematic) bodies.At(i).GroundImpulsesKept = 0;
         for (int k = 0; k < _mn; k++) _b[k].Body!.GroundImpulsesKept = 0;
         for (int k = 0; k < _cn; k++)
         {
@@ -270,7 +271,7 @@ internal sealed class ImpulseSolver
     private static float SwingInertia(in SolverBody s, Vector3 r)
     {
         var body = s.Body!;
-        var d = body.InertiaDiagonal();
+        var d = s.Inertia;
         return MathF.Max(d.X, MathF.Max(d.Y, d.Z)) + body.Mass * r.LengthSquared();
     }
 

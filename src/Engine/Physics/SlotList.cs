@@ -19,6 +19,8 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class, ISlotted
 
     public int Count => _count;
     public T this[int index] => (uint)index < (uint)_count ? _items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+    /// <summary>For the physics step's own loops, which stay below <see cref="Count"/>.</summary>
+    internal T At(int index) => _items[index];
 
     public void Add(T item)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Physics;
 
@@ -110,6 +111,8 @@ public sealed class Animator : Component, ISlotted
         _registry = null;
     }
 
+    // Every animated figure, every frame: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance(float dt)
     {
         if (_current == null) return;

@@ -118,7 +118,14 @@ public static class BootScene
             playerData = playerData,
         });
         // Before the boot node: the sound switches are read from their file before the music starts.
-        var desktop = DesktopContent.Build(root, sound, rig.Camera);
+        // The controls each page shows, which the pause menu keeps in view: the pages' pills, the claim pill, the stage button.
+        var controls = new List<UIRect>();
+        foreach (var page in new GameCore.GameUI.Pages.UIPageWithButton[] { ui.Start, ui.Win, ui.Fail })
+            if (page.Button.TargetGraphic?.Node.Get<UIRect>() is { } pill) controls.Add(pill);
+        controls.Add(levelDisplay.RewardUI.button.Node.Get<UIRect>()!);
+        controls.Add(ui.Progress.stage1.button.Node.Get<UIRect>()!);
+        controls.Add(ui.Progress.stage2.button.Node.Get<UIRect>()!);
+        var desktop = DesktopContent.Build(root, sound, rig.Camera, controls);
         string? preset = run.BootPreset;
         var bootSettings = MainConfigs.CreateBootSettings(preset);
         var cheats = CheatContent.BuildLoader(services, saver, uiRoot);
