@@ -19,6 +19,7 @@ public static class GameLaunch
     public static int Run(string[] args)
     {
         var startup = StartupTimer.Begin();
+        EarlyWarmup.Start();
         if (!HostArgs.TryParse(args, out var options, out string argError))
         {
             Console.Error.WriteLine(argError);
