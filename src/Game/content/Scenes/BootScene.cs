@@ -129,7 +129,12 @@ public static class BootScene
         string? preset = run.BootPreset;
         var bootSettings = MainConfigs.CreateBootSettings(preset);
         var cheats = CheatContent.BuildLoader(services, saver, uiRoot);
-        var cheatPanel = CheatContent.BuildPanel(mainConfig, bootSettings);
+        var fixedControls = new List<UIRect>
+        {
+            ui.Money.Area.Get<UIRect>()!, ballCount.Node.Get<UIRect>()!, levelDisplay.ProgressUI.Node.Get<UIRect>()!,
+            ui.Progress.stage1.button.Node.Get<UIRect>()!, ui.Progress.stage2.button.Node.Get<UIRect>()!,
+        };
+        var cheatPanel = CheatContent.BuildPanel(mainConfig, bootSettings, fixedControls);
         cheatPanel.Panel.Node.SetParent(uiRoot);
         var frameRate = FrameRateContent.Build(uiRoot, BootPresets.ShowsFrameRate(preset), cheatPanel.PanelFrameRate);
         var tuningNotice = TuningNoticeContent.Build(uiRoot);

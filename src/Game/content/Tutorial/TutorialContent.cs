@@ -46,6 +46,8 @@ public static class TutorialContent
         var buyOre = BuildText(root, "BuyOreText", dark, hand, keepClear);
         var buyFurnace = BuildText(root, "BuyFurnaceText", dark, hand, keepClear);
         var pick = BuildText(root, "PickItemText", dark, hand, keepClear);
+        // The four stand in the same places: a new one ends the last one's shrinking.
+        foreach (var text in new[] { drag, buyOre, buyFurnace, pick }) text.sharesPlaceWith.AddRange(new[] { drag, buyOre, buyFurnace, pick });
         var video = BuildVideoHand(root, sprite, config);
         var editor = BuildEditorHand(root, sprite, config);
 

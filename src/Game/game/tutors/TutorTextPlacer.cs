@@ -91,29 +91,7 @@ public sealed class TutorTextPlacer : Component
     private void CollectStage()
     {
         var camera = World.Rendering.MainCamera;
-        if (camera == null) return;
-        var screen = new RectF(0, 0, World.Screen.Width, World.Screen.Height);
-        if (GlobalData.GameStage == 2)
-        {
-            var colons = LevelContainer.weaponManager?.grid?.spawnedColons;
-            if (colons != null)
-                foreach (var colon in colons)
-                    foreach (var platform in colon.platforms) AddPiece(camera, platform?.Node, screen);
-            AddPiece(camera, LevelContainer.ammoConveyor?.Node, screen);
-            return;
-        }
-        var manager = LevelContainer.furnacesManager;
-        if (manager != null)
-            foreach (var row in manager.furnacesRows)
-                foreach (var furnace in row.furnaces) AddPiece(camera, furnace?.Node, screen);
-        AddPiece(camera, LevelContainer.oreConveyor?.Node, screen);
-    }
-
-    private void AddPiece(Engine.Rendering.Camera camera, Node? node, RectF screen)
-    {
-        if (node == null || node.IsDestroyed) return;
-        RectF? box = null;
-        if (ScreenFootprint.Add(node, camera, _scratch, ref box) && box is { } b && b.Overlaps(screen)) _obstacles.Add(b);
+        if (camera != null) Talvenor.UI.StagePieces.Collect(camera, World.Screen, _scratch, _obstacles);
     }
 
     // As tall as the text's lines at the label's width, so a one-line hint fits a narrow band.
