@@ -37,7 +37,8 @@ public static class GameLaunch
         }
         if (options.ExportSounds != null) return SoundExportCommand.Run(options.ExportSounds);
         if (options.ExportIcon != null) return IconExportCommand.Run(options.ExportIcon, options.ExportIconSize);
-        // Painted while the window opens; the window takes it once it is up.
+        startup.Mark("args");
+        // Painted while the window opens; the window takes it after its first frame.
         var icons = Task.Run(IconExportCommand.WindowIcons);
 
         if (!InputSession.TryCreate(options, out var session, out string sessionError))
@@ -50,10 +51,12 @@ public static class GameLaunch
         Log.AddSink(recent);
         Log.AddSink(new ConsoleLogSink());
         Log.Info($"{BuildInfo.NameAndVersion} on {BuildInfo.System}");
+        startup.Mark("log started");
 
         DesktopHost? host = null;
         DataStore defaultStore = DataStore.CreateDefault();
         var guard = CrashGuard.Install(recent, () => host?.World.Data ?? defaultStore);
+        startup.Mark("crash guard");
         try
         {
             return RunWindow(options, session, recent, guard, defaultStore, icons, startup, h => host = h);
@@ -77,10 +80,12 @@ public static class GameLaunch
             TargetFps = options.Uncapped ? 0 : 60,
             Msaa = options.Msaa,
             Icons = () => icons.Result,
+            Stage = startup.Mark,
         };
         session.Adjust(desktopOptions);
         // Only for a plain start: a replay or a recording must not share its first frames' work with anything.
         if (!session.IsActive) StartupWarmup.Start(options.Scene ?? SceneCatalog.BootScene, desktopOptions.Width, desktopOptions.Height);
+        startup.Mark("warm-up started");
         // A player's window comes back where it was; a run with a given size, a recording, a replay or an
         // automatic player is a tool's run and leaves the player's window alone.
         bool remember = !options.SizeGiven && !session.IsActive;
@@ -90,6 +95,7 @@ public static class GameLaunch
             desktopOptions.Height = placement.Height;
             desktopOptions.Placement = placement;
         }
+        startup.Mark("placement read");
         var host = DesktopHost.Open(desktopOptions, out string displayError);
         if (host == null)
         {
@@ -112,6 +118,7 @@ public static class GameLaunch
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"No log file in '{world.Data.Root}': {e.Message}"); }
 
+        startup.Mark("log file");
         GameCore.Data.GameRun.Of(world).BootPreset = options.Preset;
         GameCore.Data.GameRun.Of(world).ContentFolder = options.Content;
         SceneCatalog.RegisterAll(world);
@@ -122,6 +129,7 @@ public static class GameLaunch
             return 1;
         }
         world.Scenes.LoadAdditive(scene).Completed += op => { if (op.Scene != null) world.Scenes.ActiveScene = op.Scene; };
+        startup.Mark("scene asked");
         if (options.CrashTest != null) CrashTest.Arm(host, options.CrashTest, CrashTestFrame);
 
         using var signals = QuitSignals.Register(world.Window);

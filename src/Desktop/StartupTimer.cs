@@ -7,28 +7,45 @@ namespace Desktop;
 
 /// <summary>
 /// Measures the start: from the process's start to the window, and to the first presented frame that
-/// shows the start page; logs both once, among the log's first lines.
+/// shows the start page; logs both once, among the log's first lines. With TALVENOR_STARTUP_TRACE=1 in
+/// the environment it also logs when each step of the start ended, to see where the time goes.
 /// </summary>
 public sealed class StartupTimer
 {
+    public const string TraceVariable = "TALVENOR_STARTUP_TRACE";
+
     private readonly DateTime _processStart;
     private double _windowMs = double.NaN;
     private bool _done;
+    private readonly List<(string Step, double Ms)>? _steps;
 
-    private StartupTimer(DateTime processStart) => _processStart = processStart;
+    private StartupTimer(DateTime processStart, bool trace)
+    {
+        _processStart = processStart;
+        if (trace) _steps = new List<(string, double)>(32);
+    }
 
     public static StartupTimer Begin()
     {
+        var mainAt = DateTime.Now;
         DateTime start;
         try { start = Process.GetCurrentProcess().StartTime; }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { start = DateTime.Now; }
-        return new StartupTimer(start);
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { start = mainAt; }
+        var timer = new StartupTimer(start, Environment.GetEnvironmentVariable(TraceVariable) == "1");
+        timer._steps?.Add(("main", (mainAt - start).TotalMilliseconds));
+        return timer;
     }
 
     public double SinceStartMs => (DateTime.Now - _processStart).TotalMilliseconds;
 
     /// <summary>Milliseconds from the process's start to the first start page on screen; NaN until then.</summary>
     public double StartPageMs { get; private set; } = double.NaN;
+
+    /// <summary>Notes that a step of the start has ended (kept only when tracing).</summary>
+    public void Mark(string step)
+    {
+        if (_steps != null && !_done) _steps.Add((step, SinceStartMs));
+    }
 
     public void WindowOpened() => _windowMs = SinceStartMs;
 
@@ -42,6 +59,23 @@ public sealed class StartupTimer
             _done = true;
             StartPageMs = SinceStartMs;
             Log.Info($"Start page on screen {StartPageMs:0} ms after the process started (frame {host.FramesRun}; window up at {_windowMs:0} ms)");
+            if (_steps != null) Log.Info(TraceLine(_steps));
         };
+    }
+
+    /// <summary>"Start-up steps (ms after the process started): main 30, args 31 (+1), ...".</summary>
+    public static string TraceLine(IReadOnlyList<(string Step, double Ms)> steps)
+    {
+        var sb = new System.Text.StringBuilder("Start-up steps (ms after the process started): ");
+        double before = 0;
+        for (int i = 0; i < steps.Count; i++)
+        {
+            if (i > 0) sb.Append(", ");
+            var (step, ms) = steps[i];
+            sb.Append(step).Append(' ').Append(ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
+            if (i > 0) sb.Append(" (+").Append((ms - before).ToString("0", System.Globalization.CultureInfo.InvariantCulture)).Append(')');
+            before = ms;
+        }
+        return sb.ToString();
     }
 }

@@ -7,13 +7,31 @@ namespace Desktop;
 /// Builds the game once, headless and silent, on a worker thread while the window opens: the
 /// runtime loads and prepares the game's types and methods there, so the real first frame on the
 /// main thread finds them ready. The throwaway world has its own temporary data folder and is
-/// dropped at once; nothing of it reaches the log, the save or the screen.
+/// dropped at once; nothing of it reaches the log, the save or the screen. The thread runs below the
+/// window's: on a machine with two or three cores, opening the window and rasterising the glyphs the
+/// first frame draws come first, and whatever the warm-up has not reached by then the main thread does.
 /// </summary>
 public static class StartupWarmup
 {
     public const int Frames = 2;
 
-    public static Task Start(string scene, int width, int height) => Task.Run(() =>
+    /// <summary>Starts the warm-up on a thread of its own (a pool thread would keep the lower priority) and returns it.</summary>
+    public static Thread Start(string scene, int width, int height)
+    {
+        var thread = new Thread(() =>
+        {
+            BackgroundPriority.LowerThisThread();
+            Run(scene, width, height);
+        })
+        {
+            IsBackground = true,
+            Name = "Start-up warm-up",
+        };
+        thread.Start();
+        return thread;
+    }
+
+    private static void Run(string scene, int width, int height)
     {
         using var mute = Log.MuteThisThread();
         try
@@ -29,5 +47,5 @@ public static class StartupWarmup
             // Only a head start: whatever fails here fails again, and is reported, in the real run.
             _ = e;
         }
-    });
+    }
 }

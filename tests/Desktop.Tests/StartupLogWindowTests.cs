@@ -19,12 +19,19 @@ public sealed partial class StartupLogWindowTests : IDisposable
     [GeneratedRegex(@"Start page on screen (\d+) ms after the process started \(frame (\d+); window up at (\d+) ms\)")]
     private static partial Regex StartLine();
 
-    [SkippableFact]
-    public void The_log_names_the_version_first_then_the_time_to_the_start_page()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_log_names_the_version_first_then_the_time_to_the_start_page(bool traced)
     {
         Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
         string data = Path.Combine(_dir, "data");
-        var run = DesktopProcess.Run("--frames 5 --size 640x360", TimeSpan.FromSeconds(90), psi => psi.Environment["XDG_DATA_HOME"] = data);
+        var run = DesktopProcess.Run("--frames 5 --size 640x360", TimeSpan.FromSeconds(90), psi =>
+        {
+            psi.Environment["XDG_DATA_HOME"] = data;
+            if (traced) psi.Environment[StartupTimer.TraceVariable] = "1";
+            else psi.Environment.Remove(StartupTimer.TraceVariable);
+        });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
 
         string[] log = File.ReadAllLines(Path.Combine(data, "Talvenor", "log.txt"));
@@ -36,5 +43,27 @@ public sealed partial class StartupLogWindowTests : IDisposable
         // The first frame already shows the start page, and the window came before it.
         Assert.Equal(1, frame);
         Assert.InRange(window, 1, total);
+
+        // The trace of the start's steps comes only when asked for: each step after the one before, the
+        // window's and the first frame's among them, all before the start page was counted as shown.
+        int traceAt = Array.FindIndex(log, l => l.Contains(TracePrefix, StringComparison.Ordinal));
+        if (!traced)
+        {
+            Assert.Equal(-1, traceAt);
+            return;
+        }
+        Assert.Equal(at + 1, traceAt);
+        var steps = TraceStep().Matches(log[traceAt][(log[traceAt].IndexOf(TracePrefix, StringComparison.Ordinal) + TracePrefix.Length)..])
+            .Select(s => (Name: s.Groups[1].Value, Ms: int.Parse(s.Groups[2].Value))).ToList();
+        Assert.Equal("main", steps[0].Name);
+        Assert.Contains(steps, s => s.Name == "window initialised");
+        Assert.Equal("first frame presented", steps[^1].Name);
+        for (int i = 1; i < steps.Count; i++) Assert.True(steps[i].Ms >= steps[i - 1].Ms, $"'{steps[i].Name}' ends before '{steps[i - 1].Name}'");
+        Assert.InRange(steps[^1].Ms, window, total);
     }
+
+    private const string TracePrefix = "Start-up steps (ms after the process started): ";
+
+    [GeneratedRegex(@"([a-z' -]+?) (\d+)(?: \(\+\d+\))?(?:, |$)")]
+    private static partial Regex TraceStep();
 }

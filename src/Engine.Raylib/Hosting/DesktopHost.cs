@@ -59,6 +59,7 @@ public sealed class DesktopHost : IDisposable
         // Held until the window is up: the server must not reset between the check and the window.
         using var display = DisplayCheck.Hold(out error);
         if (display == null) return null;
+        options.Stage?.Invoke("display checked");
 
         RL.SetTraceLogLevel(options.VerboseNative ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
@@ -66,8 +67,10 @@ public sealed class DesktopHost : IDisposable
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        // The glyphs rasterise on workers while the window opens; they are uploaded once it is up.
+        // The glyphs rasterise on workers while the window opens; each face goes up when first drawn.
         var fonts = FontSet.Rasterise();
+        options.Stage?.Invoke("fonts started");
+        if (!options.TypedText) ComposeTable.SkipUnlessChosen();
         RL.InitWindow(options.Width, options.Height, options.Title);
         // The window library can still fail to reach a server that is busy resetting: try again briefly.
         for (int attempt = 1; attempt < WindowAttempts && !RL.IsWindowReady(); attempt++)
@@ -81,13 +84,15 @@ public sealed class DesktopHost : IDisposable
             error = "The window could not be created (no usable OpenGL 3.3 context).";
             return null;
         }
+        options.Stage?.Invoke("window initialised");
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.Icons != null) WindowIcon.Apply(options.Icons());
         if (options.TargetFps > 0) RL.SetTargetFPS(options.TargetFps);
         WindowPlacement? placed = options.Placement is { } wanted ? Place(wanted) : null;
 
         var world = new World(RL.GetScreenWidth(), RL.GetScreenHeight());
+        options.Stage?.Invoke("world made");
         var renderer = new Renderer(fonts);
+        options.Stage?.Invoke("renderer ready");
         renderer.Attach(world);
         var host = new DesktopHost(options, world, renderer);
         if (placed is { } p)
@@ -96,6 +101,7 @@ public sealed class DesktopHost : IDisposable
             if (p.Fullscreen) world.Window.RequestFullscreen(true);
         }
         if (options.Audio) host.OpenAudio();
+        options.Stage?.Invoke("audio opened");
         return host;
     }
 
@@ -170,16 +176,25 @@ public sealed class DesktopHost : IDisposable
     public void StepFrame(string? screenshotPath = null)
     {
         StepWorld();
+        if (!_presented) _options.Stage?.Invoke("first step");
         // The first picture shows what start-up asked for, not the bare clear colour: a scene that loads
         // another (the boot loads the level, which opens the start page) gets its frames before anything is
         // shown. They are ordinary frames, read and recorded as any other, so a replay takes the same steps.
         if (!_presented)
             for (int i = 1; i < MaxFirstFrameSteps && World.Scenes.IsLoading; i++) StepWorld();
 
+        if (!_presented) _options.Stage?.Invoke("first frame's steps");
         RL.BeginDrawing();
         Renderer.Draw(World);
+        if (!_presented) _options.Stage?.Invoke("first frame drawn");
         if (screenshotPath != null) Screenshot.Capture(screenshotPath);
         RL.EndDrawing();
+        if (!_presented)
+        {
+            _options.Stage?.Invoke("first frame presented");
+            // The icon is painted meanwhile; the desktop shows it a frame later, and the first frame does not wait.
+            if (_options.Icons != null) WindowIcon.Apply(_options.Icons());
+        }
         _presented = true;
     }
 

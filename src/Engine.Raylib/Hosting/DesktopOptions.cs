@@ -26,8 +26,15 @@ public sealed class DesktopOptions
     public float FixedDelta { get; set; }
     /// <summary>Where to put the window (clamped to a monitor that exists) and whether to start full screen; none: centred at Width x Height.</summary>
     public WindowPlacement? Placement { get; set; }
-    /// <summary>The window's icon at the sizes a desktop picks from, asked for once the window is up (it may be painted meanwhile); none keeps the system's.</summary>
+    /// <summary>The window's icon at the sizes a desktop picks from, asked for once the first frame is on screen (it may be painted meanwhile); none keeps the system's.</summary>
     public Func<IReadOnlyList<IconImage>>? Icons { get; set; }
+    /// <summary>Told the name of each step of opening the window, and of the first frame, as it ends (a start-up trace).</summary>
+    public Action<string>? Stage { get; set; }
+    /// <summary>
+    /// Reads typed text (compose sequences, dead keys). Off: keys and the mouse only, and the X input
+    /// method skips its compose table (a start about 35 ms shorter on a UTF-8 locale).
+    /// </summary>
+    public bool TypedText { get; set; }
     /// <summary>Shows raylib's own INFO lines.</summary>
     public bool VerboseNative { get; set; }
 }

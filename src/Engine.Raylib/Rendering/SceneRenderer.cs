@@ -92,6 +92,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool _track;
     private int _screenW, _screenH;
     private Matrix4x4 _viewProjection;
+    private Vector3 _eye, _forward;
+    private Camera? _camera;
 
     public void Draw(World world, Camera camera, bool trackArea = false)
     {
@@ -106,6 +108,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _screenH = world.Screen.Height;
         if (trackArea) Drawn.Clear();
         Vector3 eye = camera.Node.Position;
+        _eye = eye;
+        _forward = camera.Node.Forward;
+        _camera = camera;
         Gather(world, registry.Renderers, eye, camera.CullingMask, camera.DrawShadows);
 
         // raylib's matrices are the transpose of System.Numerics'.
@@ -185,6 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float radius = b.Extents.Length();
             if (!InFrustum(center, radius)) continue;
 
+            if (r.CoarseMesh != null) mesh = Pick(r, center, radius);
             var key = new BatchKey(mesh, material);
             if (!_batches.TryGetValue(key, out var batch))
             {
@@ -211,11 +217,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void GatherSkinned(MeshRenderer r, MeshSkin skin, Vector3 eye, float ground, bool shadows)
     {
         var b = skin.WorldBounds();
-        if (!InFrustum(b.Center, b.Extents.Length())) return;
-        var key = new BatchKey(r.Mesh, r.Material);
+        float radius = b.Extents.Length();
+        if (!InFrustum(b.Center, radius)) return;
+        var mesh = Pick(r, b.Center, radius);
+        var key = new BatchKey(mesh, r.Material);
         if (!_skinBatches.TryGetValue(key, out var batch))
         {
-            batch = new SkinBatch(r.Mesh, r.Material);
+            batch = new SkinBatch(mesh, r.Material);
             _skinBatches.Add(key, batch);
         }
         if (batch.LastUsedFrame != _frame)
@@ -226,7 +234,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             (r.Material.IsTransparent ? _skinnedBlended : _skinned).Add(batch);
         }
         batch.Add(skin);
-        batch.FrontDistance = MathF.Min(batch.FrontDistance, NearToFar.FarSide(eye, b.Center, b.Extents.Length()));
+        batch.FrontDistance = MathF.Min(batch.FrontDistance, NearToFar.FarSide(eye, b.Center, radius));
         if (_track) Cover(b);
         if (shadows && r.CastShadow) AddShadow(skin.ShadowBone >= 0 ? skin.BoneWorldBounds(skin.ShadowBone) : b, ground, r.ShadowScale);
     }
@@ -248,6 +256,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             calls++;
         }
         if (blended) Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The renderer's full or coarse mesh, by how many pixels a unit covers at the nearest side of its bounds.</summary>
+    private EMesh Pick(MeshRenderer r, Vector3 center, float radius)
+    {
+        if (r.CoarseMesh == null) return r.Mesh;
+        float depth = Vector3.Dot(center - _eye, _forward) - radius;
+        return r.MeshFor(_camera!.PixelsPerUnit(depth, _screenH));
     }
 
     /// <summary>Adds a box's projected corners to the drawn pieces; a box reaching behind the eye covers everything.</summary>

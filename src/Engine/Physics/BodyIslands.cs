@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -18,6 +19,7 @@ internal sealed class BodyIslands
     private byte[] _flags = new byte[16];  // per group, kept at its root
     private float[] _timer = new float[16];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(IReadOnlyList<Rigidbody> bodies, IReadOnlyList<PointJoint> joints)
     {
         int n = bodies.Count;
@@ -39,6 +41,7 @@ internal sealed class BodyIslands
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Find(int i)
     {
         while (_parent[i] != i)
@@ -51,6 +54,7 @@ internal sealed class BodyIslands
 
     // A group wakes as a whole when any member was woken (a push), when a kinematic end pulls a member,
     // or when nothing of it touches the ground any more.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WakeGroups(PhysicsWorld w, IReadOnlyList<Rigidbody> bodies, IReadOnlyList<PointJoint> joints)
     {
         int n = bodies.Count;
@@ -85,25 +89,26 @@ internal sealed class BodyIslands
 
     // A linked group falls asleep when every part's kinetic energy per kilogram stayed low for a while
     // and some part of it lies on the ground (a hanging chain swings on).
-    public void SleepGroups(IReadOnlyList<Rigidbody> bodies, SolverBody[] solved, float h)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void SleepGroups(IReadOnlyList<Rigidbody> bodies, SolverBody[] solved, int[] slot, float h)
     {
         int n = bodies.Count;
         const float still = 0.5f * SleepSpeed * SleepSpeed;
         for (int i = 0; i < n; i++) { _timer[i] = float.MaxValue; _flags[i] = 0; }
         for (int i = 0; i < n; i++)
         {
-            if (!solved[i].Moves) continue;
+            if (!solved[slot[i]].Moves) continue;
             var b = bodies[i];
             int root = Find(i);
             var local = Vector3.Transform(b.AngularVelocity, Quaternion.Conjugate(b.Node.Rotation));
             float energy = 0.5f * (b.Velocity.LengthSquared() + Vector3.Dot(local * local, b.InertiaDiagonal()) / b.Mass);
             if (energy >= still) _flags[root] |= Awake;
             _timer[root] = MathF.Min(_timer[root], b.SleepTimer);
-            if (solved[i].Grounded) _flags[root] |= OnGround;
+            if (solved[slot[i]].Grounded) _flags[root] |= OnGround;
         }
         for (int i = 0; i < n; i++)
         {
-            if (!solved[i].Moves) continue;
+            if (!solved[slot[i]].Moves) continue;
             var b = bodies[i];
             int root = Find(i);
             if ((_flags[root] & (OnGround | Awake)) != OnGround) { b.SleepTimer = 0f; continue; }

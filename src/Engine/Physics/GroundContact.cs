@@ -17,4 +17,8 @@ internal struct GroundContact
     public float Friction;
     public float Pn, Pp;
     public Vector2 Pt, Ppt;
+    /// <summary>Spin per unit impulse up, along x and along z at the point (the body's inverse inertia times r × axis).</summary>
+    public Vector3 SpinN, SpinX, SpinZ;
+    /// <summary>The point's sideways response to sideways impulses (x and z), symmetric: xx, xz, zz.</summary>
+    public float Kxx, Kxz, Kzz;
 }

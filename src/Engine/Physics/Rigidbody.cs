@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Engine.Physics;
@@ -195,6 +196,7 @@ public sealed class Rigidbody : Component, ISlotted
     internal Vector3 SetAngularRaw(Vector3 w) => _angularVelocity = w;
 
     /// <summary>Inertia diagonal (body frame) from the first collider, or a sphere of radius 0.5.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Vector3 InertiaDiagonal()
     {
         var unit = _colliders.Count > 0 ? _colliders[0].UnitInertia() : new Vector3(0.1f);

@@ -73,6 +73,17 @@ public sealed class Camera : Component
     public Matrix4x4 ViewProjection => View * Projection;
 
     /// <summary>
+    /// How many pixels of a screen <paramref name="screenHeight"/> tall one world unit covers at
+    /// <paramref name="depth"/> in front of the camera (along its forward; no nearer than the near plane).
+    /// </summary>
+    public float PixelsPerUnit(float depth, int screenHeight)
+    {
+        float half = 0.5f * screenHeight;
+        if (Orthographic) return half / OrthographicSize;
+        return half / (TanHalfFov * MathF.Max(depth, Near));
+    }
+
+    /// <summary>
     /// When above 0, screens narrower than this aspect widen the vertical view so the width seen at this
     /// aspect stays in view (portrait windows then show the whole scene instead of cropping its sides).
     /// </summary>

@@ -47,6 +47,12 @@ public sealed class Mesh
     public static Mesh CrowdCapsule { get; } = MeshPrimitives.Capsule(8, 1);
     /// <summary>The sphere with fewer sides (under half the triangles), for figures drawn by the hundred.</summary>
     public static Mesh CrowdSphere { get; } = MeshPrimitives.Sphere(8, 6);
+    /// <summary>Six sides and four rings: the stand-in for a sphere seen from far off (coarse level of detail).</summary>
+    public static Mesh FarSphere { get; } = MeshPrimitives.Sphere(6, 4);
+    /// <summary>Five sides and one ring per cap: the stand-in for a capsule seen from far off.</summary>
+    public static Mesh FarCapsule { get; } = MeshPrimitives.Capsule(5, 1);
+    /// <summary>Six sides: the stand-in for a cone seen from far off.</summary>
+    public static Mesh FarCone { get; } = MeshPrimitives.Cone(6);
     /// <summary>Base radius 0.5 at y = -0.5, tip at y = +0.5.</summary>
     public static Mesh Cone { get; } = MeshPrimitives.Cone(16);
     /// <summary>1×1 on XZ facing +y.</summary>

@@ -22,6 +22,20 @@ public sealed class MeshRenderer : Component, ISlotted
     /// through its bone's world matrix instead of this node's.
     /// </summary>
     public MeshSkin? Skin { get; set; }
+    /// <summary>
+    /// A coarser stand-in for <see cref="Mesh"/> (for a skin: on the same bones), drawn wherever its difference
+    /// from the full mesh, <see cref="CoarseDeviation"/>, would cover less than a pixel.
+    /// </summary>
+    public Mesh? CoarseMesh { get; set; }
+    /// <summary>How far, in world units, the coarse mesh's surface may lie from the full mesh's.</summary>
+    public float CoarseDeviation { get; set; }
+
+    /// <summary>The most pixels the coarse mesh may differ by where it is drawn.</summary>
+    public const float CoarsePixels = 1f;
+
+    /// <summary>The mesh to draw where one world unit covers <paramref name="pixelsPerUnit"/> pixels on the screen.</summary>
+    public Mesh MeshFor(float pixelsPerUnit) =>
+        CoarseMesh != null && CoarseDeviation * pixelsPerUnit < CoarsePixels ? CoarseMesh : Mesh;
 
     public Matrix4x4 WorldMatrix => Node.WorldMatrix;
     public Bounds WorldBounds => Skin != null ? Skin.WorldBounds() : Mesh.Bounds.Transform(Node.WorldMatrix);

@@ -144,4 +144,32 @@ public class CameraTests
         Assert.Equal(width, s.X, 1);
         Assert.True(cam.EffectiveFieldOfView > 55f);
     }
+
+    // What the level of detail reads: one unit across the view, at a depth, spans as many pixels as the
+    // camera's own projection puts between its ends (portrait widening and the orthographic view included).
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Pixels_per_unit_match_the_projection_at_each_depth(int width, int height, bool ortho)
+    {
+        using var host = new HeadlessHost(width, height);
+        var cam = MakeCamera(host, ortho);
+        cam.FitWidthAspect = 16f / 9f;
+        var n = cam.Node;
+        foreach (float depth in new[] { 2f, 9f, 30f })
+        {
+            var at = n.Position + n.Forward * depth;
+            float spanned = cam.WorldToScreenPoint(at + n.Up * 0.5f).Y - cam.WorldToScreenPoint(at - n.Up * 0.5f).Y;
+            float said = cam.PixelsPerUnit(depth, height);
+            Assert.True(MathF.Abs(spanned - said) < 1e-3f * said, $"at depth {depth}: {said} px per unit said, {spanned} on the screen");
+        }
+    }
+
+    [Fact]
+    public void Pixels_per_unit_stop_growing_at_the_near_plane()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var cam = MakeCamera(host);
+        Assert.Equal(cam.PixelsPerUnit(cam.Near, 720), cam.PixelsPerUnit(-3f, 720));
+        Assert.True(float.IsFinite(cam.PixelsPerUnit(0f, 720)));
+    }
 }

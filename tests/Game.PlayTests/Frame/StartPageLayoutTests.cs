@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Rendering;
 using Engine.UI;
 using Game.PlayTests.Support;
 using GameCore.Data;
@@ -22,27 +21,6 @@ public sealed class StartPageLayoutTests
         { 1280, 1280 },
     };
 
-    /// <summary>Where the camera shows every mesh under a node: the screen box around its bounds' corners.</summary>
-    internal static RectF ScreenBox(GameFixture game, Engine.Core.Node root)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var r in root.GetAllInChildren<MeshRenderer>())
-        {
-            if (!r.Visible) continue;
-            var b = r.WorldBounds;
-            foreach (var x in new[] { b.Min.X, b.Max.X })
-                foreach (var y in new[] { b.Min.Y, b.Max.Y })
-                    foreach (var z in new[] { b.Min.Z, b.Max.Z })
-                    {
-                        var p = game.ScreenPointOfWorld(new Vector3(x, y, z));
-                        min = Vector2.Min(min, p);
-                        max = Vector2.Max(max, p);
-                    }
-        }
-        return RectF.FromMinMax(min, max);
-    }
-
     private static void AssertClear(GameFixture game, int width, int height)
     {
         var start = game.BootParts.UI.Start.Node;
@@ -62,11 +40,11 @@ public sealed class StartPageLayoutTests
         foreach (var row in LevelContainer.furnacesManager.furnacesRows)
             foreach (var furnace in row.furnaces)
             {
-                var box = ScreenBox(game, furnace.Node);
+                var box = game.ScreenBoxOf(furnace.Node);
                 foreach (var (name, rect) in pieces)
                     Assert.False(rect.Overlaps(box), $"the {name} {rect} covers the furnace {furnace.Node.Parent!.Name} {box} at {width}x{height}");
             }
-        var belt = ScreenBox(game, LevelContainer.oreConveyor.Node);
+        var belt = game.ScreenBoxOf(LevelContainer.oreConveyor.Node);
         foreach (var (name, rect) in pieces)
             Assert.False(rect.Overlaps(belt), $"the {name} {rect} covers the ore belt {belt} at {width}x{height}");
         // A 4:3 window leaves the least room beside and above the furnaces.

@@ -91,6 +91,27 @@ public sealed class GameFixture : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>Where the main camera shows every mesh under a node: the screen box around its bounds' corners.</summary>
+    public RectF ScreenBoxOf(Node root)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var r in root.GetAllInChildren<Engine.Rendering.MeshRenderer>())
+        {
+            if (!r.Visible) continue;
+            var b = r.WorldBounds;
+            foreach (var x in new[] { b.Min.X, b.Max.X })
+                foreach (var y in new[] { b.Min.Y, b.Max.Y })
+                    foreach (var z in new[] { b.Min.Z, b.Max.Z })
+                    {
+                        var p = ScreenPointOfWorld(new Vector3(x, y, z));
+                        min = Vector2.Min(min, p);
+                        max = Vector2.Max(max, p);
+                    }
+        }
+        return RectF.FromMinMax(min, max);
+    }
+
     public bool IsOnScreen(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < World.Screen.Width && p.Y < World.Screen.Height;
 
     // ---- pointer ----

@@ -20,9 +20,9 @@ public sealed class WeaponPlay : IDisposable
     public readonly GameFixture Game;
 
     /// <param name="beforeBoot">Runs on the new run before the boot scene is built (to add kinds to its tables).</param>
-    public WeaponPlay(Action<GameRun>? beforeBoot = null)
+    public WeaponPlay(Action<GameRun>? beforeBoot = null, int width = 1280, int height = 720)
     {
-        Game = new GameFixture(boot: beforeBoot == null);
+        Game = new GameFixture(width, height, boot: beforeBoot == null);
         if (beforeBoot != null)
         {
             beforeBoot(Game.Run);

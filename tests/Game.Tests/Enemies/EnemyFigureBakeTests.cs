@@ -16,20 +16,28 @@ namespace Game.Tests.Enemies;
 public sealed class EnemyFigureBakeTests : IDisposable
 {
     private const float Near = 1e-3f;
+    private static readonly float Root3 = MathF.Sqrt(3f);
     private readonly FrameworkHost _fx = new();
 
     public void Dispose() => _fx.Dispose();
 
     public enum Pose { Idle, Run, Fallen }
 
+    // The coarse figure (seen from far off) is held to the same, within how far its shapes may differ.
     [Theory]
-    [InlineData(EEnemyType.Default, Pose.Idle)]
-    [InlineData(EEnemyType.Default, Pose.Run)]
-    [InlineData(EEnemyType.Default, Pose.Fallen)]
-    [InlineData(EEnemyType.Fat, Pose.Idle)]
-    [InlineData(EEnemyType.Fat, Pose.Run)]
-    [InlineData(EEnemyType.Fat, Pose.Fallen)]
-    public void Every_baked_part_is_drawn_where_the_part_by_part_figure_has_it(EEnemyType type, Pose pose)
+    [InlineData(EEnemyType.Default, Pose.Idle, false)]
+    [InlineData(EEnemyType.Default, Pose.Run, false)]
+    [InlineData(EEnemyType.Default, Pose.Fallen, false)]
+    [InlineData(EEnemyType.Fat, Pose.Idle, false)]
+    [InlineData(EEnemyType.Fat, Pose.Run, false)]
+    [InlineData(EEnemyType.Fat, Pose.Fallen, false)]
+    [InlineData(EEnemyType.Default, Pose.Idle, true)]
+    [InlineData(EEnemyType.Default, Pose.Run, true)]
+    [InlineData(EEnemyType.Default, Pose.Fallen, true)]
+    [InlineData(EEnemyType.Fat, Pose.Idle, true)]
+    [InlineData(EEnemyType.Fat, Pose.Run, true)]
+    [InlineData(EEnemyType.Fat, Pose.Fallen, true)]
+    public void Every_baked_part_is_drawn_where_the_part_by_part_figure_has_it(EEnemyType type, Pose pose, bool coarse)
     {
         var kind = EnemyTable.Of(type);
         var enemy = _fx.World.Instantiate(kind.Template);
@@ -47,33 +55,68 @@ public sealed class EnemyFigureBakeTests : IDisposable
         Put(enemy, ragdoll, pose);
 
         var bake = kind.Figure.Baked;
-        Assert.Equal(reference.Count, bake.Parts.Count);
+        var parts = coarse ? bake.CoarseParts : bake.Parts;
+        Assert.Equal(reference.Count, parts.Count);
         Bounds? drawnAll = null, wantAll = null;
-        for (int k = 0; k < bake.Parts.Count; k++)
+        float figureSlack = Near;
+        for (int k = 0; k < parts.Count; k++)
         {
-            var part = bake.Parts[k];
+            var part = parts[k];
             var want = reference[k];
+            Assert.Equal(bake.Parts[k].Bone, part.Bone);
             var r = skinned.Single(s => s.Mesh == bake.Meshes[part.Mesh]);
             Assert.Same(want.Material, r.Material);
-            Assert.Equal(want.Mesh.VertexCount, part.VertexCount);
-            var drawn = Cloud(Enumerable.Range(part.FirstVertex, part.VertexCount).Select(r.Skin!.SkinnedPosition));
+            var mesh = Drawn(r, coarse);
+            float slack = Near + (coarse ? bake.CoarseDeviations[part.Mesh] : 0f);
+            figureSlack = MathF.Max(figureSlack, slack);
+            if (!coarse) Assert.Equal(want.Mesh.VertexCount, part.VertexCount);
+            var drawn = Cloud(Enumerable.Range(part.FirstVertex, part.VertexCount).Select(v => SkinnedPosition(r.Skin!, mesh, v)));
             var expected = Cloud(want.Mesh.Positions.Select(p => Vector3.Transform(p, want.Node.WorldMatrix)));
-            Near3(expected.Min, drawn.Min, $"{part.Name}: lowest corner");
-            Near3(expected.Max, drawn.Max, $"{part.Name}: highest corner");
+            // A corner may move by the slack along each axis.
+            Near3(expected.Min, drawn.Min, $"{part.Name}: lowest corner", slack * Root3);
+            Near3(expected.Max, drawn.Max, $"{part.Name}: highest corner", slack * Root3);
             drawnAll = drawnAll?.Encapsulate(drawn) ?? drawn;
             wantAll = wantAll?.Encapsulate(expected) ?? expected;
         }
-        Near3(wantAll!.Value.Center, drawnAll!.Value.Center, "figure centre");
-        Near3(wantAll.Value.Size, drawnAll.Value.Size, "figure size");
+        Near3(wantAll!.Value.Center, drawnAll!.Value.Center, "figure centre", figureSlack * Root3);
+        Near3(wantAll.Value.Size, drawnAll.Value.Size, "figure size", 2f * figureSlack * Root3);
         // What the renderer culls and shadows by holds every drawn vertex.
         foreach (var r in skinned)
         {
             var box = r.WorldBounds;
-            for (int v = 0; v < r.Mesh.VertexCount; v++)
-                Assert.True(Inside(box, r.Skin!.SkinnedPosition(v)), $"vertex {v} of {r.Mesh.Name} outside the renderer's bounds");
+            var mesh = Drawn(r, coarse);
+            for (int v = 0; v < mesh.VertexCount; v++)
+                Assert.True(Inside(box, SkinnedPosition(r.Skin!, mesh, v)), $"vertex {v} of {mesh.Name} outside the renderer's bounds");
         }
         if (pose == Pose.Fallen)
             Assert.True(bones[2].Position.Y < headStanding - 0.8f, "the head came down with the ragdoll");
+    }
+
+    [Theory]
+    [InlineData(EEnemyType.Default)]
+    [InlineData(EEnemyType.Fat)]
+    public void The_coarse_figure_has_fewer_triangles_and_differs_by_no_more_than_its_budget(EEnemyType type)
+    {
+        var kind = EnemyTable.Of(type);
+        var bake = kind.Figure.Baked;
+        int full = bake.Meshes.Sum(m => m.TriangleCount), far = bake.CoarseMeshes.Sum(m => m.TriangleCount);
+        Assert.True(far < full * 0.85f, $"the coarse figure has {far} triangles against {full}");
+        var enemy = _fx.World.Instantiate(kind.Template);
+        var skinned = enemy.Node.GetAllInChildren<MeshRenderer>().Where(r => r.Skin != null).ToList();
+        for (int m = 0; m < bake.Meshes.Count; m++)
+        {
+            Assert.InRange(bake.CoarseDeviations[m], 0f, EnemyFigureBake.CoarseBudget);
+            var r = skinned.Single(s => s.Mesh == bake.Meshes[m]);
+            if (bake.CoarseDeviations[m] == 0f)
+            {
+                Assert.Same(bake.Meshes[m], bake.CoarseMeshes[m]);
+                Assert.Null(r.CoarseMesh);
+                continue;
+            }
+            Assert.Same(bake.CoarseMeshes[m], r.CoarseMesh);
+            Assert.Equal(bake.CoarseDeviations[m], r.CoarseDeviation);
+            Assert.True(bake.CoarseMeshes[m].TriangleCount < bake.Meshes[m].TriangleCount, $"{bake.Meshes[m].Name} is no coarser far off");
+        }
     }
 
     [Fact]
@@ -100,6 +143,13 @@ public sealed class EnemyFigureBakeTests : IDisposable
         Assert.All(renderers, r => Assert.Null(r.Skin));
         Assert.Same(clear, effect.renderer.Material);
     }
+
+    // The coarse figure's mesh of a renderer (its full one where no part of it has a coarser stand-in).
+    private static Mesh Drawn(MeshRenderer r, bool coarse) => coarse ? r.CoarseMesh ?? r.Mesh : r.Mesh;
+
+    // Where the vertex stage puts a vertex of a mesh riding on the skin's bones.
+    private static Vector3 SkinnedPosition(MeshSkin skin, Mesh mesh, int v) =>
+        Vector3.Transform(mesh.Positions[v], skin.Bones[MeshSkin.BoneOf(mesh.UVs[v])].WorldMatrix);
 
     private static bool Inside(Bounds b, Vector3 p) =>
         p.X >= b.Min.X - Near && p.Y >= b.Min.Y - Near && p.Z >= b.Min.Z - Near && p.X <= b.Max.X + Near && p.Y <= b.Max.Y + Near && p.Z <= b.Max.Z + Near;
@@ -130,6 +180,6 @@ public sealed class EnemyFigureBakeTests : IDisposable
         return b!.Value;
     }
 
-    private static void Near3(Vector3 want, Vector3 got, string what) =>
-        Assert.True(Vector3.Distance(want, got) < Near, $"{what}: want {want}, drawn at {got}");
+    private static void Near3(Vector3 want, Vector3 got, string what, float within = Near) =>
+        Assert.True(Vector3.Distance(want, got) < within, $"{what}: want {want}, drawn at {got} (more than {within} off)");
 }

@@ -14,17 +14,54 @@ public sealed class EnemyFigureBake
     /// <summary>One part of the figure inside its material's mesh.</summary>
     public readonly record struct Part(string Name, int Bone, int Mesh, int FirstVertex, int VertexCount);
 
-    private EnemyFigureBake(List<Material> materials, List<Mesh> meshes, List<Part> parts)
+    /// <summary>
+    /// The most a part's far stand-in may differ from its shape, in world units: parts whose stand-in would
+    /// differ more keep their shape in the coarse figure too. It decides how near the coarse figure may come
+    /// (under a pixel of difference: about 35 units deep in a 720-pixel-tall view at the level's camera).
+    /// </summary>
+    public const float CoarseBudget = 0.05f;
+
+    private EnemyFigureBake(List<Material> materials, List<Mesh> meshes, List<Part> parts, List<Mesh> coarseMeshes, List<Part> coarseParts, List<float> deviations)
     {
         Materials = materials;
         Meshes = meshes;
         Parts = parts;
+        CoarseMeshes = coarseMeshes;
+        CoarseParts = coarseParts;
+        CoarseDeviations = deviations;
     }
 
     /// <summary>The figure's materials, one mesh each, in the order the parts first use them.</summary>
     public IReadOnlyList<Material> Materials { get; }
     public IReadOnlyList<Mesh> Meshes { get; }
     public IReadOnlyList<Part> Parts { get; }
+    /// <summary>The coarse figure seen from far off: one mesh per material (same order), the round parts with fewer sides.</summary>
+    public IReadOnlyList<Mesh> CoarseMeshes { get; }
+    /// <summary>The coarse figure's parts, in the same order as <see cref="Parts"/>.</summary>
+    public IReadOnlyList<Part> CoarseParts { get; }
+    /// <summary>How far each coarse mesh's surface may lie from the full one's, in world units (0: the same shapes).</summary>
+    public IReadOnlyList<float> CoarseDeviations { get; }
+
+    /// <summary>
+    /// A part's stand-in seen from far off and how far its surface may lie from the shape's (the largest
+    /// sag of the coarser facets over the part's radius), or the shape itself where nothing coarser stands in.
+    /// </summary>
+    public static Mesh FarShape(Mesh mesh, Vector3 size, out float deviation)
+    {
+        float round = MathF.Max(size.X, size.Z) * 0.5f;
+        (Mesh far, float sag, float radius) = mesh switch
+        {
+            // Against the true sphere: six sides and four rings sag by 1 - cos(pi/6) cos(pi/8) of the radius.
+            _ when mesh == Mesh.Sphere || mesh == Mesh.CrowdSphere => (Mesh.FarSphere, 1f - MathF.Cos(MathF.PI / 6f) * MathF.Cos(MathF.PI / 8f), MathF.Max(round, size.Y * 0.5f)),
+            // The same single cap ring: only the five sides differ.
+            _ when mesh == Mesh.CrowdCapsule => (Mesh.FarCapsule, 1f - MathF.Cos(MathF.PI / 5f), round),
+            _ when mesh == Mesh.Capsule => (Mesh.FarCapsule, 1f - MathF.Cos(MathF.PI / 5f) * MathF.Cos(MathF.PI / 4f), round),
+            _ when mesh == Mesh.Cone => (Mesh.FarCone, 1f - MathF.Cos(MathF.PI / 6f), round),
+            _ => (mesh, 0f, 0f),
+        };
+        deviation = sag * radius;
+        return far;
+    }
 
     /// <summary>
     /// Whether the figure can be drawn baked: few enough bones for a skin and only opaque materials (the
@@ -41,9 +78,9 @@ public sealed class EnemyFigureBake
         return true;
     }
 
-    /// <summary>The scale of a part's mesh for its size: the capsule mesh is 2 tall, every other primitive unit sized.</summary>
+    /// <summary>The scale of a part's mesh for its size: the capsule meshes are 2 tall, every other primitive unit sized.</summary>
     public static Vector3 MeshScale(Mesh mesh, Vector3 size) =>
-        mesh == Mesh.Capsule || mesh == Mesh.CrowdCapsule ? new Vector3(size.X, size.Y / 2f, size.Z) : size;
+        mesh == Mesh.Capsule || mesh == Mesh.CrowdCapsule || mesh == Mesh.FarCapsule ? new Vector3(size.X, size.Y / 2f, size.Z) : size;
 
     private sealed class Builder
     {
@@ -57,24 +94,30 @@ public sealed class EnemyFigureBake
     {
         var materials = new List<Material>();
         var builders = new List<Builder>();
+        var coarseBuilders = new List<Builder>();
         var parts = new List<Part>();
+        var coarseParts = new List<Part>();
+        var deviations = new List<float>();
         for (int i = 0; i < figure.Bones.Count; i++)
         {
             var bone = figure.Bones[i];
-            Add(bone.Name, i, bone.Mesh, bone.Material, Vector3.Zero, MeshScale(bone.Mesh, bone.Size));
+            Both(bone.Name, i, bone.Mesh, bone.Material, Vector3.Zero, bone.Size);
             foreach (var trim in bone.Trims)
-                Add(bone.Name + " trim", i, trim.Mesh, trim.Material, trim.Center - bone.Center, MeshScale(trim.Mesh, trim.Size));
+                Both(bone.Name + " trim", i, trim.Mesh, trim.Material, trim.Center - bone.Center, trim.Size);
         }
         var meshes = new List<Mesh>(builders.Count);
+        var coarse = new List<Mesh>(builders.Count);
         for (int m = 0; m < builders.Count; m++)
         {
-            var b = builders[m];
-            meshes.Add(Mesh.Create($"Figure {materials[m].Name}", b.P.ToArray(), b.N.ToArray(), b.I.ToArray(), b.UV.ToArray()));
+            meshes.Add(Build($"Figure {materials[m].Name}", builders[m]));
+            coarse.Add(deviations[m] > 0f ? Build($"Figure {materials[m].Name} far", coarseBuilders[m]) : meshes[m]);
         }
-        return new EnemyFigureBake(materials, meshes, parts);
+        return new EnemyFigureBake(materials, meshes, parts, coarse, coarseParts, deviations);
 
-        // A part's mesh scaled and placed in its bone's space (the bone node stands at the bone's centre).
-        void Add(string name, int boneIndex, Mesh mesh, Material material, Vector3 offset, Vector3 scale)
+        static Mesh Build(string name, Builder b) => Mesh.Create(name, b.P.ToArray(), b.N.ToArray(), b.I.ToArray(), b.UV.ToArray());
+
+        // The part in the full figure, and in the coarse one as its far stand-in where that differs little enough.
+        void Both(string name, int boneIndex, Mesh mesh, Material material, Vector3 offset, Vector3 size)
         {
             int slot = materials.IndexOf(material);
             if (slot < 0)
@@ -82,8 +125,19 @@ public sealed class EnemyFigureBake
                 slot = materials.Count;
                 materials.Add(material);
                 builders.Add(new Builder());
+                coarseBuilders.Add(new Builder());
+                deviations.Add(0f);
             }
-            var b = builders[slot];
+            parts.Add(Add(builders[slot], name, slot, boneIndex, mesh, material, offset, MeshScale(mesh, size)));
+            var far = FarShape(mesh, size, out float deviation);
+            if (deviation > CoarseBudget) far = mesh;
+            else deviations[slot] = MathF.Max(deviations[slot], deviation);
+            coarseParts.Add(Add(coarseBuilders[slot], name, slot, boneIndex, far, material, offset, MeshScale(far, size)));
+        }
+
+        // A part's mesh scaled and placed in its bone's space (the bone node stands at the bone's centre).
+        static Part Add(Builder b, string name, int slot, int boneIndex, Mesh mesh, Material material, Vector3 offset, Vector3 scale)
+        {
             int first = b.P.Count;
             if (first + mesh.VertexCount > ushort.MaxValue + 1)
                 throw new InvalidOperationException($"The figure's {material.Name} mesh would pass 16-bit indices.");
@@ -96,7 +150,7 @@ public sealed class EnemyFigureBake
                 b.UV.Add(new Vector2(boneIndex, 0f));
             }
             foreach (var index in mesh.Indices) b.I.Add((ushort)(first + index));
-            parts.Add(new Part(name, boneIndex, slot, first, mesh.VertexCount));
+            return new Part(name, boneIndex, slot, first, mesh.VertexCount);
         }
     }
 }

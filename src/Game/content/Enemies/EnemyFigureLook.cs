@@ -34,6 +34,11 @@ public static class EnemyFigureLook
             var node = new Node("Figure " + material.Name);
             root.AddChild(node);
             var r = node.Add(new MeshRenderer { Mesh = mesh, Material = material, CastShadow = shadow, Skin = skin });
+            if (bake.CoarseDeviations[m] > 0f)
+            {
+                r.CoarseMesh = bake.CoarseMeshes[m];
+                r.CoarseDeviation = bake.CoarseDeviations[m];
+            }
             if (effect != null) AddToFlash(effect, r, material, material == main);
         }
     }

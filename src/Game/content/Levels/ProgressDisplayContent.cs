@@ -22,6 +22,8 @@ public static class ProgressDisplayContent
 {
     /// <summary>Above the win and fail pages, below the darkener.</summary>
     public const int RewardPanelOrder = 30;
+    /// <summary>Reference pixels: title, subtitle, the icon with a money amount under it, the reward's words, the claim pill.</summary>
+    public const float PanelHeight = 620f;
     public static readonly Vector2 BarSize = new(420, 40);
 
     public static readonly Color BarFill = Color.FromHex("#4CE35B");
@@ -122,20 +124,27 @@ public static class ProgressDisplayContent
         var shade = UIBuild.FullScreen(root, UIPalette.Backdrop, "Shade");
         shade.RaycastTarget = true;
 
-        var panel = UIBuild.Image(root, new Color(0.1f, 0.13f, 0.2f, 0.96f), new Vector2(560, 600), UIBuild.Center, Vector2.Zero, "Panel");
+        var panel = UIBuild.Image(root, new Color(0.1f, 0.13f, 0.2f, 0.96f), new Vector2(560, PanelHeight), UIBuild.Center, Vector2.Zero, "Panel");
         panel.Shape = ImageShape.RoundedRect;
         panel.CornerRadius = 48;
         panel.RaycastTarget = false;
-        var title = UIBuild.Label(panel.Node, "LEVEL COMPLETE!", 56, new Vector2(540, 80), UIBuild.Top, new Vector2(0, -34), UIPalette.WinTitle, name: "Title");
+        var title = UIBuild.Label(panel.Node, "LEVEL COMPLETE!", 56, new Vector2(540, 72), UIBuild.Top, new Vector2(0, -24), UIPalette.WinTitle, name: "Title");
         title.Bold = true;
         title.OutlineColor = UIPalette.Outline;
         title.OutlineWidth = 3;
-        var subtitle = UIBuild.Label(panel.Node, "Your reward", 30, new Vector2(540, 40), UIBuild.Top, new Vector2(0, -112), UIPalette.Title, name: "Subtitle");
+        var subtitle = UIBuild.Label(panel.Node, "Your reward", 30, new Vector2(540, 36), UIBuild.Top, new Vector2(0, -96), UIPalette.Title, name: "Subtitle");
         subtitle.Bold = false;
         var iconParent = UIBuild.Group(panel.Node, "Icon");
-        iconParent.Place(UIBuild.Center, new Vector2(300, 300), new Vector2(0, 20));
+        // Under the subtitle; a money icon's amount hangs below it, the words below that, then the claim pill.
+        iconParent.Place(UIBuild.Top, new Vector2(300, 300), new Vector2(0, -132));
+        iconParent.Node.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        var words = UIBuild.Label(panel.Node, "", 32, new Vector2(520, 80), UIBuild.Bottom, new Vector2(0, 148), UIPalette.Title, name: "Words");
+        words.Bold = true;
+        words.Wrap = true;
+        words.OutlineColor = UIPalette.Outline;
+        words.OutlineWidth = 2;
 
-        var pill = UIBuild.Image(panel.Node, UIPalette.Good, new Vector2(380, 110), UIBuild.Bottom, new Vector2(0, 40), "Claim");
+        var pill = UIBuild.Image(panel.Node, UIPalette.Good, new Vector2(380, 110), UIBuild.Bottom, new Vector2(0, 28), "Claim");
         pill.Shape = ImageShape.RoundedRect;
         pill.CornerRadius = 55;
         var label = UIBuild.Label(pill.Node, "CLAIM", 52, Color.White, name: "Label");
@@ -154,6 +163,7 @@ public static class ProgressDisplayContent
             canvas = canvas,
             showEffect = new PopUpEffect { target = panel.Node, startScale = new Vector3(0.3f), topScale = new Vector3(1.08f), showTime1 = 0.22f, showTime2 = 0.12f },
             iconParent = iconParent.Node,
+            caption = words,
             button = button,
             guard = root.Add(new PressGuard { buttons = { button } }),
         });

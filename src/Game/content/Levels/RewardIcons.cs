@@ -31,6 +31,23 @@ public static class RewardIcons
         _ => Color.FromHex("#C8553D"),
     };
 
+    /// <summary>The name players read for an ore or furnace colour.</summary>
+    public static string ColourName(FurnaceColor color) => color switch
+    {
+        FurnaceColor.Gold => "GOLD",
+        FurnaceColor.Black => "BLACK",
+        _ => "RED",
+    };
+
+    /// <summary>The reward panel's words for an ore reward.</summary>
+    public static string OreWords(FurnaceColor color) => ColourName(color) + " ORE";
+
+    /// <summary>The reward panel's words for a furnace reward: one furnace by colour, given or for sale; several by count.</summary>
+    public static string FurnaceWords(int count, FurnaceColor color, float cost) =>
+        count > 1 ? $"{count} NEW FURNACES"
+        : cost > 0 ? $"{ColourName(color)} FURNACE FOR SALE"
+        : $"NEW {ColourName(color)} FURNACE";
+
     private static Node Root(string name)
     {
         var node = new Node(name) { Layer = UIPalette.UILayer };

@@ -63,11 +63,12 @@ public static class LevelsBuilder
         if (entry.Money is float amount)
             return new MoneyReward { reward = amount, iconPrefab = RewardIcons.Money(amount), smallIcon = RewardIcons.Money(amount) };
         if (entry.Layout is int layout) return new FurnaceLayoutReward { layoutIndex = layout };
-        if (entry.Ore is FurnaceColor color) return new OreReward { iconPrefab = RewardIcons.Ore(color) };
+        if (entry.Ore is FurnaceColor color) return new OreReward { iconPrefab = RewardIcons.Ore(color), caption = RewardIcons.OreWords(color) };
         if (entry.Furnaces is { Count: > 0 } furnaces)
         {
             var reward = Furnaces(furnaces);
             reward.iconPrefab = RewardIcons.Furnace(furnaces[0].Color);
+            reward.caption = RewardIcons.FurnaceWords(furnaces.Count, furnaces[0].Color, furnaces[0].Cost);
             return reward;
         }
         throw new ArgumentException("a reward sets none of money, layout, ore, furnaces", nameof(entry));

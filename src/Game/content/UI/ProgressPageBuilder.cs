@@ -43,6 +43,7 @@ public static class ProgressPageBuilder
         switchRect.Place(UIBuild.BottomRight, new Vector2(320, 132), new Vector2(-28, 28));
         switchRect.Pivot = UIBuild.Center;
         switchRect.AnchoredPosition = new Vector2(-28 - 160, 28 + 66);
+        root.Add(new StageSwitchPlacer { canvas = canvas, switchRect = switchRect, cornerPosition = switchRect.AnchoredPosition });
         var toShooting = StageButton(switchRect.Node, "ToShooting", "SHOOTING", UIPalette.ToShooting);
         var toMaking = StageButton(switchRect.Node, "ToMaking", "MAKING", UIPalette.ToMaking);
         // Over both buttons: darkens them with the tutorial's dark screen (StageButtonShade).

@@ -15,6 +15,8 @@ public sealed class LevelRewardUI : Component
     public Node iconParent = null!;
     public ProperButton button = null!;
     public Node? instance;
+    /// <summary>Names what the level gives: the words of each of its rewards.</summary>
+    public Text? caption;
     /// <summary>Holds the claim button off for a moment after the panel opens.</summary>
     public PressGuard? guard;
 
@@ -37,11 +39,21 @@ public sealed class LevelRewardUI : Component
         showEffect.Show();
         var icon = settings.rewards.Count > 0 ? settings.rewards[0].GetRewardIcon() : null;
         if (icon != null) instance = World.Instantiate(icon, iconParent);
+        if (caption != null) caption.Value = CaptionOf(settings.rewards);
         button.Interactable = true;
         button.RemoveAllClickListeners();
         button.AddClickListener(_onClaim);
         guard?.Arm();
         GlobalContainer.SoundManager?.PlaySound(AwardSound);
+    }
+
+    /// <summary>The words of every reward that has some, in list order.</summary>
+    public static string CaptionOf(IReadOnlyList<LevelReward> rewards)
+    {
+        var words = new List<string>();
+        foreach (var reward in rewards)
+            if (reward != null && reward.Caption.Length > 0) words.Add(reward.Caption);
+        return string.Join(", ", words);
     }
 
     public void Hide()

@@ -12,4 +12,10 @@ public abstract class LevelReward
     public abstract Template<Node>? GetSmallSizeIcon();
 
     public abstract void ApplyReward();
+
+    /// <summary>Words for the reward on the reward panel (editor-set); empty leaves it unnamed.</summary>
+    public string caption = "";
+
+    /// <summary>The words the reward panel shows for this reward.</summary>
+    public virtual string Caption => caption;
 }

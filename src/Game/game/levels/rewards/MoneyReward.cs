@@ -1,6 +1,7 @@
 using Engine.Core;
 using GameCore.Data;
 using GameCore.Stats.Money;
+using GameCore.Utils;
 
 namespace Talvenor.Levels;
 
@@ -13,6 +14,9 @@ public sealed class MoneyReward : LevelReward
 
     public override Template<Node>? GetRewardIcon() => iconPrefab;
     public override Template<Node>? GetSmallSizeIcon() => smallIcon;
+
+    /// <summary>The amount as money text, unless words were set.</summary>
+    public override string Caption => caption.Length > 0 ? caption : "+" + MoneyConverter.Convert(reward) + "$";
 
     public override void ApplyReward()
     {
