@@ -20,6 +20,12 @@ namespace Game.PlayTests.Frame;
 /// kill, spawn, shot, purchase, save) allocates nothing: a pool that grows mid-fight, a sound or a tween
 /// made on first use, a batch remade shows here as bytes.
 /// </summary>
+// Alone in its process while it runs: beside the other play tests its fight takes another course
+// (kills come at other frames) and single frames show a few kilobytes it never shows alone.
+[CollectionDefinition(nameof(SteadyBattleBytesTests), DisableParallelization = true)]
+public sealed class AloneInTheProcess { }
+
+[Collection(nameof(SteadyBattleBytesTests))]
 public sealed class SteadyBattleBytesTests
 {
     private const int Crowd = 40;
