@@ -189,17 +189,22 @@ public sealed class DesktopHost : IDisposable
         if (!_presented) _options.Stage?.Invoke("first frame drawn");
         if (screenshotPath != null) Screenshot.Capture(screenshotPath);
         RL.EndDrawing();
-        if (!_presented)
-        {
-            _options.Stage?.Invoke("first frame presented");
-            // The icon is painted meanwhile; the desktop shows it a frame later, and the first frame does not wait.
-            if (_options.Icons != null) WindowIcon.Apply(_options.Icons());
-        }
+        if (!_presented) _options.Stage?.Invoke("first frame presented");
         _presented = true;
+        TakeIconWhenPainted();
     }
 
     // Tools step frames themselves (without Run), so the count of frames run does not tell the first one.
     private bool _presented;
+    private bool _iconTaken;
+
+    private void TakeIconWhenPainted()
+    {
+        if (_iconTaken || _options.Icons is not { IsCompleted: true } icons) return;
+        _iconTaken = true;
+        if (icons.IsCompletedSuccessfully) WindowIcon.Apply(icons.Result);
+        else Log.Warn($"The window keeps the system's icon: painting it failed ({icons.Exception?.GetBaseException().Message}).");
+    }
 
     private void StepWorld()
     {

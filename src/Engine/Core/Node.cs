@@ -98,6 +98,7 @@ public sealed class Node
     {
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.WorldMatrix);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set
         {
             if (Parent == null) { LocalPosition = value; return; }

@@ -42,7 +42,7 @@ internal sealed class ImpulseSolver
     private int _mn, _cn, _jn;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Step(PhysicsWorld w, IReadOnlyList<Rigidbody> bodies, IReadOnlyList<PointJoint> joints, float h, bool clearForces)
+    public void Step(PhysicsWorld w, SlotList<Rigidbody> bodies, SlotList<PointJoint> joints, float h, bool clearForces)
     {
         int n = bodies.Count;
         // Sized for every body and joint the world holds, enabled or not: a ragdoll falling or a pooled
@@ -54,21 +54,21 @@ internal sealed class ImpulseSolver
         _mn = 0;
         for (int i = 0; i < n; i++)
         {
-            var b = bodies[i];
+            var b = bodies.At(i);
             _slot[i] = b.IsKinematic || b.IsSleeping ? -1 : _mn++;
         }
         int world = _mn;
         for (int i = 0; i < n; i++)
         {
             if (_slot[i] < 0) _slot[i] = world;
-            else PrepareBody(w, bodies[i], ref _b[_slot[i]], h, clearForces);
+            else PrepareBody(w, bodies.At(i), ref _b[_slot[i]], h, clearForces);
         }
         _b[world] = default; // the world: every missing or resting side
         _cn = 0;
         if (w.GroundEnabled)
             for (int k = 0; k < _mn; k++) AddContacts(w, k, h);
         _jn = 0;
-        for (int i = 0; i < joints.Count; i++) AddJoint(joints[i], world, h);
+        for (int i = 0; i < joints.Count; i++) AddJoint(joints.At(i), world, h);
 
         for (int k = 0; k < _mn; k++) EvenStart(k);
         _groups.Sort(_islands, _b, _mn, _j, _jn, _c, _cn);
@@ -130,7 +130,8 @@ internal sealed class ImpulseSolver
         if (b.IsKinematic || b.IsSleeping) return;
         s.Moves = true;
         s.InvMass = 1f / b.Mass;
-        s.InvInertia = SolverBody.WorldInverseInertia(b.Node.Rotation, b.InertiaDiagonal());
+        s.Inertia = b.InertiaDiagonal();
+        s.InvInertia = SolverBody.WorldInverseInertia(b.Node.Rotation, s.Inertia);
         var v = b.Velocity;
         var om = b.AngularVelocity;
         if (b.UseGravity) v += w.Gravity * h;
@@ -208,9 +209,9 @@ internal sealed class ImpulseSolver
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void KeepGroundImpulses(IReadOnlyList<Rigidbody> bodies, float h)
+    private void KeepGroundImpulses(SlotList<Rigidbody> bodies, float h)
     {
-        for (int i = 0; i < bodies.Count; i++) if (bodies[i].IsKinematic) bodies[i].GroundImpulsesKept = 0;
+        for (int i = 0; i < bodies.Count; i++) if (bodies.At(i).IsKinematic) bodies.At(i).GroundImpulsesKept = 0;
         for (int k = 0; k < _mn; k++) _b[k].Body!.GroundImpulsesKept = 0;
         for (int k = 0; k < _cn; k++)
         {
@@ -273,7 +274,7 @@ internal sealed class ImpulseSolver
     private static float SwingInertia(in SolverBody s, Vector3 r)
     {
         var body = s.Body!;
-        var d = body.InertiaDiagonal();
+        var d = s.Inertia;
         return MathF.Max(d.X, MathF.Max(d.Y, d.Z)) + body.Mass * r.LengthSquared();
     }
 
@@ -378,11 +379,14 @@ internal sealed class ImpulseSolver
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector2 Friction(ref GroundContact c, ref Vector3 v, ref Vector3 w, float invMass, Vector2 old, float max, float still, out float change)
     {
+        change = 0f;
+        // No hold and none to take back (a point not pressed down, as a contact ahead of a landing is
+        // until it lands): nothing to do.
+        if (max <= 0f && old == Vector2.Zero) return old;
         var r = c.R;
         float vx = v.X + (w.Y * r.Z - w.Z * r.Y);
         float vz = v.Z + (w.X * r.Y - w.Y * r.X);
         float len = MathF.Sqrt(vx * vx + vz * vz);
-        change = 0f;
         if (len < still) return old;
         // Both sideways directions at once (the 2×2 response inverted): the point stops in one go.
         float det = c.Kxx * c.Kzz - c.Kxz * c.Kxz;

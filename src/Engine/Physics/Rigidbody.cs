@@ -12,7 +12,8 @@ namespace Engine.Physics;
 public sealed class Rigidbody : Component, ISlotted
 {
     private PhysicsWorld? _physics;
-    int ISlotted.Slot { get; set; } = -1;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
+    internal int Slot = -1; // read directly by the step, not through the interface
     private readonly List<Collider> _colliders = new();
     private bool _isKinematic;
     private float _mass = 1f;

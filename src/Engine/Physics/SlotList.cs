@@ -35,6 +35,8 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class, ISlotted
         if (_known > 0) _known--;
     }
     public T this[int index] => (uint)index < (uint)_count ? _items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+    /// <summary>For the physics step's own loops, which stay below <see cref="Count"/>.</summary>
+    internal T At(int index) => _items[index];
 
     public void Add(T item)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Physics;
 
@@ -113,6 +114,8 @@ public sealed class Animator : Component, ISlotted
         _registry = null;
     }
 
+    // Every animated figure, every frame: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance(float dt)
     {
         if (_current == null) return;

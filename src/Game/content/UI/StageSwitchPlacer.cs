@@ -57,7 +57,7 @@ public sealed class StageSwitchPlacer : Component
         var size = switchRect.Size;
         var position = cornerPosition;
         RectF? box = null;
-        if (camera != null && belt != null && !belt.IsDestroyed) WorldFootprint.Add(belt, camera, _scratch, ref box);
+        if (camera != null && belt != null && !belt.IsDestroyed) ScreenFootprint.Add(belt, camera, _scratch, ref box);
         var screen = new RectF(0, 0, width, height);
         if (box is { } b && b.Overlaps(screen) && unit > 0)
         {
@@ -100,6 +100,6 @@ public sealed class StageSwitchPlacer : Component
     {
         if (node == null || node.IsDestroyed) return false;
         RectF? box = null;
-        return WorldFootprint.Add(node, camera, _scratch, ref box) && box is { } b && b.Overlaps(place);
+        return ScreenFootprint.Add(node, camera, _scratch, ref box) && box is { } b && b.Overlaps(place);
     }
 }

@@ -1,19 +1,18 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Rendering;
 using Engine.UI;
 
-namespace Talvenor.Content.UI;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Where a piece of the world stands on the screen: the screen rectangle (pixels, y up) around the corners
 /// of every shown mesh under a node, as the camera sees them. Screen layouts read it to keep their pieces
 /// off what the player has to see and tap.
 /// </summary>
-public static class WorldFootprint
+public static class ScreenFootprint
 {
     /// <summary>Grows <paramref name="rect"/> by the footprint of <paramref name="root"/>; false when nothing under it shows.</summary>
-    public static bool Add(Node root, Engine.Rendering.Camera camera, List<MeshRenderer> scratch, ref RectF? rect)
+    public static bool Add(Node root, Camera camera, List<MeshRenderer> scratch, ref RectF? rect)
     {
         scratch.Clear();
         root.GetAllInChildren(false, scratch);
@@ -38,7 +37,7 @@ public static class WorldFootprint
     }
 
     /// <summary>The footprint of <paramref name="root"/> alone, or none when nothing under it shows.</summary>
-    public static RectF? Of(Node root, Engine.Rendering.Camera camera, List<MeshRenderer>? scratch = null)
+    public static RectF? Of(Node root, Camera camera, List<MeshRenderer>? scratch = null)
     {
         RectF? rect = null;
         Add(root, camera, scratch ?? new List<MeshRenderer>(), ref rect);
