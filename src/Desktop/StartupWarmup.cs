@@ -7,20 +7,19 @@ namespace Desktop;
 /// Builds the game once, headless and silent, on a worker thread while the window opens: the
 /// runtime loads and prepares the game's types and methods there, so the real first frame on the
 /// main thread finds them ready. The throwaway world has its own temporary data folder and is
-/// dropped at once; nothing of it reaches the log, the save or the screen. The thread runs below the
-/// window's: on a machine with two or three cores, opening the window and rasterising the glyphs the
-/// first frame draws come first, and whatever the warm-up has not reached by then the main thread does.
+/// dropped at once; nothing of it reaches the log, the save or the screen. It keeps the normal priority:
+/// below the window's, on two busy cores, it came too late to help the first frame (measured), and a
+/// machine with other work running starved it.
 /// </summary>
 public static class StartupWarmup
 {
     public const int Frames = 2;
 
-    /// <summary>Starts the warm-up on a thread of its own (a pool thread would keep the lower priority) and returns it.</summary>
+    /// <summary>Starts the warm-up on a thread of its own (the pool's threads are busy with the glyphs meanwhile) and returns it.</summary>
     public static Thread Start(string scene, int width, int height)
     {
         var thread = new Thread(() =>
         {
-            BackgroundPriority.LowerThisThread();
             Run(scene, width, height);
         })
         {
