@@ -105,6 +105,7 @@ public static class BattleBench
                     if (names.Contains(c.GetType().Name)) c.Enabled = false;
         }
         noFeed = idle;
+        WaitForSoundSynthesis(world);
 
         var times = new List<double>(frames);
         var updates = new List<double>(frames);
@@ -177,6 +178,25 @@ public static class BattleBench
                 Console.WriteLine($"  last frame's scene: {wd.LastScene.Triangles} triangles in {wd.LastScene.Calls} draw calls");
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The game makes its sounds and its tune once, on a low-priority thread of its own. Pinned to one core
+    /// the bench would share that core with it for the first minute or so, and the measured frames would
+    /// carry its slices (a few milliseconds each, about once a second); they start once it is done.
+    /// </summary>
+    private static void WaitForSoundSynthesis(World world)
+    {
+        var clips = new List<Engine.Audio.AudioClip>();
+        foreach (var root in world.Roots)
+            foreach (var manager in root.GetAllInChildren<Game.Sound.Impl.SoundManager>(true))
+            {
+                var music = manager.Repository.GetSound("Music")?.Clip;
+                if (music != null) clips.Add(music);
+            }
+        var waited = Stopwatch.StartNew();
+        while (clips.Exists(c => !c.IsReady) && waited.Elapsed.TotalSeconds < 120) Thread.Sleep(5);
+        if (waited.ElapsedMilliseconds > 50) Console.WriteLine($"waited {waited.Elapsed.TotalSeconds:0.0} s for the sound synthesis before measuring");
     }
 
     /// <summary>

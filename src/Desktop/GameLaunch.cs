@@ -19,6 +19,7 @@ public static class GameLaunch
     public static int Run(string[] args)
     {
         var startup = StartupTimer.Begin();
+        EarlyWarmup.Start();
         if (!HostArgs.TryParse(args, out var options, out string argError))
         {
             Console.Error.WriteLine(argError);
@@ -38,8 +39,8 @@ public static class GameLaunch
         if (options.ExportSounds != null) return SoundExportCommand.Run(options.ExportSounds);
         if (options.ExportIcon != null) return IconExportCommand.Run(options.ExportIcon, options.ExportIconSize);
         startup.Mark("args");
-        // Painted while the window opens; the window takes it once it is up.
-        var icons = Task.Run(IconExportCommand.WindowIcons);
+        // Painted while the window opens, below it; the window takes it after a frame once it is ready.
+        var icons = IconExportCommand.PaintWindowIcons();
 
         if (!InputSession.TryCreate(options, out var session, out string sessionError))
         {
@@ -79,7 +80,7 @@ public static class GameLaunch
             ScreenshotPath = options.Screenshot,
             TargetFps = options.Uncapped ? 0 : 60,
             Msaa = options.Msaa,
-            Icons = () => icons.Result,
+            Icons = icons,
             Stage = startup.Mark,
         };
         session.Adjust(desktopOptions);

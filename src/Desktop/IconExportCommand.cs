@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Raylib.Hosting;
 using Talvenor.Content.Desktop;
 
@@ -8,6 +9,24 @@ public static class IconExportCommand
 {
     public static IReadOnlyList<IconImage> WindowIcons() =>
         GameIcon.Sizes.Select(size => new IconImage(size, GameIcon.Render(size))).ToArray();
+
+    /// <summary>Paints the window's icons on a thread of its own below the window's: the start does not wait for them.</summary>
+    public static Task<IReadOnlyList<IconImage>> PaintWindowIcons()
+    {
+        var painted = new TaskCompletionSource<IReadOnlyList<IconImage>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            BackgroundPriority.LowerThisThread();
+            try { painted.SetResult(WindowIcons()); }
+            catch (Exception e) { painted.SetException(e); }
+        })
+        {
+            IsBackground = true,
+            Name = "Icon painting",
+        };
+        thread.Start();
+        return painted.Task;
+    }
 
     public static int Run(string path, int size)
     {

@@ -14,29 +14,39 @@ public sealed class StartupTimer
 {
     public const string TraceVariable = "TALVENOR_STARTUP_TRACE";
 
-    private readonly DateTime _processStart;
+    // Milliseconds from the process's start to the timer's, and a clock from there on (no time zone, no
+    // clock changes).
+    private readonly double _startedAtMs;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _windowMs = double.NaN;
     private bool _done;
     private readonly List<(string Step, double Ms)>? _steps;
 
-    private StartupTimer(DateTime processStart, bool trace)
+    private StartupTimer(double startedAtMs, bool trace)
     {
-        _processStart = processStart;
+        _startedAtMs = startedAtMs;
         if (trace) _steps = new List<(string, double)>(32);
     }
 
     public static StartupTimer Begin()
     {
-        var mainAt = DateTime.Now;
-        DateTime start;
-        try { start = Process.GetCurrentProcess().StartTime; }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { start = mainAt; }
-        var timer = new StartupTimer(start, Environment.GetEnvironmentVariable(TraceVariable) == "1");
-        timer._steps?.Add(("main", (mainAt - start).TotalMilliseconds));
+        var timer = new StartupTimer(ProcessAgeMs(), Environment.GetEnvironmentVariable(TraceVariable) == "1");
+        timer._steps?.Add(("main", timer._startedAtMs));
         return timer;
     }
 
-    public double SinceStartMs => (DateTime.Now - _processStart).TotalMilliseconds;
+    /// <summary>
+    /// How long the process has run. On Linux from the kernel's own figures (a few hundred microseconds;
+    /// the runtime's process start time costs milliseconds, most of them reading the local time zone).
+    /// </summary>
+    private static double ProcessAgeMs()
+    {
+        if (OperatingSystem.IsLinux() && ProcessClock.TryAgeMs(out double ms)) return ms;
+        try { return (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return 0; }
+    }
+
+    public double SinceStartMs => _startedAtMs + _clock.Elapsed.TotalMilliseconds;
 
     /// <summary>Milliseconds from the process's start to the first start page on screen; NaN until then.</summary>
     public double StartPageMs { get; private set; } = double.NaN;

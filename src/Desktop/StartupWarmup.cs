@@ -7,13 +7,30 @@ namespace Desktop;
 /// Builds the game once, headless and silent, on a worker thread while the window opens: the
 /// runtime loads and prepares the game's types and methods there, so the real first frame on the
 /// main thread finds them ready. The throwaway world has its own temporary data folder and is
-/// dropped at once; nothing of it reaches the log, the save or the screen.
+/// dropped at once; nothing of it reaches the log, the save or the screen. It keeps the normal priority:
+/// below the window's, on two busy cores, it came too late to help the first frame (measured), and a
+/// machine with other work running starved it.
 /// </summary>
 public static class StartupWarmup
 {
     public const int Frames = 2;
 
-    public static Task Start(string scene, int width, int height) => Task.Run(() =>
+    /// <summary>Starts the warm-up on a thread of its own (the pool's threads are busy with the glyphs meanwhile) and returns it.</summary>
+    public static Thread Start(string scene, int width, int height)
+    {
+        var thread = new Thread(() =>
+        {
+            Run(scene, width, height);
+        })
+        {
+            IsBackground = true,
+            Name = "Start-up warm-up",
+        };
+        thread.Start();
+        return thread;
+    }
+
+    private static void Run(string scene, int width, int height)
     {
         using var mute = Log.MuteThisThread();
         try
@@ -29,5 +46,5 @@ public static class StartupWarmup
             // Only a head start: whatever fails here fails again, and is reported, in the real run.
             _ = e;
         }
-    });
+    }
 }

@@ -30,13 +30,16 @@ public sealed partial class WindowIconWindowTests : IDisposable
         using var p = DesktopProcess.Start("--frames 100000 --size 640x360", psi => psi.Environment["XDG_DATA_HOME"] = Path.Combine(_dir, "data"));
         string? window = WindowDriver.WaitForWindow(p);
         Assert.True(window != null, "the window never appeared");
-        Thread.Sleep(500);
-        string icon;
-        using (var xprop = Process.Start(new ProcessStartInfo("xprop", $"-len 100000000 -id {window} _NET_WM_ICON") { RedirectStandardOutput = true, UseShellExecute = false })!)
+        // The icon is painted below the window's priority and taken a frame after it is ready: wait for it.
+        string icon = "";
+        var waited = Stopwatch.StartNew();
+        do
         {
+            Thread.Sleep(200);
+            using var xprop = Process.Start(new ProcessStartInfo("xprop", $"-len 100000000 -id {window} _NET_WM_ICON") { RedirectStandardOutput = true, UseShellExecute = false })!;
             icon = xprop.StandardOutput.ReadToEnd();
             xprop.WaitForExit();
-        }
+        } while (IconSize().Matches(icon).Count < GameIcon.Sizes.Length && waited.Elapsed < TimeSpan.FromSeconds(15));
         Assert.Equal(0, QuitSignalWindowTests.Kill(p.Id, 15));
         DesktopProcess.Finish(p, TimeSpan.FromSeconds(60));
 

@@ -86,8 +86,6 @@ public sealed class DesktopHost : IDisposable
         }
         options.Stage?.Invoke("window initialised");
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.Icons != null) WindowIcon.Apply(options.Icons());
-        options.Stage?.Invoke("icon set");
         if (options.TargetFps > 0) RL.SetTargetFPS(options.TargetFps);
         WindowPlacement? placed = options.Placement is { } wanted ? Place(wanted) : null;
 
@@ -193,10 +191,20 @@ public sealed class DesktopHost : IDisposable
         RL.EndDrawing();
         if (!_presented) _options.Stage?.Invoke("first frame presented");
         _presented = true;
+        TakeIconWhenPainted();
     }
 
     // Tools step frames themselves (without Run), so the count of frames run does not tell the first one.
     private bool _presented;
+    private bool _iconTaken;
+
+    private void TakeIconWhenPainted()
+    {
+        if (_iconTaken || _options.Icons is not { IsCompleted: true } icons) return;
+        _iconTaken = true;
+        if (icons.IsCompletedSuccessfully) WindowIcon.Apply(icons.Result);
+        else Log.Warn($"The window keeps the system's icon: painting it failed ({icons.Exception?.GetBaseException().Message}).");
+    }
 
     private void StepWorld()
     {

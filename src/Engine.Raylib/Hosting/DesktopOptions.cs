@@ -26,8 +26,11 @@ public sealed class DesktopOptions
     public float FixedDelta { get; set; }
     /// <summary>Where to put the window (clamped to a monitor that exists) and whether to start full screen; none: centred at Width x Height.</summary>
     public WindowPlacement? Placement { get; set; }
-    /// <summary>The window's icon at the sizes a desktop picks from, asked for once the window is up (it may be painted meanwhile); none keeps the system's.</summary>
-    public Func<IReadOnlyList<IconImage>>? Icons { get; set; }
+    /// <summary>
+    /// The window's icon at the sizes a desktop picks from, painted meanwhile; the window takes it at the
+    /// end of the first frame after it is ready (the first frame never waits for it). None keeps the system's.
+    /// </summary>
+    public Task<IReadOnlyList<IconImage>>? Icons { get; set; }
     /// <summary>Told the name of each step of opening the window, and of the first frame, as it ends (a start-up trace).</summary>
     public Action<string>? Stage { get; set; }
     /// <summary>

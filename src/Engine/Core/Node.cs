@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Core;
 
@@ -76,8 +77,11 @@ public sealed class Node
         set => LocalRotation = MathUtil.FromEulerDegrees(value);
     }
 
+    // The transform getters below are what physics and posing ask for thousands of times a frame:
+    // compiled optimised at once rather than after a warm-up a busy game keeps putting off.
     public Matrix4x4 WorldMatrix
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (_dirty)
@@ -92,7 +96,9 @@ public sealed class Node
 
     public Vector3 Position
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.WorldMatrix);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set
         {
             if (Parent == null) { LocalPosition = value; return; }
@@ -103,6 +109,7 @@ public sealed class Node
 
     public Quaternion Rotation
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (Parent == null) return _localRotation;
@@ -123,7 +130,11 @@ public sealed class Node
     }
 
     /// <summary>Approximate world scale (product of local scales; exact without rotated non-uniform parents).</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Parent == null ? _localScale : _localScale * Parent.LossyScale;
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -148,6 +159,7 @@ public sealed class Node
         Rotation = MathUtil.LookRotation(Vector3.Normalize(dir), up);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkDirty()
     {
         if (_dirty && _rotationDirty) return;

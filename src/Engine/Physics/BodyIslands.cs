@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -18,27 +19,33 @@ internal sealed class BodyIslands
     private byte[] _flags = new byte[16];  // per group, kept at its root
     private float[] _timer = new float[16];
 
-    public void Build(IReadOnlyList<Rigidbody> bodies, IReadOnlyList<PointJoint> joints)
+    /// <summary>Room for this many bodies.</summary>
+    public void Reserve(int n)
+    {
+        if (_parent.Length >= n) return;
+        int len = Math.Max(n, _parent.Length * 2);
+        _parent = new int[len];
+        _flags = new byte[len];
+        _timer = new float[len];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Build(SlotList<Rigidbody> bodies, SlotList<PointJoint> joints)
     {
         int n = bodies.Count;
-        if (_parent.Length < n)
-        {
-            int len = Math.Max(n, _parent.Length * 2);
-            _parent = new int[len];
-            _flags = new byte[len];
-            _timer = new float[len];
-        }
+        Reserve(n);
         for (int i = 0; i < n; i++) _parent[i] = i;
         for (int i = 0; i < joints.Count; i++)
         {
-            int a = SlotOf(joints[i].Body), b = SlotOf(joints[i].ConnectedBody);
-            if (a < 0 || b < 0 || bodies[a].IsKinematic || bodies[b].IsKinematic) continue;
+            int a = SlotOf(joints.At(i).Body), b = SlotOf(joints.At(i).ConnectedBody);
+            if (a < 0 || b < 0 || bodies.At(a).IsKinematic || bodies.At(b).IsKinematic) continue;
             a = Find(a);
             b = Find(b);
             if (a != b) _parent[a] = b;
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Find(int i)
     {
         while (_parent[i] != i)
@@ -51,14 +58,15 @@ internal sealed class BodyIslands
 
     // A group wakes as a whole when any member was woken (a push), when a kinematic end pulls a member,
     // or when nothing of it touches the ground any more.
-    public void WakeGroups(PhysicsWorld w, IReadOnlyList<Rigidbody> bodies, IReadOnlyList<PointJoint> joints)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void WakeGroups(PhysicsWorld w, SlotList<Rigidbody> bodies, SlotList<PointJoint> joints)
     {
         int n = bodies.Count;
         Span<Vector3> pts = stackalloc Vector3[Rigidbody.MaxGroundPoints];
         for (int i = 0; i < n; i++) _flags[i] = 0;
         for (int i = 0; i < n; i++)
         {
-            var b = bodies[i];
+            var b = bodies.At(i);
             if (b.IsKinematic) continue;
             int root = Find(i);
             if (!b.IsSleeping) { _flags[root] |= Awake; continue; }
@@ -67,16 +75,16 @@ internal sealed class BodyIslands
         }
         for (int i = 0; i < joints.Count; i++)
         {
-            var j = joints[i];
+            var j = joints.At(i);
             int a = SlotOf(j.Body), b = SlotOf(j.ConnectedBody);
-            bool aSleeps = a >= 0 && bodies[a].IsSleeping, bSleeps = b >= 0 && bodies[b].IsSleeping;
+            bool aSleeps = a >= 0 && bodies.At(a).IsSleeping, bSleeps = b >= 0 && bodies.At(b).IsSleeping;
             if (aSleeps == bSleeps) continue;
             int sleeper = aSleeps ? a : b;
             if (Vector3.Distance(j.WorldAnchor, j.ConnectedWorldAnchor) > WakeDistance) _flags[Find(sleeper)] |= Pulled;
         }
         for (int i = 0; i < n; i++)
         {
-            var b = bodies[i];
+            var b = bodies.At(i);
             if (!b.IsSleeping || b.IsKinematic) continue;
             byte f = _flags[Find(i)];
             if ((f & (Awake | Pulled)) != 0 || (f & Touches) == 0) b.WakeUp();
@@ -85,26 +93,27 @@ internal sealed class BodyIslands
 
     // A linked group falls asleep when every part's kinetic energy per kilogram stayed low for a while
     // and some part of it lies on the ground (a hanging chain swings on).
-    public void SleepGroups(IReadOnlyList<Rigidbody> bodies, SolverBody[] solved, float h)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void SleepGroups(SlotList<Rigidbody> bodies, SolverBody[] solved, int[] slot, float h)
     {
         int n = bodies.Count;
         const float still = 0.5f * SleepSpeed * SleepSpeed;
         for (int i = 0; i < n; i++) { _timer[i] = float.MaxValue; _flags[i] = 0; }
         for (int i = 0; i < n; i++)
         {
-            if (!solved[i].Moves) continue;
-            var b = bodies[i];
+            if (!solved[slot[i]].Moves) continue;
+            var b = bodies.At(i);
             int root = Find(i);
             var local = Vector3.Transform(b.AngularVelocity, Quaternion.Conjugate(b.Node.Rotation));
-            float energy = 0.5f * (b.Velocity.LengthSquared() + Vector3.Dot(local * local, b.InertiaDiagonal()) / b.Mass);
+            float energy = 0.5f * (b.Velocity.LengthSquared() + Vector3.Dot(local * local, solved[slot[i]].Inertia) / b.Mass);
             if (energy >= still) _flags[root] |= Awake;
             _timer[root] = MathF.Min(_timer[root], b.SleepTimer);
-            if (solved[i].Grounded) _flags[root] |= OnGround;
+            if (solved[slot[i]].Grounded) _flags[root] |= OnGround;
         }
         for (int i = 0; i < n; i++)
         {
-            if (!solved[i].Moves) continue;
-            var b = bodies[i];
+            if (!solved[slot[i]].Moves) continue;
+            var b = bodies.At(i);
             int root = Find(i);
             if ((_flags[root] & (OnGround | Awake)) != OnGround) { b.SleepTimer = 0f; continue; }
             b.SleepTimer += h;
@@ -113,5 +122,5 @@ internal sealed class BodyIslands
     }
 
     /// <summary>The body's index in the world's body list, or -1 when it is none of them.</summary>
-    public static int SlotOf(Rigidbody? b) => b == null ? -1 : ((ISlotted)b).Slot;
+    public static int SlotOf(Rigidbody? b) => b == null ? -1 : b.Slot;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -69,6 +70,7 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override int GroundPoints(Span<Vector3> points)
     {
         if (points.Length < 8) return 0;
@@ -82,6 +84,7 @@ public sealed class BoxCollider : Collider
         return k;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override Vector3 UnitInertia()
     {
         var s = Vector3.Abs(Size * Node.LossyScale);

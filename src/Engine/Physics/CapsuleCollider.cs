@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -12,6 +13,7 @@ public sealed class CapsuleCollider : Collider
     public int Direction { get => _direction; set { _direction = value; ShapeChanged(); } }
 
     /// <summary>World end points of the inner segment and the world radius.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void GetSegment(out Vector3 a, out Vector3 b, out float radius)
     {
         int dir = Math.Clamp(Direction, 0, 2);
@@ -58,6 +60,7 @@ public sealed class CapsuleCollider : Collider
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override int GroundPoints(Span<Vector3> points)
     {
         if (points.Length < 2) return 0;
@@ -68,6 +71,7 @@ public sealed class CapsuleCollider : Collider
         return 2;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override Vector3 UnitInertia()
     {
         // As a solid cylinder of the full height.

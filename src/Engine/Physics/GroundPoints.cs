@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -6,6 +7,7 @@ namespace Engine.Physics;
 internal static class GroundPoints
 {
     /// <summary>Fills pts from the body's solid colliders; a body without any stands on its own position.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Gather(Rigidbody b, Span<Vector3> pts)
     {
         int n = 0;

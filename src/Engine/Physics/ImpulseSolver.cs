@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -8,6 +9,9 @@ namespace Engine.Physics;
 /// only for hard landings), then a second loop of position-correction velocities (split impulse: they
 /// move the bodies and are dropped, so correcting an error adds no energy), then integration and
 /// sleeping by linked group. Scratch arrays only grow; a step allocates nothing.
+/// The per-step methods here and in the physics they call are compiled optimised at their first call:
+/// under tiered compilation a game that keeps meeting new code defers their tier-up, and the solver
+/// then ran unoptimised for minutes of a battle at several times the cost.
 /// </summary>
 internal sealed class ImpulseSolver
 {
@@ -16,6 +20,8 @@ internal sealed class ImpulseSolver
     private const float RestingSpeed = 0.3f;
     private const int VelocityIterations = 20;
     private const int PositionIterations = 10;
+    private const int MinIterations = 4;
+    private const float SettledChange = 1e-4f;     // m/s: an iteration that changes no point's speed by more ends the group's sweeps
     internal const float ContactMargin = 0.01f;
     private const float BounceThreshold = 1f;      // slower landings do not bounce
     private const float ContactSlop = 0.002f;      // sinking this far is left alone
@@ -25,59 +31,98 @@ internal sealed class ImpulseSolver
     private const float RollingDeceleration = 2f;  // rad/s²
 
     private readonly BodyIslands _islands = new();
+    private readonly SolverGroups _groups = new();
+    // Only moving bodies get a solver slot, packed in body order; kinematic and sleeping bodies all
+    // stand for the world's slot after them, which no impulse moves. A crowd of animated figures with
+    // a few ragdolls down then costs the solver only the ragdolls.
     private SolverBody[] _b = new SolverBody[17];
+    private int[] _slot = new int[16];
     private GroundContact[] _c = new GroundContact[64];
     private JointRow[] _j = new JointRow[16];
-    private int _cn, _jn;
+    private int _mn, _cn, _jn;
 
-    public void Step(PhysicsWorld w, IReadOnlyList<Rigidbody> bodies, IReadOnlyList<PointJoint> joints, float h, bool clearForces)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Step(PhysicsWorld w, SlotList<Rigidbody> bodies, SlotList<PointJoint> joints, float h, bool clearForces)
     {
         int n = bodies.Count;
-        Ensure(n, joints.Count);
+        // Sized for every body and joint the world holds, enabled or not: a ragdoll falling or a pooled
+        // figure coming back never grows the solver mid-fight.
+        Ensure(Math.Max(n, w.BodyRoom), Math.Max(joints.Count, w.JointRoom));
         _islands.Build(bodies, joints);
         _islands.WakeGroups(w, bodies, joints);
 
-        for (int i = 0; i < n; i++) PrepareBody(w, bodies[i], ref _b[i], h, clearForces);
-        _b[n] = default; // the world: every missing or resting side
+        _mn = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var b = bodies.At(i);
+            _slot[i] = b.IsKinematic || b.IsSleeping ? -1 : _mn++;
+        }
+        int world = _mn;
+        for (int i = 0; i < n; i++)
+        {
+            if (_slot[i] < 0) _slot[i] = world;
+            else PrepareBody(w, bodies.At(i), ref _b[_slot[i]], h, clearForces);
+        }
+        _b[world] = default; // the world: every missing or resting side
         _cn = 0;
         if (w.GroundEnabled)
-            for (int i = 0; i < n; i++)
-                if (_b[i].Moves) AddContacts(w, i, h);
+            for (int k = 0; k < _mn; k++) AddContacts(w, k, h);
         _jn = 0;
-        for (int i = 0; i < joints.Count; i++) AddJoint(joints[i], n, h);
+        for (int i = 0; i < joints.Count; i++) AddJoint(joints.At(i), world, h);
 
-        for (int i = 0; i < n; i++) EvenStart(i);
+        for (int k = 0; k < _mn; k++) EvenStart(k);
+        _groups.Sort(_islands, _b, _mn, _j, _jn, _c, _cn);
+        for (int g = 0; g < _groups.Count; g++) SolveGroup(g, h);
+        KeepGroundImpulses(bodies, h);
+
+        for (int k = 0; k < _mn; k++) Integrate(ref _b[k], h);
+        _islands.SleepGroups(bodies, _b, _slot, h);
+    }
+
+    // A linked group shares no body with another, so each is iterated on its own, in the same order
+    // as if all were swept together, and stops early once an iteration changes its speeds by less
+    // than a trace: a figure lying nearly still is done in a few sweeps, a falling one takes them all.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void SolveGroup(int g, float h)
+    {
+        int j0 = _groups.JointStart(g), j1 = _groups.JointStart(g + 1);
+        int c0 = _groups.ContactStart(g), c1 = _groups.ContactStart(g + 1);
+        var jo = _groups.JointOrder;
+        var co = _groups.ContactOrder;
         for (int it = 0; it < VelocityIterations; it++)
         {
             bool back = (it & 1) == 1; // alternate sweeps so no side always has the last word
-            for (int k = 0; k < _jn; k++)
+            float change = 0f;
+            for (int k = j0; k < j1; k++)
             {
-                ref var row = ref _j[back ? _jn - 1 - k : k];
+                ref var row = ref _j[jo[back ? j1 - 1 - (k - j0) : k]];
                 SolveDamping(ref row);
-                SolveJoint(ref row);
+                change = MathF.Max(change, SolveJoint(ref row));
             }
-            for (int k = 0; k < _cn; k++) SolveContact(ref _c[back ? _cn - 1 - k : k]);
+            for (int k = c0; k < c1; k++) change = MathF.Max(change, SolveContact(ref _c[co[back ? c1 - 1 - (k - c0) : k]]));
+            if (it + 1 >= MinIterations && change < SettledChange) break;
         }
         for (int it = 0; it < PositionIterations; it++)
         {
             bool back = (it & 1) == 1;
-            for (int k = 0; k < _jn; k++) SolveJointPosition(ref _j[back ? _jn - 1 - k : k], h);
-            for (int k = 0; k < _cn; k++) SolveContactPosition(ref _c[back ? _cn - 1 - k : k]);
+            float change = 0f;
+            for (int k = j0; k < j1; k++) change = MathF.Max(change, SolveJointPosition(ref _j[jo[back ? j1 - 1 - (k - j0) : k]], h));
+            for (int k = c0; k < c1; k++) change = MathF.Max(change, SolveContactPosition(ref _c[co[back ? c1 - 1 - (k - c0) : k]]));
+            if (it + 1 >= MinIterations && change < SettledChange) break;
         }
-        KeepGroundImpulses(bodies, h);
-
-        for (int i = 0; i < n; i++) Integrate(ref _b[i], h);
-        _islands.SleepGroups(bodies, _b, h);
     }
 
     private void Ensure(int bodies, int joints)
     {
         if (_b.Length < bodies + 1) _b = new SolverBody[Math.Max(bodies + 1, _b.Length * 2)];
+        if (_slot.Length < bodies) _slot = new int[Math.Max(bodies, _slot.Length * 2)];
         if (_c.Length < bodies * 8) _c = new GroundContact[Math.Max(bodies * 8, _c.Length * 2)]; // a box's corners each; more grows
         if (_j.Length < joints) _j = new JointRow[Math.Max(joints, _j.Length * 2)];
+        _islands.Reserve(bodies);
     }
 
     // ---- set-up ----
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PrepareBody(PhysicsWorld w, Rigidbody b, ref SolverBody s, float h, bool clearForces)
     {
         s = default;
@@ -85,7 +130,8 @@ internal sealed class ImpulseSolver
         if (b.IsKinematic || b.IsSleeping) return;
         s.Moves = true;
         s.InvMass = 1f / b.Mass;
-        s.InvInertia = SolverBody.WorldInverseInertia(b.Node.Rotation, b.InertiaDiagonal());
+        s.Inertia = b.InertiaDiagonal();
+        s.InvInertia = SolverBody.WorldInverseInertia(b.Node.Rotation, s.Inertia);
         var v = b.Velocity;
         var om = b.AngularVelocity;
         if (b.UseGravity) v += w.Gravity * h;
@@ -108,6 +154,7 @@ internal sealed class ImpulseSolver
         s.W = om;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddContacts(PhysicsWorld w, int i, float h)
     {
         ref var s = ref _b[i];
@@ -161,9 +208,11 @@ internal sealed class ImpulseSolver
         s.ContactCount = _cn - s.ContactStart;
     }
 
-    private void KeepGroundImpulses(IReadOnlyList<Rigidbody> bodies, float h)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void KeepGroundImpulses(SlotList<Rigidbody> bodies, float h)
     {
-        for (int i = 0; i < bodies.Count; i++) if (_b[i].Moves || bodies[i].IsKinematic) bodies[i].GroundImpulsesKept = 0;
+        for (int i = 0; i < bodies.Count; i++) if (bodies.At(i).IsKinematic) bodies.At(i).GroundImpulsesKept = 0;
+        for (int k = 0; k < _mn; k++) _b[k].Body!.GroundImpulsesKept = 0;
         for (int k = 0; k < _cn; k++)
         {
             ref var c = ref _c[k];
@@ -174,11 +223,12 @@ internal sealed class ImpulseSolver
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddJoint(PointJoint j, int world, float h)
     {
         int a = BodyIslands.SlotOf(j.Body), b = BodyIslands.SlotOf(j.ConnectedBody);
-        if (a < 0) a = world;
-        if (b < 0) b = world;
+        a = a < 0 ? world : _slot[a];
+        b = b < 0 ? world : _slot[b];
         if (!_b[a].Moves && !_b[b].Moves) return;
         ref var row = ref _j[_jn];
         row.Joint = j;
@@ -224,10 +274,11 @@ internal sealed class ImpulseSolver
     private static float SwingInertia(in SolverBody s, Vector3 r)
     {
         var body = s.Body!;
-        var d = body.InertiaDiagonal();
+        var d = s.Inertia;
         return MathF.Max(d.X, MathF.Max(d.Y, d.Z)) + body.Mass * r.LengthSquared();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SolveDamping(ref JointRow row)
     {
         if (!row.Damped) return;
@@ -242,6 +293,7 @@ internal sealed class ImpulseSolver
 
     // Starts a body's contacts from an even split of the impulse that meets their average target:
     // symmetric contacts (a box landing flat) then stay symmetric instead of picking up spin.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EvenStart(int i)
     {
         ref var s = ref _b[i];
@@ -264,7 +316,8 @@ internal sealed class ImpulseSolver
     }
 
     // ---- iterations ----
-    private void SolveJoint(ref JointRow row)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float SolveJoint(ref JointRow row)
     {
         ref var a = ref _b[row.A];
         ref var b = ref _b[row.B];
@@ -272,9 +325,11 @@ internal sealed class ImpulseSolver
         var p = Vector3.TransformNormal(rel, row.InvK);
         a.Apply(p, row.Ra);
         b.Apply(-p, row.Rb);
+        return rel.Length();
     }
 
-    private void SolveJointPosition(ref JointRow row, float h)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float SolveJointPosition(ref JointRow row, float h)
     {
         ref var a = ref _b[row.A];
         ref var b = ref _b[row.B];
@@ -282,26 +337,33 @@ internal sealed class ImpulseSolver
         var p = Vector3.TransformNormal(want, row.InvK);
         a.ApplyPseudo(p, row.Ra);
         b.ApplyPseudo(-p, row.Rb);
+        return want.Length();
     }
 
-    private void SolveContact(ref GroundContact c)
+    // Each returns how much it changed the point's speed (m/s).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float SolveContact(ref GroundContact c)
     {
         ref var s = ref _b[c.Body];
-        c.Pn = Normal(ref c, ref s.V, ref s.W, s.InvMass, c.Pn, c.Target);
-        c.Pt = Friction(ref c, ref s.V, ref s.W, s.InvMass, c.Pt, c.Friction * c.Pn, 1e-6f);
+        c.Pn = Normal(ref c, ref s.V, ref s.W, s.InvMass, c.Pn, c.Target, out float up);
+        c.Pt = Friction(ref c, ref s.V, ref s.W, s.InvMass, c.Pt, c.Friction * c.Pn, 1e-6f, out float side);
+        return MathF.Max(up, side);
     }
 
-    private void SolveContactPosition(ref GroundContact c)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float SolveContactPosition(ref GroundContact c)
     {
         ref var s = ref _b[c.Body];
-        c.Pp = Normal(ref c, ref s.PV, ref s.PW, s.InvMass, c.Pp, c.Bias);
+        c.Pp = Normal(ref c, ref s.PV, ref s.PW, s.InvMass, c.Pp, c.Bias, out float up);
         // Corrections are held by friction too: a joint pulled back together must not slide a foot
         // along the ground for free, or a propped figure creeps up a little every step.
-        c.Ppt = Friction(ref c, ref s.PV, ref s.PW, s.InvMass, c.Ppt, c.Friction * (c.Pn + c.Pp), 1e-7f);
+        c.Ppt = Friction(ref c, ref s.PV, ref s.PW, s.InvMass, c.Ppt, c.Friction * (c.Pn + c.Pp), 1e-7f, out float side);
+        return MathF.Max(up, side);
     }
 
     // The point's upward speed brought to at least the target by a non-negative total impulse.
-    private static float Normal(ref GroundContact c, ref Vector3 v, ref Vector3 w, float invMass, float total, float target)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float Normal(ref GroundContact c, ref Vector3 v, ref Vector3 w, float invMass, float total, float target, out float change)
     {
         var r = c.R;
         float vn = v.Y + (w.Z * r.X - w.X * r.Z);
@@ -309,12 +371,18 @@ internal sealed class ImpulseSolver
         float dp = newP - total;
         v.Y += dp * invMass;
         w += c.SpinN * dp;
+        change = MathF.Abs(dp) / c.NormalMass;
         return newP;
     }
 
-    // Sliding stopped along its own direction, the total sideways impulse kept within max.
-    private static Vector2 Friction(ref GroundContact c, ref Vector3 v, ref Vector3 w, float invMass, Vector2 old, float max, float still)
+    // The point's sliding stopped, the total sideways impulse kept within max.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static Vector2 Friction(ref GroundContact c, ref Vector3 v, ref Vector3 w, float invMass, Vector2 old, float max, float still, out float change)
     {
+        change = 0f;
+        // No hold and none to take back (a point not pressed down, as a contact ahead of a landing is
+        // until it lands): nothing to do.
+        if (max <= 0f && old == Vector2.Zero) return old;
         var r = c.R;
         float vx = v.X + (w.Y * r.Z - w.Z * r.Y);
         float vz = v.Z + (w.X * r.Y - w.Y * r.X);
@@ -329,10 +397,12 @@ internal sealed class ImpulseSolver
         v.X += d.X * invMass;
         v.Z += d.Y * invMass;
         w += c.SpinX * d.X + c.SpinZ * d.Y;
+        change = new Vector2(c.Kxx * d.X + c.Kxz * d.Y, c.Kxz * d.X + c.Kzz * d.Y).Length();
         return acc;
     }
 
     // ---- integration ----
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Integrate(ref SolverBody s, float h)
     {
         if (!s.Moves) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Engine.Physics;
@@ -11,7 +12,8 @@ namespace Engine.Physics;
 public sealed class Rigidbody : Component, ISlotted
 {
     private PhysicsWorld? _physics;
-    int ISlotted.Slot { get; set; } = -1;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
+    internal int Slot = -1; // read directly by the step, not through the interface
     private readonly List<Collider> _colliders = new();
     private bool _isKinematic;
     private float _mass = 1f;
@@ -133,6 +135,9 @@ public sealed class Rigidbody : Component, ISlotted
         PendingForce = PendingTorque = Vector3.Zero;
     }
 
+    internal override void Introduced(World world) => world.Physics.Introduce(this);
+    internal override void Forgotten(World world) => world.Physics.Forget(this);
+
     protected override void OnEnable()
     {
         _physics = World.Physics;
@@ -195,6 +200,7 @@ public sealed class Rigidbody : Component, ISlotted
     internal Vector3 SetAngularRaw(Vector3 w) => _angularVelocity = w;
 
     /// <summary>Inertia diagonal (body frame) from the first collider, or a sphere of radius 0.5.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Vector3 InertiaDiagonal()
     {
         var unit = _colliders.Count > 0 ? _colliders[0].UnitInertia() : new Vector3(0.1f);

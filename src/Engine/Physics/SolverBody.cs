@@ -11,6 +11,8 @@ internal struct SolverBody
     public Rigidbody? Body;
     public bool Moves;
     public float InvMass;
+    /// <summary>The body's inertia diagonal in its own frame, found once per step.</summary>
+    public Vector3 Inertia;
     /// <summary>World inverse inertia (3×3 part; row-vector convention).</summary>
     public Matrix4x4 InvInertia;
     public Vector3 V, W;

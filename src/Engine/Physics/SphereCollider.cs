@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -40,6 +41,7 @@ public sealed class SphereCollider : Collider
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override int GroundPoints(Span<Vector3> points)
     {
         if (points.Length < 1) return 0;
@@ -47,6 +49,7 @@ public sealed class SphereCollider : Collider
         return 1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override Vector3 UnitInertia()
     {
         float r = WorldRadius;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Physics;
 
@@ -98,6 +99,9 @@ public sealed class Animator : Component, ISlotted
     /// <summary>Reads and clears a trigger (what a pose or controller does when it reacts to one).</summary>
     public bool ConsumeTrigger(string name) => _triggers.Remove(name);
 
+    internal override void Introduced(World world) => world.Rendering.Introduce(this);
+    internal override void Forgotten(World world) => world.Rendering.Forget(this);
+
     protected override void OnEnable()
     {
         _registry = World.Rendering;
@@ -110,6 +114,8 @@ public sealed class Animator : Component, ISlotted
         _registry = null;
     }
 
+    // Every animated figure, every frame: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance(float dt)
     {
         if (_current == null) return;

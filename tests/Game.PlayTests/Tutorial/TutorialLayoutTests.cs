@@ -6,7 +6,10 @@ using Talvenor.Tutors;
 
 namespace Game.PlayTests.Tutorial;
 
-/// <summary>The tutorial's texts in windows of several shapes: large, inside the screen, clear of the spots, the hand and the top bar.</summary>
+/// <summary>
+/// The tutorial's texts in windows of several shapes: large, inside the screen, clear of the spots, the hand,
+/// the top bar and the making stage's furnaces and ore belt.
+/// </summary>
 public sealed class TutorialLayoutTests
 {
     public static readonly TheoryData<int, int, int> Cases = new()
@@ -20,6 +23,8 @@ public sealed class TutorialLayoutTests
         { 720, 1280, 4 },
         { 1024, 768, 4 },
         { 1280, 1280, 1 },
+        { 1280, 540, 1 },
+        { 1280, 540, 4 },
     };
 
     [Theory]
@@ -58,6 +63,17 @@ public sealed class TutorialLayoutTests
                 foreach (var (name, rect) in Frame.HudLayoutTests.HudRects(t.Game))
                     if (name is "money" or "spent balls" or "level badge" or "level bar" or "next reward")
                         Assert.False(box.Overlaps(rect), $"'{shown.textPro.Value}' at {box} covers the {name} at {rect} in {width}x{height}");
+                if (GameCore.Data.GlobalData.GameStage == 1)
+                {
+                    foreach (var row in GameCore.Data.LevelContainer.furnacesManager.furnacesRows)
+                        foreach (var furnace in row.furnaces)
+                        {
+                            var f = t.Game.ScreenBoxOf(furnace.Node);
+                            Assert.False(box.Overlaps(f), $"'{shown.textPro.Value}' at {box} covers the furnace {furnace.Node.Parent!.Name} {f} in {width}x{height}");
+                        }
+                    var belt = t.Game.ScreenBoxOf(GameCore.Data.LevelContainer.oreConveyor.Node);
+                    Assert.False(box.Overlaps(belt), $"'{shown.textPro.Value}' at {box} covers the ore belt {belt} in {width}x{height}");
+                }
                 var hand = Hand.Registered!;
                 foreach (var p in new[] { hand.From, hand.To })
                     Assert.False(box.Contains(new System.Numerics.Vector2(p.X, p.Y)), $"'{shown.textPro.Value}' at {box} covers the hand's point {p}");

@@ -60,7 +60,8 @@ public static class CheatContent
         return loader;
     }
 
-    public static CheatParts BuildPanel(MainConfig config, BootSettings settings)
+    /// <param name="keepClear">The screen's fixed controls the open button stays off.</param>
+    public static CheatParts BuildPanel(MainConfig config, BootSettings settings, IEnumerable<UIRect>? keepClear = null)
     {
         var canvas = UIBuild.Canvas("CheatPanel", PanelOrder);
         var root = canvas.Node;
@@ -68,6 +69,17 @@ public static class CheatContent
 
         var open = UIBuild.Button(root, "CHEATS", new Vector2(150, 52), UIBuild.Left, new Vector2(16, 40), 24);
         Paint(open, new Color(0.3f, 0.2f, 0.45f, 0.9f));
+        // Along the left edge, clear of the stage: mid-left first, then lower, above the frame-rate label, higher, under the top bar.
+        var placer = root.Add(new CheatButtonPlacer
+        {
+            button = open.Node.Get<UIRect>()!,
+            places =
+            {
+                (UIBuild.Left, new Vector2(16, 40)), (UIBuild.Left, new Vector2(16, -80)), (UIBuild.BottomLeft, new Vector2(16, 64)),
+                (UIBuild.Left, new Vector2(16, 160)), (UIBuild.TopLeft, new Vector2(16, -230)),
+            },
+        });
+        if (keepClear != null) placer.keepClear.AddRange(keepClear);
 
         var block = UIBuild.Image(root, PanelColor, new Vector2(300, 470), UIBuild.Left, new Vector2(180, -15), "Block");
         block.Shape = ImageShape.RoundedRect;

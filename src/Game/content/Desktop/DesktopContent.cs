@@ -21,11 +21,12 @@ public sealed class DesktopParts
 
 public static class DesktopContent
 {
-    public static DesktopParts Build(Node parent, SoundManager sound, Engine.Rendering.Camera mainCamera)
+    /// <param name="keepClear">Controls of the pages the pause menu keeps in view.</param>
+    public static DesktopParts Build(Node parent, SoundManager sound, Engine.Rendering.Camera mainCamera, IEnumerable<Engine.UI.UIRect>? keepClear = null)
     {
         var node = new Node("Desktop");
         var switches = node.Add(new SoundSwitches { settings = sound.GlobalSoundSettings, soundManager = sound });
-        var menu = PauseMenuContent.Build(switches);
+        var menu = PauseMenuContent.Build(switches, keepClear);
         menu.Node.SetParent(node);
         var controls = node.Add(new DesktopControls { pauseMenu = menu });
         var effects = ScreenEffectsContent.Build(mainCamera);

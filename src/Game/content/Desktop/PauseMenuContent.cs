@@ -24,7 +24,8 @@ public static class PauseMenuContent
     private static readonly Color PanelColor = new(0.07f, 0.09f, 0.14f, 0.92f);
     private static readonly Color Plain = new(0.24f, 0.3f, 0.42f);
 
-    public static PauseMenu Build(SoundSwitches switches)
+    /// <param name="keepClear">Controls of the pages under the menu that its panel and key hint stay off.</param>
+    public static PauseMenu Build(SoundSwitches switches, IEnumerable<UIRect>? keepClear = null)
     {
         var canvas = UIBuild.Canvas("PauseMenu", Order);
         var root = canvas.Node;
@@ -62,7 +63,7 @@ public static class PauseMenuContent
         // Opaque with a firm outline: the greyed world behind it is light.
         hint.OutlineWidth = 2.5f;
 
-        return root.Add(new PauseMenu
+        var menu = root.Add(new PauseMenu
         {
             _canvas = canvas,
             resumeButton = resume,
@@ -74,6 +75,18 @@ public static class PauseMenuContent
             switches = switches,
             guard = root.Add(new GameCore.GameUI.Pages.PressGuard { buttons = { resume, sound, music, full, quit } }),
         });
+        var layout = root.Add(new PauseMenuLayout
+        {
+            menu = menu,
+            canvas = canvas,
+            panel = panel.Rect,
+            hint = hint.Rect,
+            hintText = hint,
+            panelPosition = panel.Rect.AnchoredPosition,
+            hintPosition = hint.Rect.AnchoredPosition,
+        });
+        if (keepClear != null) layout.keepClear.AddRange(keepClear);
+        return menu;
     }
 
     private static Button MenuButton(Node panel, string text, int row, Color color)

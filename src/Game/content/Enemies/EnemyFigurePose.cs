@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Rendering;
@@ -9,7 +10,8 @@ namespace Talvenor.Content.Enemies;
 /// <summary>
 /// Procedural poses of one enemy figure: a run with swinging limbs and a bob, an idle sway, and a
 /// flinch after every hit laid over both. Each bone turns about its pivot and carries its children.
-/// Nothing is allocated per frame.
+/// Nothing is allocated per frame. A crowd poses every figure every frame, so the pose code is
+/// compiled optimised at its first call rather than after the runtime's warm-up.
 /// </summary>
 public sealed class EnemyFigurePose
 {
@@ -44,6 +46,7 @@ public sealed class EnemyFigurePose
     /// <summary>How far into the current flinch the figure is, 1 right after a hit, 0 when over.</summary>
     public float Flinch => _flinch;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(Node root, float t)
     {
         float phase = MathF.Sin(t * MathF.Tau);
@@ -66,6 +69,7 @@ public sealed class EnemyFigurePose
         Finish(new Vector3(0, bob, 0));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Idle(Node root, float t)
     {
         float breathe = MathF.Sin(t * MathF.Tau);
@@ -92,6 +96,7 @@ public sealed class EnemyFigurePose
     }
 
     // Forward kinematics over the rest pose: a bone's transform maps rest points to posed points.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Finish(Vector3 bob)
     {
         var bones = _figure.Bones;

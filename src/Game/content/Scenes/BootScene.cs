@@ -103,6 +103,10 @@ public static class BootScene
             balls = ballCount.Node.Get<UIRect>()!,
             level = levelDisplay.ProgressUI.Node.Get<UIRect>()!,
         });
+        ui.Progress.Node.Get<StageSwitchPlacer>()?.keepClear.AddRange(new[]
+        {
+            ui.Money.Area.Get<UIRect>()!, ballCount.Node.Get<UIRect>()!, levelDisplay.ProgressUI.Node.Get<UIRect>()!,
+        });
 
         var run = GameRun.Of(scene.World);
         var tuning = RunTuning.Of(run);
@@ -118,11 +122,23 @@ public static class BootScene
             playerData = playerData,
         });
         // Before the boot node: the sound switches are read from their file before the music starts.
-        var desktop = DesktopContent.Build(root, sound, rig.Camera);
+        // The controls each page shows, which the pause menu keeps in view: the pages' pills, the claim pill, the stage button.
+        var controls = new List<UIRect>();
+        foreach (var page in new GameCore.GameUI.Pages.UIPageWithButton[] { ui.Start, ui.Win, ui.Fail })
+            if (page.Button.TargetGraphic?.Node.Get<UIRect>() is { } pill) controls.Add(pill);
+        controls.Add(levelDisplay.RewardUI.button.Node.Get<UIRect>()!);
+        controls.Add(ui.Progress.stage1.button.Node.Get<UIRect>()!);
+        controls.Add(ui.Progress.stage2.button.Node.Get<UIRect>()!);
+        var desktop = DesktopContent.Build(root, sound, rig.Camera, controls);
         string? preset = run.BootPreset;
         var bootSettings = MainConfigs.CreateBootSettings(preset);
         var cheats = CheatContent.BuildLoader(services, saver, uiRoot);
-        var cheatPanel = CheatContent.BuildPanel(mainConfig, bootSettings);
+        var fixedControls = new List<UIRect>
+        {
+            ui.Money.Area.Get<UIRect>()!, ballCount.Node.Get<UIRect>()!, levelDisplay.ProgressUI.Node.Get<UIRect>()!,
+            ui.Progress.stage1.button.Node.Get<UIRect>()!, ui.Progress.stage2.button.Node.Get<UIRect>()!,
+        };
+        var cheatPanel = CheatContent.BuildPanel(mainConfig, bootSettings, fixedControls);
         cheatPanel.Panel.Node.SetParent(uiRoot);
         var frameRate = FrameRateContent.Build(uiRoot, BootPresets.ShowsFrameRate(preset), cheatPanel.PanelFrameRate);
         var tuningNotice = TuningNoticeContent.Build(uiRoot);

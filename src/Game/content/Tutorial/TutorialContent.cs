@@ -46,6 +46,8 @@ public static class TutorialContent
         var buyOre = BuildText(root, "BuyOreText", dark, hand, keepClear);
         var buyFurnace = BuildText(root, "BuyFurnaceText", dark, hand, keepClear);
         var pick = BuildText(root, "PickItemText", dark, hand, keepClear);
+        // The four stand in the same places: a new one ends the last one's shrinking.
+        foreach (var text in new[] { drag, buyOre, buyFurnace, pick }) text.sharesPlaceWith.AddRange(new[] { drag, buyOre, buyFurnace, pick });
         var video = BuildVideoHand(root, sprite, config);
         var editor = BuildEditorHand(root, sprite, config);
 
@@ -171,11 +173,14 @@ public static class TutorialContent
             hand = hand,
             // After the place just under the top bar: lower down, above the stage button, then the middle;
             // last, high up (free only where no top bar is in the way).
+            // (The placer's own last place hugs the bottom edge.)
             places =
             {
                 new Vector2(1f, -200f), new Vector2(0f, 250f), new Vector2(0f, 215f),
                 new Vector2(0.5f, 0f), new Vector2(1f, -110f),
             },
+            text = label,
+            padding = 14f,
         });
         if (keepClear != null) placer.keepClear.AddRange(keepClear);
         var text = node.Add(new TutorText { scaleUp = 1.06f, scaleTime = 0.55f, scaler = scaler, textPro = label });

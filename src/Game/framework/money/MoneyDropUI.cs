@@ -59,11 +59,30 @@ public sealed class MoneyDropUI : Component, IMoneyDropUI
         if (movable != null) movable.ScreenPosition = new Vector2(position.X, position.Y);
     }
 
+    /// <summary>The amount's own box on the screen at full size (the label's box is wider than its text).</summary>
+    public RectF TextBox
+    {
+        get
+        {
+            if (movable == null) return default;
+            var centre = movable.ScreenRect.Center;
+            var size = text != null ? text.PreferredSize * movable.PixelScale : movable.ScreenRect.Size;
+            return new RectF(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+        }
+    }
+
+    /// <summary>Moves the label up (or down, for a negative shift) by screen pixels.</summary>
+    public void Nudge(float shift)
+    {
+        if (movable != null) movable.ScreenPosition += new Vector2(0, shift);
+    }
+
     public void SetValue(float value)
     {
         Show();
         // Seven significant digits, as the other labels: a third reads 0.3333333, not 0.33333334.
         if (text != null) text.Value = value.ToString("G7", CultureInfo.InvariantCulture);
+        (_pool as MoneyDropUIPool)?.KeepClear(this);
         _moving.Stop();
         _moving = StartRoutine(Fly());
     }

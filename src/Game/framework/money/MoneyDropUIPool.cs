@@ -14,7 +14,12 @@ public sealed class MoneyDropUIPool : Component, IMoneyDropUIPool
     public Node? parent;
     public Node? flyToPos;
 
+    /// <summary>Screen pixels between two amounts stacked at one spot.</summary>
+    public const float StackGap = 4f;
+
     private ObjectPool<MoneyDropUI>? _pool;
+    // Labels out of the pool, showing or flying: a new amount keeps clear of them.
+    private readonly List<MoneyDropUI> _busy = new();
 
     public int CreatedCount => _pool?.Count ?? 0;
     public int IdleCount => _pool?.FreeCount ?? 0;
@@ -34,6 +39,7 @@ public sealed class MoneyDropUIPool : Component, IMoneyDropUIPool
         if (_pool == null) throw new InvalidOperationException("The money drop pool has no label template.");
         // A batch more when every label is busy (never fewer than one).
         var ui = _pool.Take();
+        if (!_busy.Contains(ui)) _busy.Add(ui);
         // The counter moves when the window is resized; aim at where it is now.
         ui.SetTarget(TargetNow());
         return ui;
@@ -42,8 +48,42 @@ public sealed class MoneyDropUIPool : Component, IMoneyDropUIPool
     /// <summary>Back to idle; a label already idle is not queued twice.</summary>
     public void Return(IMoneyDropUI ui)
     {
-        if (ui is MoneyDropUI label) _pool?.Return(label);
+        if (ui is MoneyDropUI label)
+        {
+            _busy.Remove(label);
+            _pool?.Return(label);
+        }
         else Log.Warn("A money drop label this pool cannot hold was returned to it.");
+    }
+
+    /// <summary>
+    /// Moves a label that has just been given its amount up, off every other shown amount it would cover,
+    /// so kills at one spot stack their amounts instead of printing one over the other. Near the top of
+    /// the screen the stack grows downward.
+    /// </summary>
+    public void KeepClear(MoneyDropUI label)
+    {
+        var screenHeight = World.Screen.Height;
+        float direction = 1f;
+        // Each pass moves past one label; as many passes as there are labels settle any stack.
+        for (int pass = 0; pass <= _busy.Count; pass++)
+        {
+            var box = label.TextBox;
+            bool moved = false;
+            for (int i = 0; i < _busy.Count; i++)
+            {
+                var other = _busy[i];
+                if (other == label || !other.Node.ActiveInHierarchy) continue;
+                var o = other.TextBox;
+                if (!box.Overlaps(o)) continue;
+                if (direction > 0 && o.YMax + StackGap + box.Height > screenHeight) direction = -1f;
+                float shift = direction > 0 ? o.YMax + StackGap - box.YMin : o.YMin - StackGap - box.YMax;
+                label.Nudge(shift);
+                moved = true;
+                break;
+            }
+            if (!moved) return;
+        }
     }
 
     private MoneyDropUI NewLabel()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Routines;
@@ -90,6 +91,8 @@ public sealed class EnemyMover : Component
             _phase = 0;
         }
 
+        // Every walking enemy, every frame: optimised from the first call.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool MoveNext()
         {
             var m = mover;

@@ -18,13 +18,26 @@ public sealed class TutorText : Component
     public TweenScaler scaler = null!;
     public Text textPro = null!;
 
+    /// <summary>
+    /// The labels that share this one's place on the screen (itself may be among them): showing this one
+    /// ends any of theirs still shrinking away, so two hints never stand over each other.
+    /// </summary>
+    public List<TutorText> sharesPlaceWith = new();
+
     private Tween? _hiding;
 
     public bool IsShown => Node.ActiveSelf && _hiding == null;
+    /// <summary>Shrinking away after an animated hide.</summary>
+    public bool IsHiding => _hiding != null;
 
     public void Show(string text)
     {
         KillHiding();
+        for (int i = 0; i < sharesPlaceWith.Count; i++)
+        {
+            var other = sharesPlaceWith[i];
+            if (other != this && other != null && other.IsHiding) other.Hide(false);
+        }
         Node.SetActive(true);
         textPro.Value = text;
         scaler.LoopScaling(1f, scaleUp, scaleTime);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.UI;
+using GameCore.Data;
 using GameCore.GameUI.Additional;
 
 namespace Talvenor.Tutors;
@@ -8,7 +10,8 @@ namespace Talvenor.Tutors;
 /// <summary>
 /// Keeps a tutorial label clear of what it talks about: of its places (just under the top bar, then the
 /// fixed ones: top, bottom, middle of the screen) it takes the first that covers no highlighted spot, none
-/// of the hand's points and none of the screen's fixed controls, and stays there while that holds.
+/// of the hand's points, none of the screen's fixed controls and none of the shown stage's furnaces,
+/// platforms and belt, and stays there while that holds. The label is as tall as its wrapped text.
 /// </summary>
 public sealed class TutorTextPlacer : Component
 {
@@ -21,21 +24,30 @@ public sealed class TutorTextPlacer : Component
     public List<UIRect> keepClear = new();
     /// <summary>Reference pixels between the top bar's lowest control and the label.</summary>
     public float gapUnderBar = 10f;
+    /// <summary>The text whose wrapped lines set the label's height, with this padding above and below (reference pixels).</summary>
+    public Text? text;
+    public float padding = 18f;
+    public float lineHeight = 1.2f;
 
     private readonly List<RectF> _obstacles = new();
+    private readonly List<MeshRenderer> _scratch = new();
+    private string _fittedText = "";
+    private float _fittedWidth = -1f;
     private int _place = -1;
     // The first place, worked out each frame: the top bar changes with the window's shape and the stage.
     private Vector2 _underBar;
 
-    /// <summary>The place taken: 0 is just under the top bar, 1 on the fixed places in order.</summary>
+    /// <summary>The place taken: 0 is just under the top bar, 1 on the fixed places in order, the last along the bottom edge.</summary>
     public int Place => _place;
-    private int Count => places.Count + 1;
+    // Just under the top bar, the fixed places, and last, hugging the bottom edge (under the belt of a short wide window).
+    private int Count => places.Count + 2;
 
     protected override void OnEnable() => _place = -1;
 
     protected override void LateUpdate()
     {
         if (places.Count == 0) return;
+        FitHeight();
         CollectObstacles();
         if (_place >= 0 && Covered(_place) == 0f) { Apply(_place); return; }
         // The first free place; in a window too short for any, the one that covers least.
@@ -64,6 +76,7 @@ public sealed class TutorTextPlacer : Component
             barBottom = MathF.Min(barBottom, r.Y);
         }
         _underBar = UnderBar(barBottom);
+        CollectStage();
         if (hand == null || hand.Gesture == HandGesture.None) return;
         var handRect = hand._movable.Get<UIRect>();
         if (handRect == null) return;
@@ -72,6 +85,48 @@ public sealed class TutorTextPlacer : Component
         _obstacles.Add(hr);
         _obstacles.Add(Shift(hr, hand.From - at));
         _obstacles.Add(Shift(hr, hand.To - at));
+    }
+
+    // The shown stage's pieces the player is looking at: each furnace or platform, and the belt.
+    private void CollectStage()
+    {
+        var camera = World.Rendering.MainCamera;
+        if (camera != null) Talvenor.UI.StagePieces.Collect(camera, World.Screen, _scratch, _obstacles);
+    }
+
+    // As tall as the text's lines at the label's width, so a one-line hint fits a narrow band.
+    private void FitHeight()
+    {
+        if (text == null) return;
+        float width = text.Rect.LayoutSize.X;
+        if (text.Value == _fittedText && MathF.Abs(width - _fittedWidth) < 0.5f) return;
+        _fittedText = text.Value;
+        _fittedWidth = width;
+        int lines = LineCount(text.Value, text.FontSize, text.Bold, width, (Node.World ?? World).UI.TextMeasurer);
+        float height = MathF.Max(1, lines) * text.FontSize * lineHeight + 2 * padding;
+        if (MathF.Abs(rect.Size.Y - height) > 0.5f) rect.Size = new Vector2(rect.Size.X, height);
+    }
+
+    // Greedy wrap at spaces, as the renderer breaks lines.
+    private static int LineCount(string value, float size, bool bold, float width, ITextMeasurer measurer)
+    {
+        if (value.Length == 0) return 1;
+        float space = measurer.Measure(" ", size, bold).X;
+        int lines = 1;
+        float line = 0f;
+        int start = 0;
+        for (int i = 0; i <= value.Length; i++)
+        {
+            if (i < value.Length && value[i] != ' ') continue;
+            if (i > start)
+            {
+                float w = measurer.Measure(value.Substring(start, i - start), size, bold).X;
+                if (line > 0f && line + space + w > width) { lines++; line = w; }
+                else line = line > 0f ? line + space + w : w;
+            }
+            start = i + 1;
+        }
+        return lines;
     }
 
     // Screen points run y up; the label hangs from the top edge by reference pixels.
@@ -114,7 +169,7 @@ public sealed class TutorTextPlacer : Component
 
     private void Apply(int place)
     {
-        var p = place == 0 ? _underBar : places[place - 1];
+        var p = place == 0 ? _underBar : place <= places.Count ? places[place - 1] : new Vector2(0f, rect.Size.Y * 0.5f + gapUnderBar);
         var min = rect.AnchorMin;
         var max = rect.AnchorMax;
         if (min.Y != p.X || max.Y != p.X) rect.SetAnchors(new Vector2(min.X, p.X), new Vector2(max.X, p.X));

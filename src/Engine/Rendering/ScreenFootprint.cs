@@ -1,19 +1,21 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Rendering;
 using Engine.UI;
 
-namespace Talvenor.Content.UI;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Where a piece of the world stands on the screen: the screen rectangle (pixels, y up) around the corners
 /// of every shown mesh under a node, as the camera sees them. Screen layouts read it to keep their pieces
 /// off what the player has to see and tap.
 /// </summary>
-public static class WorldFootprint
+public static class ScreenFootprint
 {
-    /// <summary>Grows <paramref name="rect"/> by the footprint of <paramref name="root"/>; false when nothing under it shows.</summary>
-    public static bool Add(Node root, Engine.Rendering.Camera camera, List<MeshRenderer> scratch, ref RectF? rect)
+    /// <summary>
+    /// Grows <paramref name="rect"/> by the footprint of <paramref name="root"/> (of the meshes <paramref name="include"/>
+    /// accepts, when given); false when nothing under it shows.
+    /// </summary>
+    public static bool Add(Node root, Camera camera, List<MeshRenderer> scratch, ref RectF? rect, Func<MeshRenderer, bool>? include = null)
     {
         scratch.Clear();
         root.GetAllInChildren(false, scratch);
@@ -21,7 +23,7 @@ public static class WorldFootprint
         for (int i = 0; i < scratch.Count; i++)
         {
             var renderer = scratch[i];
-            if (!renderer.Visible || !renderer.Enabled) continue;
+            if (!renderer.Visible || !renderer.Enabled || (include != null && !include(renderer))) continue;
             var b = renderer.WorldBounds;
             for (int c = 0; c < 8; c++)
             {
@@ -38,7 +40,7 @@ public static class WorldFootprint
     }
 
     /// <summary>The footprint of <paramref name="root"/> alone, or none when nothing under it shows.</summary>
-    public static RectF? Of(Node root, Engine.Rendering.Camera camera, List<MeshRenderer>? scratch = null)
+    public static RectF? Of(Node root, Camera camera, List<MeshRenderer>? scratch = null)
     {
         RectF? rect = null;
         Add(root, camera, scratch ?? new List<MeshRenderer>(), ref rect);
