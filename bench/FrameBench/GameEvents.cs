@@ -27,10 +27,11 @@ public static class GameEvents
         new("shot fired or landed", ShotsState),
     ];
 
+    // Spawns and returns counted apart: a frame with one of each leaves the free counts as they were.
     private static long PoolState()
     {
         var pool = EnemyPool.Instance;
-        return pool == null ? 0 : pool.FreeCount(EEnemyType.Default) * 100_000L + pool.FreeCount(EEnemyType.Fat);
+        return pool == null ? 0 : pool.GivenCount * 10_000_000L + pool.ReturnedCount;
     }
 
     // Fired, and landed (a mover back among the free ones).

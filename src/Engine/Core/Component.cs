@@ -74,8 +74,17 @@ public abstract class Component
     {
         if (Awoken || IsDestroyed) return;
         Awoken = true;
+        Introduced(World);
         World.Invoke(this, static c => c.Awake(), "Awake");
     }
+
+    /// <summary>
+    /// Once, as the component joins its world (before Awake), and once as it is destroyed after that. A
+    /// registry that lists the component while it is enabled makes room for it here, where the world is
+    /// building anyway, so switching it on later (a pooled enemy, a ragdoll falling) never grows a list.
+    /// </summary>
+    internal virtual void Introduced(World world) { }
+    internal virtual void Forgotten(World world) { }
 
     internal void RefreshEnabledState()
     {
@@ -124,7 +133,11 @@ public abstract class Component
         if (IsDestroyed) return;
         var world = Node.World;
         ForceDisable();
-        if (Awoken && world != null) world.Invoke(this, static c => c.OnDestroy(), "OnDestroy");
+        if (Awoken && world != null)
+        {
+            Forgotten(world);
+            world.Invoke(this, static c => c.OnDestroy(), "OnDestroy");
+        }
         IsDestroyed = true;
     }
 

@@ -19,17 +19,21 @@ internal sealed class BodyIslands
     private byte[] _flags = new byte[16];  // per group, kept at its root
     private float[] _timer = new float[16];
 
+    /// <summary>Room for this many bodies.</summary>
+    public void Reserve(int n)
+    {
+        if (_parent.Length >= n) return;
+        int len = Math.Max(n, _parent.Length * 2);
+        _parent = new int[len];
+        _flags = new byte[len];
+        _timer = new float[len];
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(SlotList<Rigidbody> bodies, SlotList<PointJoint> joints)
     {
         int n = bodies.Count;
-        if (_parent.Length < n)
-        {
-            int len = Math.Max(n, _parent.Length * 2);
-            _parent = new int[len];
-            _flags = new byte[len];
-            _timer = new float[len];
-        }
+        Reserve(n);
         for (int i = 0; i < n; i++) _parent[i] = i;
         for (int i = 0; i < joints.Count; i++)
         {

@@ -45,6 +45,9 @@ public abstract class Collider : Component, ISlotted
     /// <summary>Diagonal of the inertia tensor per unit mass, in the node's frame.</summary>
     internal abstract Vector3 UnitInertia();
 
+    internal override void Introduced(World world) => world.Physics.Introduce(this);
+    internal override void Forgotten(World world) => world.Physics.Forget(this);
+
     protected override void OnEnable()
     {
         _physics = World.Physics;

@@ -45,7 +45,9 @@ internal sealed class ImpulseSolver
     public void Step(PhysicsWorld w, SlotList<Rigidbody> bodies, SlotList<PointJoint> joints, float h, bool clearForces)
     {
         int n = bodies.Count;
-        Ensure(n, joints.Count);
+        // Sized for every body and joint the world holds, enabled or not: a ragdoll falling or a pooled
+        // figure coming back never grows the solver mid-fight.
+        Ensure(Math.Max(n, w.BodyRoom), Math.Max(joints.Count, w.JointRoom));
         _islands.Build(bodies, joints);
         _islands.WakeGroups(w, bodies, joints);
 
@@ -116,6 +118,7 @@ internal sealed class ImpulseSolver
         if (_slot.Length < bodies) _slot = new int[Math.Max(bodies, _slot.Length * 2)];
         if (_c.Length < bodies * 8) _c = new GroundContact[Math.Max(bodies * 8, _c.Length * 2)]; // a box's corners each; more grows
         if (_j.Length < joints) _j = new JointRow[Math.Max(joints, _j.Length * 2)];
+        _islands.Reserve(bodies);
     }
 
     // ---- set-up ----

@@ -34,6 +34,15 @@ public sealed class PhysicsWorld
     /// <summary>Physics sub-steps taken so far.</summary>
     internal long StepCount { get; private set; }
 
+    /// <summary>Room in the lists, and in the solver, for every body and joint that exists, enabled or not.</summary>
+    internal int BodyRoom => _bodies.Room;
+    internal int JointRoom => _joints.Room;
+    internal void Introduce(Collider c) => _colliders.Introduce();
+    internal void Forget(Collider c) => _colliders.Forget();
+    internal void Introduce(Rigidbody b) => _bodies.Introduce();
+    internal void Forget(Rigidbody b) => _bodies.Forget();
+    internal void Introduce(PointJoint j) => _joints.Introduce();
+    internal void Forget(PointJoint j) => _joints.Forget();
     internal void Add(Collider c) => _colliders.Add(c);
     internal void Remove(Collider c) => _colliders.Remove(c);
     internal void Add(Rigidbody b) => _bodies.Add(b);

@@ -47,6 +47,9 @@ public sealed class PointJoint : Component, ISlotted
 
     protected override void Awake() => Body ??= Node.Get<Rigidbody>();
 
+    internal override void Introduced(World world) => world.Physics.Introduce(this);
+    internal override void Forgotten(World world) => world.Physics.Forget(this);
+
     protected override void OnEnable()
     {
         Body ??= Node.Get<Rigidbody>();

@@ -135,6 +135,9 @@ public sealed class Rigidbody : Component, ISlotted
         PendingForce = PendingTorque = Vector3.Zero;
     }
 
+    internal override void Introduced(World world) => world.Physics.Introduce(this);
+    internal override void Forgotten(World world) => world.Physics.Forget(this);
+
     protected override void OnEnable()
     {
         _physics = World.Physics;

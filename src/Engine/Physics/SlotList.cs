@@ -16,8 +16,24 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class, ISlotted
 {
     private T[] _items = new T[16];
     private int _count;
+    private int _known;
 
     public int Count => _count;
+    /// <summary>How many items it can list without growing: at least every item introduced and not forgotten.</summary>
+    public int Room => _items.Length;
+
+    /// <summary>One more item exists that may be listed later: room for it now.</summary>
+    public void Introduce()
+    {
+        _known++;
+        if (_items.Length < _known) Array.Resize(ref _items, Math.Max(_known, _items.Length * 2));
+    }
+
+    /// <summary>An introduced item is gone for good (the room stays).</summary>
+    public void Forget()
+    {
+        if (_known > 0) _known--;
+    }
     public T this[int index] => (uint)index < (uint)_count ? _items[index] : throw new ArgumentOutOfRangeException(nameof(index));
     /// <summary>For the physics step's own loops, which stay below <see cref="Count"/>.</summary>
     internal T At(int index) => _items[index];

@@ -99,6 +99,9 @@ public sealed class Animator : Component, ISlotted
     /// <summary>Reads and clears a trigger (what a pose or controller does when it reacts to one).</summary>
     public bool ConsumeTrigger(string name) => _triggers.Remove(name);
 
+    internal override void Introduced(World world) => world.Rendering.Introduce(this);
+    internal override void Forgotten(World world) => world.Rendering.Forget(this);
+
     protected override void OnEnable()
     {
         _registry = World.Rendering;

@@ -20,6 +20,9 @@ public sealed class Light : Component, ISlotted
 
     public Vector3 Direction => Node.Forward;
 
+    internal override void Introduced(World world) => world.Rendering.Introduce(this);
+    internal override void Forgotten(World world) => world.Rendering.Forget(this);
+
     protected override void OnEnable()
     {
         _registry = World.Rendering;

@@ -40,6 +40,9 @@ public sealed class MeshRenderer : Component, ISlotted
     public Matrix4x4 WorldMatrix => Node.WorldMatrix;
     public Bounds WorldBounds => Skin != null ? Skin.WorldBounds() : Mesh.Bounds.Transform(Node.WorldMatrix);
 
+    internal override void Introduced(World world) => world.Rendering.Introduce(this);
+    internal override void Forgotten(World world) => world.Rendering.Forget(this);
+
     protected override void OnEnable()
     {
         _registry = World.Rendering;

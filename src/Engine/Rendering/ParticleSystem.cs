@@ -109,6 +109,9 @@ public sealed class ParticleSystem : Component, ISlotted
     /// <summary>Drawn size in world units (local-space systems scale with the node).</summary>
     public float WorldSizeOf(in Particle p) => WorldSpace ? p.Size : p.Size * UniformScale(Node.LossyScale);
 
+    internal override void Introduced(World world) => world.Rendering.Introduce(this);
+    internal override void Forgotten(World world) => world.Rendering.Forget(this);
+
     protected override void OnEnable()
     {
         _registry = World.Rendering;

@@ -106,6 +106,14 @@ public sealed class RenderRegistry
 
     internal void AddCamera(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+    internal void Introduce(MeshRenderer r) => _renderers.Introduce();
+    internal void Forget(MeshRenderer r) => _renderers.Forget();
+    internal void Introduce(Light l) => _lights.Introduce();
+    internal void Forget(Light l) => _lights.Forget();
+    internal void Introduce(ParticleSystem p) => _particles.Introduce();
+    internal void Forget(ParticleSystem p) => _particles.Forget();
+    internal void Introduce(Animator a) => _animators.Introduce();
+    internal void Forget(Animator a) => _animators.Forget();
     internal void Add(MeshRenderer r) => _renderers.Add(r);
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);
     internal void Add(Light l) => _lights.Add(l);

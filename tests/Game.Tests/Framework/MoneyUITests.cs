@@ -51,6 +51,34 @@ public sealed class MoneyUITests : IDisposable
         Assert.True(_text.Node.IsTweening());
     }
 
+    // The counter pulses on every kill's reward: down to the small scale, back to full, each time, with
+    // the same two tweens played again.
+    [Fact]
+    public void Every_pulse_shrinks_and_grows_back_and_the_pulses_after_the_first_allocate_nothing()
+    {
+        var node = _text.Node;
+        for (int pulse = 0; pulse < 3; pulse++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _counter.Animate();
+            _fx.Host.RunSeconds(0.1f);
+            float low = node.LocalScale.X;
+            _fx.Host.RunSeconds(0.15f);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(low < 0.85f, $"pulse {pulse}: shrank to {low}");
+            Assert.Equal(1f, node.LocalScale.X, 3);
+            Assert.False(node.IsTweening());
+            if (pulse > 0) Assert.Equal(0, bytes);
+        }
+        // A change in the middle of a pulse starts it over from full size.
+        _counter.Animate();
+        _fx.Host.RunSeconds(0.05f);
+        _counter.Animate();
+        Assert.Equal(1f, node.LocalScale.X);
+        _fx.Host.RunSeconds(0.3f);
+        Assert.Equal(1f, node.LocalScale.X, 3);
+    }
+
     [Fact]
     public void Set_with_ui_notifies_even_when_the_value_is_unchanged()
     {

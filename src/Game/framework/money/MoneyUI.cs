@@ -16,7 +16,9 @@ public sealed class MoneyUI : Component, IMoneyUI
     public int _wrongPulses = 2;
     public float _wrongScaleTime = 0.06f;
 
-    private Sequence? _scaling;
+    // The pulse plays on every kill's reward: a shrink that hands over to a grow, both kept and replayed.
+    private Tween? _shrink, _grow;
+    private Node? _pulsed;
     private bool _inited;
     private readonly Action<float> _onChange;
 
@@ -57,12 +59,20 @@ public sealed class MoneyUI : Component, IMoneyUI
 
     public void Animate()
     {
-        _scaling?.Kill();
-        _scaling = Tweens.Sequence();
+        _shrink?.Kill();
+        _grow?.Kill();
         Node.LocalScale = System.Numerics.Vector3.One;
         var target = _scaleTarget ?? Node;
-        _scaling.Append(target.TweenScale(_smallScale, _scaleTime).SetEase(Ease.InBack));
-        _scaling.Append(target.TweenScale(1f, _scaleTime).SetEase(Ease.InBack));
+        if (_pulsed != target || _shrink == null || _grow == null)
+        {
+            _pulsed = target;
+            var grow = target.TweenScale(1f, _scaleTime).SetEase(Ease.InBack);
+            grow.Kill();
+            _grow = grow;
+            _shrink = target.TweenScale(_smallScale, _scaleTime).SetEase(Ease.InBack).OnComplete(() => grow.Replay());
+            return;
+        }
+        _shrink.Replay();
     }
 
     public void Hide()
@@ -77,6 +87,7 @@ public sealed class MoneyUI : Component, IMoneyUI
         // The balance outlives the counter; a destroyed counter must not stay subscribed.
         if (_inited) MoneyCounter.TotalMoney.UnsubOnChange(_onChange);
         _inited = false;
-        _scaling?.Kill();
+        _shrink?.Kill();
+        _grow?.Kill();
     }
 }

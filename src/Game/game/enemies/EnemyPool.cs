@@ -27,6 +27,9 @@ public sealed class EnemyPool : Component
     }
 
     public int BuiltCount => _count;
+    /// <summary>Enemies handed out and taken back so far: a frame that moves either had a spawn or a return in it.</summary>
+    public long GivenCount { get; private set; }
+    public long ReturnedCount { get; private set; }
     public int FreeCount(EEnemyType type) => QueueOf(type).Count;
 
     protected override void Awake()
@@ -67,15 +70,18 @@ public sealed class EnemyPool : Component
     public Enemy GetOne(EEnemyType type)
     {
         if (!TryTake(QueueOf(type), out var enemy)) enemy = Build(type);
-        Dbg.Log("[Enemy pool] Give: " + enemy.Node.Name + ", type: " + type);
+        GivenCount++;
+        // The line is built only when debug printing is on: a spawn or a return makes nothing otherwise.
+        if (Dbg.EnableDebugs) Dbg.Log("[Enemy pool] Give: " + enemy.Node.Name + ", type: " + type);
         return enemy;
     }
 
     public void Return(Enemy enemy)
     {
         var queue = QueueOf(enemy.enemyType);
-        if (!queue.Contains(enemy)) queue.Enqueue(enemy);
-        Dbg.Log("[Enemy pool] Returning enemy: " + enemy.Node.Name);
+        if (!Holds(queue, enemy)) queue.Enqueue(enemy);
+        ReturnedCount++;
+        if (Dbg.EnableDebugs) Dbg.Log("[Enemy pool] Returning enemy: " + enemy.Node.Name);
     }
 
     private Queue<Enemy> QueueOf(EEnemyType type)
@@ -84,6 +90,13 @@ public sealed class EnemyPool : Component
         if (n < 0) throw new ArgumentOutOfRangeException(nameof(type), type, "Enemy types are numbered from 0.");
         while (_spawned.Count <= n) _spawned.Add(new Queue<Enemy>());
         return _spawned[n];
+    }
+
+    // By reference, as Contains would, without making the type's default comparer on the first return.
+    private static bool Holds(Queue<Enemy> queue, Enemy enemy)
+    {
+        foreach (var e in queue) if (ReferenceEquals(e, enemy)) return true;
+        return false;
     }
 
     // A pooled enemy whose node went away with its scene is skipped, not handed out.
@@ -107,6 +120,8 @@ public sealed class EnemyPool : Component
         enemy.Node.Name = template.Name + " " + _count;
         enemy.Node.SetActive(false);
         _count++;
+        // Room for it to come back: a return never grows the queue in the middle of a fight.
+        QueueOf(type).EnsureCapacity(_count);
         return enemy;
     }
 }
