@@ -21,9 +21,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> _opaque = new();
     private readonly List<InstanceBatch> _blended = new();
     private readonly List<InstanceBatch> _stale = new();
-    private readonly Dictionary<BatchKey, SkinBatch> _skinBatches = new();
-    private readonly List<SkinBatch> _skinned = new();
-    private readonly List<SkinBatch> _skinnedBlended = new();
+    // Each skinned look has a batch per level of detail and per flash material: room for a few kinds of them.
+    private readonly Dictionary<BatchKey, SkinBatch> _skinBatches = new(64);
+    private readonly List<SkinBatch> _skinned = new(64);
+    private readonly List<SkinBatch> _skinnedBlended = new(16);
     private readonly List<SkinBatch> _staleSkins = new();
     private readonly List<GpuMesh> _uploaded = new();
     private readonly ParticleRenderer _particles = new();
@@ -221,11 +222,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!InFrustum(b.Center, radius)) return;
         var mesh = Pick(r, b.Center, radius);
         var key = new BatchKey(mesh, r.Material);
-        if (!_skinBatches.TryGetValue(key, out var batch))
-        {
-            batch = new SkinBatch(mesh, r.Material);
-            _skinBatches.Add(key, batch);
-        }
+        if (!_skinBatches.TryGetValue(key, out var batch)) batch = AddSkinBatches(r, mesh);
         if (batch.LastUsedFrame != _frame)
         {
             batch.LastUsedFrame = _frame;
@@ -256,6 +253,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
             calls++;
         }
         if (blended) Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A renderer's batch for <paramref name="mesh"/>, made together with its other level of detail's.</summary>
+    private SkinBatch AddSkinBatches(MeshRenderer r, EMesh mesh)
+    {
+        var batch = new SkinBatch(mesh, r.Material);
+        _skinBatches.Add(new BatchKey(mesh, r.Material), batch);
+        var other = r.CoarseMesh == null ? null : ReferenceEquals(mesh, r.Mesh) ? r.CoarseMesh : r.Mesh;
+        if (other != null && !_skinBatches.ContainsKey(new BatchKey(other, r.Material)))
+        {
+            var sibling = new SkinBatch(other, r.Material) { LastUsedFrame = _frame - 1, Sibling = batch };
+            batch.Sibling = sibling;
+            _skinBatches.Add(new BatchKey(other, r.Material), sibling);
+            // Uploaded now too, not when the first figure crosses over.
+            Upload(other);
+        }
+        return batch;
     }
 
     /// <summary>The renderer's full or coarse mesh, by how many pixels a unit covers at the nearest side of its bounds.</summary>
@@ -403,7 +417,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _stale.Count; i++) _batches.Remove(new BatchKey(_stale[i].Mesh, _stale[i].Material));
         _stale.Clear();
         _staleSkins.Clear();
-        foreach (var b in _skinBatches.Values) if (_frame - b.LastUsedFrame > 600) _staleSkins.Add(b);
+        foreach (var b in _skinBatches.Values) if (_frame - b.LastUsedByPair > 600) _staleSkins.Add(b);
         for (int i = 0; i < _staleSkins.Count; i++) _skinBatches.Remove(new BatchKey(_staleSkins[i].Mesh, _staleSkins[i].Material));
         _staleSkins.Clear();
     }
