@@ -25,6 +25,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<SkinBatch> _skinned = new();
     private readonly List<SkinBatch> _skinnedBlended = new();
     private readonly List<SkinBatch> _staleSkins = new();
+    // Batches unused for a while are dropped from the tables and kept here: a mesh seen again (the
+    // making stage after a fight) takes one up instead of making it and growing its array anew.
+    private readonly Stack<InstanceBatch> _spareBatches = new();
+    private readonly Stack<SkinBatch> _spareSkins = new();
+    private int _batchesMade, _skinsMade;
     private readonly List<GpuMesh> _uploaded = new();
     private readonly ParticleRenderer _particles = new();
     private Matrix4x4[] _shadows = new Matrix4x4[64];
@@ -194,7 +199,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var key = new BatchKey(mesh, material);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new InstanceBatch(mesh, material);
+                batch = _spareBatches.Count > 0 ? _spareBatches.Pop().Reuse(mesh, material) : MakeBatch(mesh, material);
                 _batches.Add(key, batch);
             }
             if (batch.LastUsedFrame != _frame)
@@ -223,7 +228,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var key = new BatchKey(mesh, r.Material);
         if (!_skinBatches.TryGetValue(key, out var batch))
         {
-            batch = new SkinBatch(mesh, r.Material);
+            batch = _spareSkins.Count > 0 ? _spareSkins.Pop().Reuse(mesh, r.Material) : MakeSkinBatch(mesh, r.Material);
             _skinBatches.Add(key, batch);
         }
         if (batch.LastUsedFrame != _frame)
@@ -400,12 +405,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _stale.Clear();
         foreach (var b in _batches.Values) if (_frame - b.LastUsedFrame > 600) _stale.Add(b);
-        for (int i = 0; i < _stale.Count; i++) _batches.Remove(new BatchKey(_stale[i].Mesh, _stale[i].Material));
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            _batches.Remove(new BatchKey(_stale[i].Mesh, _stale[i].Material));
+            _spareBatches.Push(_stale[i]);
+        }
         _stale.Clear();
         _staleSkins.Clear();
         foreach (var b in _skinBatches.Values) if (_frame - b.LastUsedFrame > 600) _staleSkins.Add(b);
-        for (int i = 0; i < _staleSkins.Count; i++) _skinBatches.Remove(new BatchKey(_staleSkins[i].Mesh, _staleSkins[i].Material));
+        for (int i = 0; i < _staleSkins.Count; i++)
+        {
+            _skinBatches.Remove(new BatchKey(_staleSkins[i].Mesh, _staleSkins[i].Material));
+            _spareSkins.Push(_staleSkins[i]);
+        }
         _staleSkins.Clear();
+    }
+
+    // Every batch ever made fits the stale and spare lists: dropping them never grows a list.
+    private InstanceBatch MakeBatch(Engine.Rendering.Mesh mesh, Engine.Rendering.Material material)
+    {
+        _batchesMade++;
+        _stale.EnsureCapacity(_batchesMade);
+        _spareBatches.EnsureCapacity(_batchesMade);
+        return new InstanceBatch(mesh, material);
+    }
+
+    private SkinBatch MakeSkinBatch(Engine.Rendering.Mesh mesh, Engine.Rendering.Material material)
+    {
+        _skinsMade++;
+        _staleSkins.EnsureCapacity(_skinsMade);
+        _spareSkins.EnsureCapacity(_skinsMade);
+        return new SkinBatch(mesh, material);
     }
 
     internal static Raylib_cs.Color ToRl(Engine.Core.Color c) => new(

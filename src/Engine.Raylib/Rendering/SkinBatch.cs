@@ -19,8 +19,17 @@ internal sealed class SkinBatch
         Material = material;
     }
 
-    public readonly Mesh Mesh;
-    public readonly Material Material;
+    public Mesh Mesh { get; private set; }
+    public Material Material { get; private set; }
+
+    /// <summary>A dropped batch taken up again for another mesh and material, keeping its grown rows.</summary>
+    public SkinBatch Reuse(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+        Count = 0;
+        return this;
+    }
     public Vector4[] Rows = new Vector4[RowsPerInstance * 16];
     public int Count;
     public int LastUsedFrame;
