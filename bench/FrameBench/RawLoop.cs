@@ -16,29 +16,30 @@ public sealed unsafe class RawLoop : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec3 fragColor;
         void main()
         {
             mat3 m = mat3(instanceTransform);
-            fragNormal = transpose(inverse(m)) * vertexNormal;
+            vec3 n = normalize(transpose(inverse(m)) * vertexNormal);
+            vec3 light = ambient * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
+            fragColor = colDiffuse.rgb * light + emission;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fs = """
         #version 330
-        in vec3 fragNormal;
+        in vec3 fragColor;
         uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec3 light = ambient * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
-            finalColor = vec4(colDiffuse.rgb * light + emission, colDiffuse.a);
+            finalColor = vec4(fragColor, colDiffuse.a);
         }
         """;
 

@@ -21,15 +21,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> _opaque = new();
     private readonly List<InstanceBatch> _blended = new();
     private readonly List<InstanceBatch> _stale = new();
-    private readonly Dictionary<BatchKey, SkinBatch> _skinBatches = new();
-    private readonly List<SkinBatch> _skinned = new();
-    private readonly List<SkinBatch> _skinnedBlended = new();
+    // Each skinned look has a batch per level of detail and per flash material: room for a few kinds of them.
+    private readonly Dictionary<BatchKey, SkinBatch> _skinBatches = new(64);
+    private readonly List<SkinBatch> _skinned = new(64);
+    private readonly List<SkinBatch> _skinnedBlended = new(16);
     private readonly List<SkinBatch> _staleSkins = new();
-    // Batches unused for a while are dropped from the tables and kept here: a mesh seen again (the
+    // Plain batches unused for a while are dropped from the table and kept here: a mesh seen again (the
     // making stage after a fight) takes one up instead of making it and growing its array anew.
     private readonly Stack<InstanceBatch> _spareBatches = new();
-    private readonly Stack<SkinBatch> _spareSkins = new();
-    private int _batchesMade, _skinsMade;
+    private int _batchesMade;
     private readonly List<GpuMesh> _uploaded = new();
     private readonly ParticleRenderer _particles = new();
     private Matrix4x4[] _shadows = new Matrix4x4[64];
@@ -226,11 +226,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!InFrustum(b.Center, radius)) return;
         var mesh = Pick(r, b.Center, radius);
         var key = new BatchKey(mesh, r.Material);
-        if (!_skinBatches.TryGetValue(key, out var batch))
-        {
-            batch = _spareSkins.Count > 0 ? _spareSkins.Pop().Reuse(mesh, r.Material) : MakeSkinBatch(mesh, r.Material);
-            _skinBatches.Add(key, batch);
-        }
+        if (!_skinBatches.TryGetValue(key, out var batch)) batch = AddSkinBatches(r, mesh);
         if (batch.LastUsedFrame != _frame)
         {
             batch.LastUsedFrame = _frame;
@@ -261,6 +257,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
             calls++;
         }
         if (blended) Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A renderer's batch for <paramref name="mesh"/>, made together with its other level of detail's.</summary>
+    private SkinBatch AddSkinBatches(MeshRenderer r, EMesh mesh)
+    {
+        var batch = new SkinBatch(mesh, r.Material);
+        _skinBatches.Add(new BatchKey(mesh, r.Material), batch);
+        var other = r.CoarseMesh == null ? null : ReferenceEquals(mesh, r.Mesh) ? r.CoarseMesh : r.Mesh;
+        if (other != null && !_skinBatches.ContainsKey(new BatchKey(other, r.Material)))
+        {
+            var sibling = new SkinBatch(other, r.Material) { LastUsedFrame = _frame - 1, Sibling = batch };
+            batch.Sibling = sibling;
+            _skinBatches.Add(new BatchKey(other, r.Material), sibling);
+            // Uploaded now too, not when the first figure crosses over.
+            Upload(other);
+        }
+        return batch;
     }
 
     /// <summary>The renderer's full or coarse mesh, by how many pixels a unit covers at the nearest side of its bounds.</summary>
@@ -412,30 +425,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _stale.Clear();
         _staleSkins.Clear();
-        foreach (var b in _skinBatches.Values) if (_frame - b.LastUsedFrame > 600) _staleSkins.Add(b);
-        for (int i = 0; i < _staleSkins.Count; i++)
-        {
-            _skinBatches.Remove(new BatchKey(_staleSkins[i].Mesh, _staleSkins[i].Material));
-            _spareSkins.Push(_staleSkins[i]);
-        }
+        foreach (var b in _skinBatches.Values) if (_frame - b.LastUsedByPair > 600) _staleSkins.Add(b);
+        for (int i = 0; i < _staleSkins.Count; i++) _skinBatches.Remove(new BatchKey(_staleSkins[i].Mesh, _staleSkins[i].Material));
         _staleSkins.Clear();
     }
 
-    // Every batch ever made fits the stale and spare lists: dropping them never grows a list.
+    // Every plain batch ever made fits the stale and spare lists: dropping them never grows a list.
     private InstanceBatch MakeBatch(Engine.Rendering.Mesh mesh, Engine.Rendering.Material material)
     {
         _batchesMade++;
         _stale.EnsureCapacity(_batchesMade);
         _spareBatches.EnsureCapacity(_batchesMade);
         return new InstanceBatch(mesh, material);
-    }
-
-    private SkinBatch MakeSkinBatch(Engine.Rendering.Mesh mesh, Engine.Rendering.Material material)
-    {
-        _skinsMade++;
-        _staleSkins.EnsureCapacity(_skinsMade);
-        _spareSkins.EnsureCapacity(_skinsMade);
-        return new SkinBatch(mesh, material);
     }
 
     internal static Raylib_cs.Color ToRl(Engine.Core.Color c) => new(

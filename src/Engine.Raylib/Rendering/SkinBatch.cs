@@ -19,26 +19,31 @@ internal sealed class SkinBatch
         Material = material;
     }
 
-    public Mesh Mesh { get; private set; }
-    public Material Material { get; private set; }
-
-    /// <summary>A dropped batch taken up again for another mesh and material, keeping its grown rows.</summary>
-    public SkinBatch Reuse(Mesh mesh, Material material)
-    {
-        Mesh = mesh;
-        Material = material;
-        Count = 0;
-        return this;
-    }
+    public readonly Mesh Mesh;
+    public readonly Material Material;
     public Vector4[] Rows = new Vector4[RowsPerInstance * 16];
     public int Count;
     public int LastUsedFrame;
     /// <summary>See <see cref="InstanceBatch.FrontDistance"/>.</summary>
     public float FrontDistance;
 
+    /// <summary>
+    /// The batch of the same renderers at the other level of detail, if any. The two split one crowd between
+    /// them as it comes near, so they grow together and are kept or dropped together: figures crossing over
+    /// do not make a new batch or a bigger array mid-fight.
+    /// </summary>
+    public SkinBatch? Sibling;
+
+    /// <summary>The frame either of the pair was last drawn in.</summary>
+    public int LastUsedByPair => Sibling == null ? LastUsedFrame : Math.Max(LastUsedFrame, Sibling.LastUsedFrame);
+
     public void Add(MeshSkin skin)
     {
-        if ((Count + 1) * RowsPerInstance > Rows.Length) Array.Resize(ref Rows, Rows.Length * 2);
+        if ((Count + 1) * RowsPerInstance > Rows.Length)
+        {
+            Array.Resize(ref Rows, Rows.Length * 2);
+            if (Sibling != null && Sibling.Rows.Length < Rows.Length) Array.Resize(ref Sibling.Rows, Rows.Length);
+        }
         int at = Count * RowsPerInstance;
         var bones = skin.Bones;
         for (int b = 0; b < bones.Length; b++)

@@ -11,8 +11,11 @@ namespace Engine.Rendering;
 /// </summary>
 public static class ScreenFootprint
 {
-    /// <summary>Grows <paramref name="rect"/> by the footprint of <paramref name="root"/>; false when nothing under it shows.</summary>
-    public static bool Add(Node root, Camera camera, List<MeshRenderer> scratch, ref RectF? rect)
+    /// <summary>
+    /// Grows <paramref name="rect"/> by the footprint of <paramref name="root"/> (of the meshes <paramref name="include"/>
+    /// accepts, when given); false when nothing under it shows.
+    /// </summary>
+    public static bool Add(Node root, Camera camera, List<MeshRenderer> scratch, ref RectF? rect, Func<MeshRenderer, bool>? include = null)
     {
         scratch.Clear();
         root.GetAllInChildren(false, scratch);
@@ -20,7 +23,7 @@ public static class ScreenFootprint
         for (int i = 0; i < scratch.Count; i++)
         {
             var renderer = scratch[i];
-            if (!renderer.Visible || !renderer.Enabled) continue;
+            if (!renderer.Visible || !renderer.Enabled || (include != null && !include(renderer))) continue;
             var b = renderer.WorldBounds;
             for (int c = 0; c < 8; c++)
             {

@@ -9,8 +9,7 @@ namespace Game.PlayTests.Frame;
 /// <summary>
 /// The stage switch never stands over the shown stage's belt: with a belt full of ammunition in the
 /// shooting stage and the ore belt in the making stage, in windows of several shapes, no item and no
-/// part of the belt is under it, and it stays inside the screen. (A 4:3 or square window has its lanes
-/// reaching the right edge above the belt: there the corner stays, see the placer.)
+/// part of the belt is under it, and it stays inside the screen and off the top bar.
 /// </summary>
 public sealed class StageSwitchPlacementTests
 {
@@ -20,6 +19,8 @@ public sealed class StageSwitchPlacementTests
         { 1280, 540 },
         { 720, 1280 },
         { 1920, 1080 },
+        { 1024, 768 },
+        { 1280, 1280 },
     };
 
     private static void AssertClear(WeaponPlay play, ItemConveyor belt, UIRect button, int width, int height)
@@ -30,6 +31,20 @@ public sealed class StageSwitchPlacementTests
         Assert.True(screen.Contains(rect.Min) && screen.Contains(rect.Max), $"the stage button {rect} leaves the {width}x{height} screen");
         var box = game.ScreenBoxOf(belt.Node);
         Assert.False(rect.Overlaps(box), $"the stage button {rect} stands over the belt {box} at {width}x{height}");
+        foreach (var (name, hud) in HudLayoutTests.HudRects(game))
+            if (!name.StartsWith("to ")) Assert.False(rect.Overlaps(hud), $"the stage button {rect} covers the {name} {hud} at {width}x{height}");
+        var pieces = new List<(string, Engine.Core.Node)>();
+        if (belt == LevelContainer.oreConveyor)
+            foreach (var row in LevelContainer.furnacesManager.furnacesRows)
+                foreach (var furnace in row.furnaces) pieces.Add(("furnace " + furnace.Node.Parent!.Name, furnace.Node));
+        else
+            foreach (var colon in LevelContainer.weaponManager.grid.spawnedColons)
+                foreach (var platform in colon.platforms) pieces.Add((platform.Node.Name, platform.Node));
+        foreach (var (name, node) in pieces)
+        {
+            var piece = game.ScreenBoxOf(node);
+            Assert.False(rect.Overlaps(piece), $"the stage button {rect} covers the {name} {piece} at {width}x{height}");
+        }
         foreach (var item in belt.Items)
         {
             var at = play.PointOfItem(item.item);

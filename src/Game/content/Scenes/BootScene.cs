@@ -103,6 +103,10 @@ public static class BootScene
             balls = ballCount.Node.Get<UIRect>()!,
             level = levelDisplay.ProgressUI.Node.Get<UIRect>()!,
         });
+        ui.Progress.Node.Get<StageSwitchPlacer>()?.keepClear.AddRange(new[]
+        {
+            ui.Money.Area.Get<UIRect>()!, ballCount.Node.Get<UIRect>()!, levelDisplay.ProgressUI.Node.Get<UIRect>()!,
+        });
 
         var run = GameRun.Of(scene.World);
         var tuning = RunTuning.Of(run);

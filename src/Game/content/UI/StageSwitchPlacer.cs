@@ -3,15 +3,15 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using GameCore.Data;
+using Talvenor.UI;
 
 namespace Talvenor.Content.UI;
 
 /// <summary>
-/// Keeps the stage switch in the bottom-right corner unless the shown stage's belt runs under that corner
-/// (wide windows): then it stands just above the belt, so no item on the belt hides behind it, provided
-/// that place leaves the stage's furnaces or weapon platforms free; where it would not (a squarer window
-/// whose lanes reach the right edge) the corner stays. Follows the camera, the window and the stage; lays
-/// out again only when one of them changed.
+/// Keeps the stage switch off the shown stage: in the bottom-right corner when that leaves the stage's
+/// belt, furnaces or platforms free; else just above the belt (wide windows, where the belt runs under the
+/// corner); else at the top right under the top bar (squarer windows, whose lanes fill the corner above the
+/// belt); where none is free, in the corner. Follows the camera, the window and the stage.
 /// </summary>
 public sealed class StageSwitchPlacer : Component
 {
@@ -23,7 +23,11 @@ public sealed class StageSwitchPlacer : Component
     /// <summary>The switch's place in the corner (anchored to the bottom right, pivot at its centre).</summary>
     public Vector2 cornerPosition;
 
+    /// <summary>The screen's fixed controls (the top bar) the switch stays off.</summary>
+    public List<UIRect> keepClear = new();
+
     private readonly List<MeshRenderer> _scratch = new();
+    private readonly List<RectF> _obstacles = new();
     private Vector3 _lastCamera;
     private Quaternion _lastTurn;
     private int _lastW, _lastH, _lastStage = -1;
@@ -55,51 +59,64 @@ public sealed class StageSwitchPlacer : Component
     {
         float unit = canvas.ScaleFactor;
         var size = switchRect.Size;
-        var position = cornerPosition;
         RectF? box = null;
-        if (camera != null && belt != null && !belt.IsDestroyed) ScreenFootprint.Add(belt, camera, _scratch, ref box);
-        var screen = new RectF(0, 0, width, height);
-        if (box is { } b && b.Overlaps(screen) && unit > 0)
-        {
-            // The corner place in screen pixels.
-            var centre = new Vector2(width + cornerPosition.X * unit, cornerPosition.Y * unit);
-            var half = size * unit / 2f;
-            var corner = RectF.FromMinMax(centre - half, centre + half);
-            if (corner.Overlaps(b))
-            {
-                float bottom = MathF.Min(b.YMax + Gap * unit, height - size.Y * unit);
-                var raised = new RectF(corner.X, bottom, corner.Width, corner.Height);
-                if (!CoversStagePieces(camera!, raised)) position.Y = bottom / unit + size.Y / 2f;
-            }
-        }
+        if (camera != null && belt != null && !belt.IsDestroyed) StagePieces.AddBox(belt, camera, _scratch, ref box);
         BeltBox = box;
-        switchRect.AnchoredPosition = position;
-    }
-
-    // Whether a place would hide a furnace (making) or a weapon platform (shooting), each by its own footprint.
-    private bool CoversStagePieces(Engine.Rendering.Camera camera, RectF place)
-    {
-        if (GlobalData.GameStage == 2)
+        _obstacles.Clear();
+        if (camera != null) StagePieces.Collect(camera, World.Screen, _scratch, _obstacles);
+        for (int i = 0; i < keepClear.Count; i++)
         {
-            var colons = LevelContainer.weaponManager?.grid?.spawnedColons;
-            if (colons == null) return false;
-            foreach (var colon in colons)
-                foreach (var platform in colon.platforms)
-                    if (Covers(camera, platform?.Node, place)) return true;
-            return false;
+            var rect = keepClear[i];
+            if (rect != null && rect.Node.ActiveInHierarchy) _obstacles.Add(rect.ScreenRect);
         }
-        var manager = LevelContainer.furnacesManager;
-        if (manager == null) return false;
-        foreach (var row in manager.furnacesRows)
-            foreach (var furnace in row.furnaces)
-                if (Covers(camera, furnace?.Node, place)) return true;
-        return false;
+        if (unit <= 0) { switchRect.AnchoredPosition = cornerPosition; return; }
+
+        var half = size * unit / 2f;
+        var cornerCentre = new Vector2(width + cornerPosition.X * unit, cornerPosition.Y * unit);
+        var corner = RectF.FromMinMax(cornerCentre - half, cornerCentre + half);
+        var screen = new RectF(0, 0, width, height);
+        if (Free(corner, screen)) { Put(corner, width, unit); return; }
+
+        // Just above the belt, where it runs under the corner.
+        if (box is { } b)
+        {
+            var raised = new RectF(corner.X, b.YMax + Gap * unit, corner.Width, corner.Height);
+            if (Free(raised, screen)) { Put(raised, width, unit); return; }
+        }
+
+        // Top right, under whatever of the top bar stands there.
+        var top = new RectF(corner.X, height - Gap * unit - corner.Height, corner.Width, corner.Height);
+        for (int pass = 0; pass < keepClear.Count; pass++)
+        {
+            bool moved = false;
+            for (int i = 0; i < keepClear.Count; i++)
+            {
+                var rect = keepClear[i];
+                if (rect == null || !rect.Node.ActiveInHierarchy) continue;
+                var r = rect.ScreenRect;
+                if (!top.Overlaps(r)) continue;
+                top = new RectF(top.X, r.YMin - Gap * unit - top.Height, top.Width, top.Height);
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        if (Free(top, screen)) { Put(top, width, unit); return; }
+        // Nowhere free: the corner, where a player looks for it.
+        Put(corner, width, unit);
     }
 
-    private bool Covers(Engine.Rendering.Camera camera, Node? node, RectF place)
+    private bool Free(RectF place, RectF screen)
     {
-        if (node == null || node.IsDestroyed) return false;
-        RectF? box = null;
-        return ScreenFootprint.Add(node, camera, _scratch, ref box) && box is { } b && b.Overlaps(place);
+        if (place.XMin < screen.XMin || place.YMin < screen.YMin || place.XMax > screen.XMax || place.YMax > screen.YMax) return false;
+        for (int i = 0; i < _obstacles.Count; i++) if (place.Overlaps(_obstacles[i])) return false;
+        return true;
+    }
+
+    // From a screen rectangle to the switch's place (anchored to the bottom right, pivot at its centre).
+    private void Put(RectF place, int width, float unit)
+    {
+        var centre = place.Center;
+        var position = new Vector2((centre.X - width) / unit, centre.Y / unit);
+        if (switchRect.AnchoredPosition != position) switchRect.AnchoredPosition = position;
     }
 }

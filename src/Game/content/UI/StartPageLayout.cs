@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using GameCore.Data;
+using Talvenor.UI;
 
 namespace Talvenor.Content.UI;
 
@@ -59,9 +60,9 @@ public sealed class StartPageLayout : Component
             if (manager != null)
                 foreach (var row in manager.furnacesRows)
                     foreach (var furnace in row.furnaces)
-                        if (furnace != null && !furnace.IsDestroyed) ScreenFootprint.Add(furnace.Node, camera, _scratch, ref furnaces);
+                        if (furnace != null && !furnace.IsDestroyed) StagePieces.AddBox(furnace.Node, camera, _scratch, ref furnaces);
             var conveyor = LevelContainer.oreConveyor;
-            if (conveyor != null && !conveyor.IsDestroyed) ScreenFootprint.Add(conveyor.Node, camera, _scratch, ref belt);
+            if (conveyor != null && !conveyor.IsDestroyed) StagePieces.AddBox(conveyor.Node, camera, _scratch, ref belt);
         }
         if (!force && furnaces == _lastFurnaces && belt == _lastBelt && screen.Width == _lastW && screen.Height == _lastH
             && title.Value == _lastTitle) return;

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using GameCore.Data;
+using Talvenor.Ores;
 
 namespace Talvenor.UI;
 
@@ -36,6 +37,15 @@ public static class StagePieces
     {
         if (node == null || node.IsDestroyed) return;
         RectF? box = null;
-        if (ScreenFootprint.Add(node, camera, scratch, ref box) && box is { } b && b.Overlaps(bounds)) into.Add(b);
+        if (AddBox(node, camera, scratch, ref box) && box is { } b && b.Overlaps(bounds)) into.Add(b);
     }
+
+    private static readonly Func<MeshRenderer, bool> NotAnItem = r => r.Node.GetInParent<PickableItemBase>() == null;
+
+    /// <summary>
+    /// Grows <paramref name="box"/> by a stage piece's own meshes, leaving out the items it carries or makes
+    /// (ore riding the belt, a product flying out of a furnace), which come and go.
+    /// </summary>
+    public static bool AddBox(Node node, Camera camera, List<MeshRenderer> scratch, ref RectF? box) =>
+        ScreenFootprint.Add(node, camera, scratch, ref box, NotAnItem);
 }
