@@ -32,5 +32,8 @@ public sealed class FirstFrameWindowTests : IDisposable
         int white = png.Count(400, 590, 480, 130, (r, g, b) => r > 230 && g > 230 && b > 230);
         Assert.True(orange > 20000, $"no start button in the first frame ({orange} orange pixels)");
         Assert.True(white > 1500, $"the start button has no label in the first frame ({white} white pixels)");
+        // The hint beside the title wraps onto two lines there: a wrapped label draws its lines in the window.
+        int hint = png.Count(14, 205, 360, 80, (r, g, b) => r > 180 && g > 185 && b > 200 && b >= r);
+        Assert.True(hint > 600, $"the wrapped hint under the title drew nothing in the first frame ({hint} light pixels)");
     }
 }

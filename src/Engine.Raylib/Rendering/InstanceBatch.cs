@@ -12,8 +12,18 @@ internal sealed class InstanceBatch
         Material = material;
     }
 
-    public readonly Mesh Mesh;
-    public readonly Material Material;
+    public Mesh Mesh { get; private set; }
+    public Material Material { get; private set; }
+
+    /// <summary>A dropped batch taken up again for another mesh and material, keeping its grown array.</summary>
+    public InstanceBatch Reuse(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+        Count = 0;
+        return this;
+    }
+
     /// <summary>raylib-layout (transposed) world matrices.</summary>
     public Matrix4x4[] Transforms = new Matrix4x4[16];
     public int Count;

@@ -26,6 +26,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<SkinBatch> _skinned = new(64);
     private readonly List<SkinBatch> _skinnedBlended = new(16);
     private readonly List<SkinBatch> _staleSkins = new();
+    // Plain batches unused for a while are dropped from the table and kept here: a mesh seen again (the
+    // making stage after a fight) takes one up instead of making it and growing its array anew.
+    private readonly Stack<InstanceBatch> _spareBatches = new();
+    private int _batchesMade;
+    private int _skinsSeen;
     private readonly List<GpuMesh> _uploaded = new();
     private readonly ParticleRenderer _particles = new();
     private Matrix4x4[] _shadows = new Matrix4x4[64];
@@ -172,6 +177,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _skinned.Clear();
         _skinnedBlended.Clear();
         _shadowCount = 0;
+        // Figures were made since the last look (a frame that builds anyway): their batches make room now.
+        int skins = MeshSkin.MadeCount;
+        if (skins != _skinsSeen)
+        {
+            _skinsSeen = skins;
+            foreach (var b in _skinBatches.Values) b.MakeRoom();
+        }
         float ground = world.Physics.GroundHeight;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -195,7 +207,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var key = new BatchKey(mesh, material);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new InstanceBatch(mesh, material);
+                batch = _spareBatches.Count > 0 ? _spareBatches.Pop().Reuse(mesh, material) : MakeBatch(mesh, material);
                 _batches.Add(key, batch);
             }
             if (batch.LastUsedFrame != _frame)
@@ -269,6 +281,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Uploaded now too, not when the first figure crosses over.
             Upload(other);
         }
+        batch.MakeRoom();
         return batch;
     }
 
@@ -414,12 +427,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _stale.Clear();
         foreach (var b in _batches.Values) if (_frame - b.LastUsedFrame > 600) _stale.Add(b);
-        for (int i = 0; i < _stale.Count; i++) _batches.Remove(new BatchKey(_stale[i].Mesh, _stale[i].Material));
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            _batches.Remove(new BatchKey(_stale[i].Mesh, _stale[i].Material));
+            _spareBatches.Push(_stale[i]);
+        }
         _stale.Clear();
         _staleSkins.Clear();
         foreach (var b in _skinBatches.Values) if (_frame - b.LastUsedByPair > 600) _staleSkins.Add(b);
         for (int i = 0; i < _staleSkins.Count; i++) _skinBatches.Remove(new BatchKey(_staleSkins[i].Mesh, _staleSkins[i].Material));
         _staleSkins.Clear();
+    }
+
+    // Every plain batch ever made fits the stale and spare lists: dropping them never grows a list.
+    private InstanceBatch MakeBatch(Engine.Rendering.Mesh mesh, Engine.Rendering.Material material)
+    {
+        _batchesMade++;
+        _stale.EnsureCapacity(_batchesMade);
+        _spareBatches.EnsureCapacity(_batchesMade);
+        return new InstanceBatch(mesh, material);
     }
 
     internal static Raylib_cs.Color ToRl(Engine.Core.Color c) => new(

@@ -380,9 +380,6 @@ internal sealed class ImpulseSolver
     private static Vector2 Friction(ref GroundContact c, ref Vector3 v, ref Vector3 w, float invMass, Vector2 old, float max, float still, out float change)
     {
         change = 0f;
-        // No hold and none to take back (a point not pressed down, as a contact ahead of a landing is
-        // until it lands): nothing to do.
-        if (max <= 0f && old == Vector2.Zero) return old;
         var r = c.R;
         float vx = v.X + (w.Y * r.Z - w.Z * r.Y);
         float vz = v.Z + (w.X * r.Y - w.Y * r.X);

@@ -189,6 +189,22 @@ public class RigidbodyTests
         Assert.Equal(new Vector3(5, 2, 0), parent.Position);
     }
 
+    // Turning in place is motion too: a ball spun about the vertical stays awake until the spin has gone.
+    [Fact]
+    public void A_ball_spinning_in_place_stays_awake_until_it_stops_turning()
+    {
+        using var host = new HeadlessHost();
+        var ball = Body(host, new Vector3(0, 0.5f, 0), n => n.Add<SphereCollider>());
+        Assert.True(host.RunUntil(() => ball.IsSleeping, 3f), "the ball rests");
+        ball.AngularVelocity = new Vector3(0, 5f, 0);
+
+        host.RunSeconds(0.6f);
+        Assert.True(ball.AngularVelocity.Length() > 0.5f, $"still turning: {ball.AngularVelocity}");
+        Assert.False(ball.IsSleeping, "a turning ball is not asleep");
+        Assert.True(host.RunUntil(() => ball.IsSleeping, 5f), "it stops and sleeps");
+        Assert.Equal(Vector3.Zero, ball.AngularVelocity);
+    }
+
     public enum Unsettle { Lifted, ParentLifted, Shrunk, CentreRaised, MadeTrigger, VolumeOff }
 
     // Code that changes a sleeper without waking it still leaves it hanging in the air: it must fall.
