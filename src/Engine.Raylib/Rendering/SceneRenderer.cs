@@ -30,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // making stage after a fight) takes one up instead of making it and growing its array anew.
     private readonly Stack<InstanceBatch> _spareBatches = new();
     private int _batchesMade;
+    private int _skinsSeen;
     private readonly List<GpuMesh> _uploaded = new();
     private readonly ParticleRenderer _particles = new();
     private Matrix4x4[] _shadows = new Matrix4x4[64];
@@ -176,6 +177,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _skinned.Clear();
         _skinnedBlended.Clear();
         _shadowCount = 0;
+        // Figures were made since the last look (a frame that builds anyway): their batches make room now.
+        int skins = MeshSkin.MadeCount;
+        if (skins != _skinsSeen)
+        {
+            _skinsSeen = skins;
+            foreach (var b in _skinBatches.Values) b.MakeRoom();
+        }
         float ground = world.Physics.GroundHeight;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -273,6 +281,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Uploaded now too, not when the first figure crosses over.
             Upload(other);
         }
+        batch.MakeRoom();
         return batch;
     }
 

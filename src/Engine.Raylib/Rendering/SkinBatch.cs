@@ -37,6 +37,16 @@ internal sealed class SkinBatch
     /// <summary>The frame either of the pair was last drawn in.</summary>
     public int LastUsedByPair => Sibling == null ? LastUsedFrame : Math.Max(LastUsedFrame, Sibling.LastUsedFrame);
 
+    /// <summary>Room for every figure made on the pair's meshes, so a crowd walking into view never grows the rows.</summary>
+    public void MakeRoom()
+    {
+        int figures = Math.Max(Mesh.SkinCount, Sibling?.Mesh.SkinCount ?? 0);
+        int rows = figures * RowsPerInstance;
+        // Doubling, as a crowd is built one figure at a time.
+        if (Rows.Length < rows) Array.Resize(ref Rows, Math.Max(rows, Rows.Length * 2));
+        if (Sibling != null && Sibling.Rows.Length < Rows.Length) Array.Resize(ref Sibling.Rows, Rows.Length);
+    }
+
     public void Add(MeshSkin skin)
     {
         if ((Count + 1) * RowsPerInstance > Rows.Length)

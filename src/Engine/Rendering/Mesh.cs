@@ -11,6 +11,13 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    private int _skins;
+
+    /// <summary>Skins made on this mesh: at most this many figures draw it at once (the drawer sizes its batch by it, as figures are made).</summary>
+    public int SkinCount => Volatile.Read(ref _skins);
+
+    internal void CountSkin() => Interlocked.Increment(ref _skins);
+
     private Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
     {
         Name = name;

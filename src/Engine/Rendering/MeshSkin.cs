@@ -19,6 +19,11 @@ public sealed class MeshSkin
     private readonly bool[] _used;
 
     /// <exception cref="ArgumentException">More than <see cref="MaxBones"/> bones, or a vertex naming a bone that is not there.</exception>
+    private static int _made;
+
+    /// <summary>Skins made so far, on any mesh: a drawer that sizes its tables by <see cref="Mesh.SkinCount"/> looks again when this moves.</summary>
+    public static int MadeCount => Volatile.Read(ref _made);
+
     public MeshSkin(Mesh mesh, Node[] bones)
     {
         ArgumentNullException.ThrowIfNull(mesh);
@@ -27,6 +32,8 @@ public sealed class MeshSkin
             throw new ArgumentException($"A skin takes 1 to {MaxBones} bones, not {bones.Length}.", nameof(bones));
         Mesh = mesh;
         Bones = bones;
+        mesh.CountSkin();
+        Interlocked.Increment(ref _made);
         _boneBounds = new Bounds[bones.Length];
         _used = new bool[bones.Length];
         var p = mesh.Positions;
