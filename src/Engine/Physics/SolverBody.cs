@@ -42,10 +42,6 @@ internal struct SolverBody
     public readonly Vector3 Response(Vector3 r, Vector3 dir) =>
         dir * InvMass + Vector3.Cross(Vector3.TransformNormal(Vector3.Cross(r, dir), InvInertia), r);
 
-    public static Matrix4x4 WorldInverseInertia(Quaternion rotation, Vector3 inertiaDiagonal)
-    {
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        var d = Matrix4x4.CreateScale(Vector3.One / inertiaDiagonal);
-        return Matrix4x4.Transpose(m) * d * m;
-    }
+    public static Matrix4x4 WorldInverseInertia(Quaternion rotation, Vector3 inertiaDiagonal) =>
+        Matrix3.RotatedInverseDiagonal(rotation, inertiaDiagonal);
 }
