@@ -106,6 +106,7 @@ public static class BattleBench
         }
         noFeed = idle;
         WaitForSoundSynthesis(world);
+        WaitForSteadyCode(host);
 
         var times = new List<double>(frames);
         var updates = new List<double>(frames);
@@ -124,6 +125,7 @@ public static class BattleBench
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         if (timer != null && probe == null) world.Probe = timer;
+        long compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
         for (int i = 0; i < frames; i++)
         {
             if (screenshot != null && i == frames / 2) host.ScreenshotPath = screenshot;
@@ -137,6 +139,7 @@ public static class BattleBench
             present += host.LastPresent;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long compiledDuring = System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore;
         // On a shared machine the wall time swings with the others' load; the processor time less so.
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         // Frames with an event (a save, a spawn, a kill, a shot...) are told apart from steady ones.
@@ -159,6 +162,7 @@ public static class BattleBench
         host.ReportEvents("    ");
         long steadyBytes = bytes - eventsBytes - feedBytes - crowdBytes;
         Console.WriteLine($"battle allocated per steady frame: {(double)steadyBytes / Math.Max(1, frames - events):0.##} bytes over {frames - events} frames without an event");
+        Console.WriteLine($"  methods compiled during the measured frames: {compiledDuring}");
         updates.Sort();
         Console.WriteLine($"battle update per frame: mean {update / frames * 1000:0.00} ms, median {updates[updates.Count / 2]:0.00} ms, " +
                           $"p90 {updates[(int)(updates.Count * 0.9)]:0.00} ms, p99 {updates[Math.Min(updates.Count - 1, (int)(updates.Count * 0.99))]:0.00} ms; {update / frames * 1e6 / Math.Max(1, enemies):0.0} µs per enemy");
@@ -178,6 +182,31 @@ public static class BattleBench
                 Console.WriteLine($"  last frame's scene: {wd.LastScene.Triangles} triangles in {wd.LastScene.Calls} draw calls");
         }
         return 0;
+    }
+
+    /// <summary>
+    /// A JIT build starts every method unoptimised and optimises the hot ones only after a pause in new
+    /// compilations; a battle keeps meeting new code (a first kill, a first break), so for a while the
+    /// frames carry code the player's precompiled build never runs. The measured frames start once a
+    /// stretch of frames compiles nothing (or two minutes of play have gone), and the bench says how long
+    /// that took and how much was still compiled while measuring. BENCH_COLD=1 measures at once.
+    /// </summary>
+    private static void WaitForSteadyCode(GameDriver host)
+    {
+        if (Environment.GetEnvironmentVariable("BENCH_COLD") == "1") return;
+        const int Stretch = 600, Cap = 7200;
+        var waited = Stopwatch.StartNew();
+        int frames = 0;
+        long count = System.Runtime.JitInfo.GetCompiledMethodCount();
+        while (frames < Cap)
+        {
+            host.Steps(Stretch);
+            frames += Stretch;
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now == count) break;
+            count = now;
+        }
+        Console.WriteLine($"played {frames} frames ({waited.Elapsed.TotalSeconds:0.0} s) until {Stretch} frames in a row compiled no new code, before measuring");
     }
 
     /// <summary>
