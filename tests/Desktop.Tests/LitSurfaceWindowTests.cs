@@ -73,4 +73,17 @@ public sealed class LitSurfaceWindowTests : IDisposable
         AssertGrey(png, beyond, 0f, Grey(0), "the wall beyond the lamp's reach");
         AssertGrey(png, -beyond, -1f, Grey(0), "the wall beyond the lamp's reach, lower left");
     }
+
+    // Opaque batches draw near to far, but a see-through one must still come after everything opaque.
+    [SkippableFact]
+    public void A_see_through_skinned_box_shows_the_opaque_box_behind_it()
+    {
+        Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
+        var png = Shoot(LightCheckScene.BlendName);
+        var (x, y) = Pixel(0f, 0f);
+        var (r, g, b, _) = png[x, y];
+        int white = (int)Math.Round(255 * LightCheckScene.BlendAlpha);
+        Assert.True(r > 250 && Math.Abs(g - white) <= Tolerance && Math.Abs(b - white) <= Tolerance,
+            $"the overlap at ({x}, {y}) is ({r}, {g}, {b}): expected red under half white, about (255, {white}, {white})");
+    }
 }

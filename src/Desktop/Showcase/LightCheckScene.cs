@@ -14,6 +14,9 @@ public static class LightCheckScene
 {
     public const string SunName = "LightCheck";
     public const string PointName = "LightCheckPoint";
+    /// <summary>A see-through skinned box in front of an opaque one farther off: the far box must show through it.</summary>
+    public const string BlendName = "LightCheckBlend";
+    public const float BlendAlpha = 0.5f;
     public const float Ambient = 0.2f;
     public const float Sun = 0.5f;
     public const float PointRange = 2f;
@@ -28,6 +31,7 @@ public static class LightCheckScene
     {
         world.Scenes.Register(SunName, BuildSun);
         world.Scenes.Register(PointName, BuildPoint);
+        world.Scenes.Register(BlendName, BuildBlend);
     }
 
     private static void BuildSun(Scene scene)
@@ -40,14 +44,28 @@ public static class LightCheckScene
         AddBox(scene, new Vector3(BoxX[0], 0f, 0f), Quaternion.Identity, white);
         AddBox(scene, new Vector3(BoxX[1], 0f, 0f), turned, white);
 
-        // The same box as a skinned mesh: every vertex on bone 0, the bone turned and placed.
+        AddSkinnedBox(scene, new Vector3(BoxX[2], 0f, 0f), turned, white);
+    }
+
+    // The box as a skinned mesh: every vertex on bone 0, the bone turned and placed.
+    private static void AddSkinnedBox(Scene scene, Vector3 at, Quaternion rotation, Material material)
+    {
         var cube = Mesh.Cube;
         var mesh = Mesh.Create("Check skinned cube", cube.Positions, cube.Normals, cube.Indices, new Vector2[cube.Positions.Length]);
         var root = new Node("Skinned box");
         scene.Add(root);
-        var bone = new Node("Bone") { LocalPosition = new Vector3(BoxX[2], 0f, 0f), LocalRotation = turned, LocalScale = new Vector3(BoxSize) };
+        var bone = new Node("Bone") { LocalPosition = at, LocalRotation = rotation, LocalScale = new Vector3(BoxSize) };
         bone.SetParent(root);
-        root.Add(new MeshRenderer { Mesh = mesh, Material = white, Skin = new MeshSkin(mesh, [bone]) });
+        root.Add(new MeshRenderer { Mesh = mesh, Material = material, Skin = new MeshSkin(mesh, [bone]) });
+    }
+
+    private static void BuildBlend(Scene scene)
+    {
+        AddCamera(scene);
+        AddSun(scene, Vector3.UnitZ);
+        // Unlit, so the colours are exact: red behind, half-see-through white in front.
+        AddBox(scene, new Vector3(0f, 0f, 3f), Quaternion.Identity, new Material("Check red", new Color(1f, 0f, 0f)) { Unlit = true });
+        AddSkinnedBox(scene, new Vector3(0f, 0f, 0f), Quaternion.Identity, new Material("Check glass", Color.White) { Unlit = true, Alpha = BlendAlpha });
     }
 
     private static void BuildPoint(Scene scene)
