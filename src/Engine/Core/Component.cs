@@ -11,6 +11,9 @@ public abstract class Component
     internal bool Awoken;
     internal bool Started;
     internal bool IsEnabledState;   // OnEnable has run and OnDisable has not
+    // Routines running with this component as owner: switching off one that owns none (most of them)
+    // need not look through every routine the world runs.
+    internal int OwnedRoutines;
     internal bool StartQueued;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;

@@ -50,6 +50,7 @@ public sealed class RoutineRunner
         var r = _free.Pop();
         r.Runner = this;
         r.Owner = owner;
+        if (owner != null) owner.OwnedRoutines++;
         r.Active = true;
         r.Wait = WaitKind.None;
         r.Stack.Clear();
@@ -64,28 +65,38 @@ public sealed class RoutineRunner
 
     internal void Stop(Routine r)
     {
-        if (!r.Active) return;
+        if (!Deactivate(r)) return;
+        if (!_resuming) Compact();
+    }
+
+    // Stops without packing the list, for loops over it: packing under a loop moved the next routine
+    // into the slot just looked at, so switching off an owner of two left its second one running.
+    private bool Deactivate(Routine r)
+    {
+        if (!r.Active) return false;
         r.Active = false;
         r.Stack.Clear();
         r.Condition = null;
+        if (r.Owner != null) r.Owner.OwnedRoutines--;
         r.Owner = null;
         r.Version++;
-        if (!_resuming) Compact();
+        return true;
     }
 
     public void StopAll()
     {
-        for (int i = 0; i < _active.Count; i++) if (_active[i].Active) Stop(_active[i]);
-        Compact();
+        for (int i = 0; i < _active.Count; i++) Deactivate(_active[i]);
+        if (!_resuming) Compact();
     }
 
     internal void StopAllOwnedBy(Component owner)
     {
+        if (owner.OwnedRoutines <= 0) return;
         bool any = false;
-        for (int i = 0; i < _active.Count; i++)
+        for (int i = 0; i < _active.Count && owner.OwnedRoutines > 0; i++)
         {
             var r = _active[i];
-            if (r.Active && r.Owner == owner) { Stop(r); any = true; }
+            if (r.Active && r.Owner == owner) any |= Deactivate(r);
         }
         if (any && !_resuming) Compact();
     }

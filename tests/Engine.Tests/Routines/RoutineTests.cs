@@ -122,6 +122,46 @@ public class RoutineTests
         Assert.Equal(new[] { "global" }, log);
     }
 
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("node hidden")]
+    [InlineData("stop all of its routines")]
+    [InlineData("stop every routine")]
+    public void After_routines_ended_every_way_switching_the_owner_off_still_stops_all_the_ones_it_runs(string how)
+    {
+        var (host, owner) = Setup();
+        using var _ = host;
+        var other = host.World.CreateNode("other").Add<Owner>();
+        var log = new List<string>();
+        IEnumerator Bad() { yield return null; throw new InvalidOperationException("routine-boom"); }
+        IEnumerator Stopping(Owner o) { yield return null; o.StopAllRoutines(); yield return null; log.Add("not after stop"); }
+        // Each way a routine can end: its own end, its handle, an exception, its owner's stop-all
+        // from inside, twice over to catch a count that drifts.
+        for (int round = 0; round < 2; round++)
+        {
+            owner.StartRoutine(WaitThen(new WaitFrames(1), log, "ended"));
+            owner.StartRoutine(WaitThen(new WaitSeconds(9f), log, "stopped")).Stop();
+            owner.StartRoutine(Bad());
+            owner.StartRoutine(Stopping(owner));
+            host.Steps(4);
+        }
+        Assert.Equal(new[] { "ended", "ended" }, log);
+        log.Clear();
+        owner.StartRoutine(WaitThen(new WaitSeconds(0.2f), log, "owned"));
+        owner.StartRoutine(WaitThen(new WaitSeconds(0.2f), log, "owned too"));
+        owner.StartRoutine(WaitThen(new WaitSeconds(0.2f), log, "owned third"));
+        other.StartRoutine(WaitThen(new WaitSeconds(0.2f), log, "other"));
+        switch (how)
+        {
+            case "disabled": owner.Enabled = false; break;
+            case "node hidden": owner.Node.SetActive(false); break;
+            case "stop all of its routines": owner.StopAllRoutines(); break;
+            default: host.World.Routines.StopAll(); break;
+        }
+        host.RunSeconds(0.5f);
+        Assert.Equal(how == "stop every routine" ? Array.Empty<string>() : new[] { "other" }, log);
+    }
+
     [Fact]
     public void Exception_inside_a_routine_is_logged_and_others_continue()
     {
