@@ -133,30 +133,12 @@ public sealed class StartPageLayout : Component
         int hintLines = 0;
         if (withHint)
         {
-            hintLines = WrapCount(hint.Value, hint.FontSize, hint.Bold, w, measurer, out float hintWord);
+            hintLines = TextWrap.CountLines(measurer, hint.Value, hint.FontSize, hint.Bold, w, out float hintWord);
             widest = MathF.Max(widest, hintWord);
         }
         float blockH = titleLines * title.FontSize * TitleLine + (withHint ? HintGap + hintLines * hint.FontSize * HintLine : 0f);
         lines = new Lines(titleLines, hintLines, blockH, withHint);
         return MathF.Min(1f, MathF.Min(h / blockH, w / MathF.Max(1f, widest)));
-    }
-
-    // Greedy word wrap, as the renderer breaks lines at spaces; also the widest single word.
-    private static int WrapCount(string text, float size, bool bold, float width, ITextMeasurer measurer, out float widestWord)
-    {
-        widestWord = 0f;
-        if (text.Length == 0) return 0;
-        float space = measurer.Measure(" ", size, bold).X;
-        int lines = 1;
-        float line = 0f;
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            float ww = measurer.Measure(word, size, bold).X;
-            widestWord = MathF.Max(widestWord, ww);
-            if (line > 0f && line + space + ww > width) { lines++; line = ww; }
-            else line = line > 0f ? line + space + ww : ww;
-        }
-        return lines;
     }
 
     private void PlaceTitle(RectF box, float scale, Lines lines, float unit)

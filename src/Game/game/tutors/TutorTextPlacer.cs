@@ -102,31 +102,9 @@ public sealed class TutorTextPlacer : Component
         if (text.Value == _fittedText && MathF.Abs(width - _fittedWidth) < 0.5f) return;
         _fittedText = text.Value;
         _fittedWidth = width;
-        int lines = LineCount(text.Value, text.FontSize, text.Bold, width, (Node.World ?? World).UI.TextMeasurer);
+        int lines = TextWrap.CountLines((Node.World ?? World).UI.TextMeasurer, text.Value, text.FontSize, text.Bold, width, out _);
         float height = MathF.Max(1, lines) * text.FontSize * lineHeight + 2 * padding;
         if (MathF.Abs(rect.Size.Y - height) > 0.5f) rect.Size = new Vector2(rect.Size.X, height);
-    }
-
-    // Greedy wrap at spaces, as the renderer breaks lines.
-    private static int LineCount(string value, float size, bool bold, float width, ITextMeasurer measurer)
-    {
-        if (value.Length == 0) return 1;
-        float space = measurer.Measure(" ", size, bold).X;
-        int lines = 1;
-        float line = 0f;
-        int start = 0;
-        for (int i = 0; i <= value.Length; i++)
-        {
-            if (i < value.Length && value[i] != ' ') continue;
-            if (i > start)
-            {
-                float w = measurer.Measure(value.Substring(start, i - start), size, bold).X;
-                if (line > 0f && line + space + w > width) { lines++; line = w; }
-                else line = line > 0f ? line + space + w : w;
-            }
-            start = i + 1;
-        }
-        return lines;
     }
 
     // Screen points run y up; the label hangs from the top edge by reference pixels.
