@@ -135,6 +135,21 @@ public sealed class GameFixture : IDisposable
     public bool RunUntil(Func<bool> condition, float maxSeconds = 10f) => Host.RunUntil(condition, maxSeconds);
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
+    /// <summary>
+    /// Steps as fast as the host goes until the condition holds or <paramref name="realSeconds"/> of real
+    /// time have passed: for what waits on the disk or another thread, which game time does not measure.
+    /// </summary>
+    public bool StepUntilReal(Func<bool> condition, double realSeconds = 10)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds >= realSeconds) return condition();
+            Host.Step();
+        }
+        return true;
+    }
+
     /// <summary>The save file of this run's data folder.</summary>
     public string SavePath => World.Data.PathOf("Talvenor_Save.json");
 

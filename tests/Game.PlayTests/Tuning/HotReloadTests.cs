@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text;
 using Engine.Input;
 using Game.PlayTests.Support;
 using Game.TestSupport;
@@ -39,7 +41,7 @@ public sealed class HotReloadTests : IDisposable
 
         _content.Edit(TuningFiles.Levels, "\"enemies\": { \"Raider\": 5 }", "\"enemies\": { \"Raider\": 11, \"Brute\": 2 }");
 
-        Assert.True(_game.Host.RunUntil(() => Reloader.Accepted == 1, 10f), "the saved file was not reloaded");
+        Assert.True(_game.StepUntilReal(() => Reloader.Accepted == 1), "the saved file was not reloaded");
         Assert.True(_game.Host.RunUntil(() => !_game.IsDark && GlobalData.GameState == EGameState.Playing, 5f));
         Assert.Equal(13, FirstWaveSize);
         Assert.Equal(0, GlobalData.WaveIndex);
@@ -58,7 +60,7 @@ public sealed class HotReloadTests : IDisposable
     {
         _content.Edit(TuningFiles.Levels, "\"spawnDelay\": 8,", "\"spawnDelay\": -1,");
 
-        Assert.True(_game.Host.RunUntil(() => Reloader.Refused == 1, 10f), "the broken file was not read");
+        Assert.True(_game.StepUntilReal(() => Reloader.Refused == 1), "the broken file was not read");
         var notice = _game.BootParts.TuningNotice;
         Assert.Contains("levels.json: $.levels[0].waves[0].spawnDelay:\nmust be > 0, got -1", notice.Shown);
         Assert.Contains("running content is kept", notice.Shown);
@@ -68,6 +70,68 @@ public sealed class HotReloadTests : IDisposable
 
         _game.Host.RunSeconds(RunTuning.ReloadNoticeSeconds + 0.5f);
         Assert.Equal("", notice.Shown);
+    }
+
+    [Fact]
+    public void A_file_written_in_two_halves_is_read_whole_while_the_game_steps_faster_than_real_time()
+    {
+        string path = _content.FileOf(TuningFiles.Levels);
+        string text = _content.Read(TuningFiles.Levels);
+        const string From = "\"enemies\": { \"Raider\": 5 }";
+        int at = text.IndexOf(From, StringComparison.Ordinal);
+        byte[] bytes = Encoding.UTF8.GetBytes(text[..at] + "\"enemies\": { \"Raider\": 9 }" + text[(at + From.Length)..]);
+        int half = bytes.Length / 2;
+        float gameSeconds = 0;
+        TimeSpan pause;
+        using (var file = new FileStream(path, FileMode.Truncate, FileAccess.Write, FileShare.ReadWrite))
+        {
+            file.Write(bytes, 0, half);
+            file.Flush(flushToDisk: true);
+            // The editor stops for a moment, well under the settle; the game meanwhile runs far past it in game time.
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < HalvesPause || gameSeconds < 3 * TuningReloader.SettleSeconds)
+            {
+                _game.Host.Step();
+                gameSeconds += _game.Host.Delta;
+            }
+            pause = clock.Elapsed;
+            file.Write(bytes, half, bytes.Length - half);
+        }
+        Assert.True(pause.TotalSeconds < TuningReloader.SettleSeconds, $"the pause took {pause.TotalMilliseconds:0} ms, not shorter than the settle");
+
+        Assert.True(_game.StepUntilReal(() => Reloader.Accepted + Reloader.Refused > 0), "the written file was not reloaded");
+        Assert.True(Reloader.Refused == 0, $"the half-written file was read after {gameSeconds:0.0} game seconds in {pause.TotalMilliseconds:0} ms: {_game.BootParts.TuningNotice.Shown}");
+        Assert.Equal(1, Reloader.Accepted);
+        Assert.True(_game.Host.RunUntil(() => !_game.IsDark && GlobalData.GameState == EGameState.Playing, 5f));
+        Assert.Equal(9, FirstWaveSize);
+    }
+
+    private static readonly TimeSpan HalvesPause = TimeSpan.FromMilliseconds(60);
+
+    [Fact]
+    public void The_quiet_before_a_reload_is_real_time_however_many_frames_pass()
+    {
+        var clock = new ManualClock();
+        Reloader.clock = clock;
+        _content.Edit(TuningFiles.Levels, "\"enemies\": { \"Raider\": 5 }", "\"enemies\": { \"Raider\": 7 }");
+        Assert.True(_game.StepUntilReal(() => Reloader.IsSettling), "the watcher did not see the save");
+
+        // Ten game seconds and a moment of real time for the save's last events: the clock has not moved.
+        var real = Stopwatch.StartNew();
+        for (int i = 0; i < 600 || real.ElapsedMilliseconds < 200; i++) _game.Host.Step();
+        Assert.Equal(0, Reloader.Accepted);
+        Assert.True(Reloader.IsSettling);
+
+        clock.Advance(TimeSpan.FromSeconds(TuningReloader.SettleSeconds * 0.9));
+        _game.Host.Steps(3);
+        Assert.Equal(0, Reloader.Accepted);
+
+        clock.Advance(TimeSpan.FromSeconds(TuningReloader.SettleSeconds * 0.2));
+        _game.Host.Step();
+        Assert.Equal(1, Reloader.Accepted);
+        Assert.False(Reloader.IsSettling);
+        Assert.True(_game.Host.RunUntil(() => !_game.IsDark && GlobalData.GameState == EGameState.Playing, 5f));
+        Assert.Equal(7, FirstWaveSize);
     }
 
     [Fact]

@@ -12,7 +12,8 @@ namespace Talvenor.Content.Tuning;
 /// folder is watched) or F5 reloads the tuning and restarts the current level with it, from the save
 /// as a restart after a loss does. A refused file leaves the running content as it was and shows why.
 /// The watcher reports on its own threads; the reload runs on the frame, once the files have been
-/// quiet for <see cref="SettleSeconds"/> (an editor writes a file in several steps).
+/// quiet for <see cref="SettleSeconds"/> of real time (an editor writes a file in several steps, at the
+/// pace of the disk, not of the game: a host that steps faster than real time must still wait for it).
 /// </summary>
 public sealed class TuningReloader : Component, IDisposable
 {
@@ -21,18 +22,22 @@ public sealed class TuningReloader : Component, IDisposable
     public MainConfig config = null!;
     public LevelProgress progress = null!;
     public TimedNotice? notice;
+    /// <summary>The monotonic clock the quiet is measured on; a test puts its own.</summary>
+    public TimeProvider clock = TimeProvider.System;
 
     private FileSystemWatcher? _watcher;
     private int _changes;
     private int _seen;
     private bool _pending;
-    private float _quiet;
+    private long _lastEventAt;
 
     /// <summary>Reloads accepted this run (tests and tools wait on it).</summary>
     public int Accepted { get; private set; }
     /// <summary>Reloads refused this run.</summary>
     public int Refused { get; private set; }
     public bool IsWatching => _watcher != null;
+    /// <summary>Whether a change has been seen and waits for the files to be quiet.</summary>
+    public bool IsSettling => _pending;
 
     protected override void Start()
     {
@@ -64,8 +69,13 @@ public sealed class TuningReloader : Component, IDisposable
         }
     }
 
-    // On a watcher thread: only count, the frame does the rest.
-    private void OnFileEvent(object sender, FileSystemEventArgs e) => Interlocked.Increment(ref _changes);
+    // On a watcher thread: stamp and count, the frame does the rest. The stamp goes first, so a frame
+    // that sees the new count also sees a stamp at least as late.
+    private void OnFileEvent(object sender, FileSystemEventArgs e)
+    {
+        Interlocked.Exchange(ref _lastEventAt, clock.GetTimestamp());
+        Interlocked.Increment(ref _changes);
+    }
 
     protected override void Update()
     {
@@ -81,12 +91,10 @@ public sealed class TuningReloader : Component, IDisposable
         {
             _seen = changes;
             _pending = true;
-            _quiet = 0;
             return;
         }
         if (!_pending) return;
-        _quiet += Time.UnscaledDeltaTime;
-        if (_quiet < SettleSeconds) return;
+        if (clock.GetElapsedTime(Interlocked.Read(ref _lastEventAt)).TotalSeconds < SettleSeconds) return;
         _pending = false;
         Reload();
     }
