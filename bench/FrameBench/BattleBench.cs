@@ -110,7 +110,8 @@ public static class BattleBench
 
         var times = new List<double>(frames);
         var updates = new List<double>(frames);
-        double update = 0, draw = 0, present = 0;
+        double update = 0, draw = 0, present = 0, updateCpu = 0;
+        int preempted = 0, moved = 0;
         host.DrawBytes = 0;
         feedBytes = crowdBytes = 0;
         host.Events = GameEvents.Of(boot);
@@ -137,6 +138,9 @@ public static class BattleBench
             updates.Add(host.LastUpdate * 1000);
             draw += host.LastDraw;
             present += host.LastPresent;
+            updateCpu += host.LastUpdateCpu;
+            if (host.LastPreempted) preempted++;
+            if (host.LastMoved) moved++;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         long compiledDuring = System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore;
@@ -166,6 +170,9 @@ public static class BattleBench
         updates.Sort();
         Console.WriteLine($"battle update per frame: mean {update / frames * 1000:0.00} ms, median {updates[updates.Count / 2]:0.00} ms, " +
                           $"p90 {updates[(int)(updates.Count * 0.9)]:0.00} ms, p99 {updates[Math.Min(updates.Count - 1, (int)(updates.Count * 0.99))]:0.00} ms; {update / frames * 1e6 / Math.Max(1, enemies):0.0} µs per enemy");
+        if (ThreadClock.Available)
+            Console.WriteLine($"  the update's own processor time (its thread): mean {updateCpu / frames * 1000:0.00} ms; " +
+                              $"taken off its core during {100.0 * preempted / frames:0.#} % of the updates, moved to another core during {100.0 * moved / frames:0.#} %");
         if (window)
         {
             times.Sort();

@@ -22,6 +22,11 @@ public abstract class GameDriver : IDisposable
     public double LastUpdate { get; protected set; }
     public double LastDraw { get; protected set; }
     public double LastPresent { get; protected set; }
+    /// <summary>The last update's processor time on this thread (seconds), and whether the thread was
+    /// taken off its core or moved to another during it.</summary>
+    public double LastUpdateCpu { get; private set; }
+    public bool LastPreempted { get; private set; }
+    public bool LastMoved { get; private set; }
 
     public bool Pressed { get; set; }
     public Vector2 Pointer { get; set; }
@@ -101,6 +106,20 @@ public abstract class GameDriver : IDisposable
 
     protected abstract void StepFrame();
 
+    /// <summary>Steps the world one frame, timing it on the wall clock and on this thread's own clock.</summary>
+    protected void TimedUpdate()
+    {
+        int core = ThreadClock.Core();
+        long switched = ThreadClock.Switches().Involuntary;
+        double cpu = ThreadClock.CpuSeconds();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        World.Step(Delta);
+        LastUpdate = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        LastUpdateCpu = ThreadClock.CpuSeconds() - cpu;
+        LastPreempted = ThreadClock.Switches().Involuntary != switched;
+        LastMoved = ThreadClock.Core() != core;
+    }
+
     public void Steps(int frames)
     {
         for (int i = 0; i < frames; i++) Step();
@@ -160,9 +179,33 @@ public sealed class HeadlessDriver : GameDriver
     protected override void StepFrame()
     {
         World.Input.SetRaw(Pressed, Pointer);
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        World.Step(Delta);
-        LastUpdate = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        TimedUpdate();
+        if (_thrash != null) Thrash(_thrash);
+        if (CleanNodes) foreach (var root in World.Roots) Clean(root);
+    }
+
+    // What a window's drawing does to the update's data, without a window: BENCH_THRASH=MB writes through
+    // that many megabytes between frames (the caches hold frame buffers and the renderer's data, not the
+    // game's); BENCH_CLEAN=1 reads every node's world matrix between frames, as drawing does, so the next
+    // frame's moves find their nodes clean and mark them (and their children) changed again.
+    private readonly byte[]? _thrash = int.TryParse(Environment.GetEnvironmentVariable("BENCH_THRASH"), out int mb) && mb > 0 ? new byte[mb << 20] : null;
+    private static readonly bool CleanNodes = Environment.GetEnvironmentVariable("BENCH_CLEAN") == "1";
+    private byte _fill;
+
+    private void Thrash(byte[] buffer)
+    {
+        buffer.AsSpan().Fill(++_fill);
+        long sum = 0;
+        for (int i = 0; i < buffer.Length; i += 64) sum += buffer[i];
+        if (sum == 1) Console.Write("");
+    }
+
+    private static void Clean(Engine.Core.Node node)
+    {
+        if (!node.ActiveInHierarchy) return;
+        _ = node.WorldMatrix;
+        var kids = node.Children;
+        for (int i = 0; i < kids.Count; i++) Clean(kids[i]);
     }
 
     public override void Dispose() => _host.Dispose();
@@ -199,8 +242,7 @@ public sealed class WindowDriver : GameDriver
     protected override void StepFrame()
     {
         World.Input.SetRaw(Pressed, Pointer);
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        World.Step(Delta);
+        TimedUpdate();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         long before = GC.GetAllocatedBytesForCurrentThread();
         RL.BeginDrawing();
@@ -214,7 +256,6 @@ public sealed class WindowDriver : GameDriver
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
-        LastUpdate = (t1 - t0) / (double)System.Diagnostics.Stopwatch.Frequency;
         LastDraw = (t2 - t1) / (double)System.Diagnostics.Stopwatch.Frequency;
         LastPresent = (t3 - t2) / (double)System.Diagnostics.Stopwatch.Frequency;
     }

@@ -6,7 +6,8 @@ namespace Engine.Physics;
 /// <summary>
 /// Bodies linked by joints, as groups found afresh every sub-step (union-find over the body slots).
 /// A group sleeps and wakes as one, so no sleeper ever holds a moving neighbour. Kinematic bodies
-/// and the world do not join groups: they hold still and link nothing through them.
+/// and the world do not join groups (the step is not even handed them): they hold still and link
+/// nothing through them.
 /// </summary>
 internal sealed class BodyIslands
 {
@@ -30,7 +31,7 @@ internal sealed class BodyIslands
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Build(SlotList<Rigidbody> bodies, SlotList<PointJoint> joints)
+    public void Build(SubsetList<Rigidbody> bodies, SubsetList<PointJoint> joints)
     {
         int n = bodies.Count;
         Reserve(n);
@@ -38,7 +39,7 @@ internal sealed class BodyIslands
         for (int i = 0; i < joints.Count; i++)
         {
             int a = SlotOf(joints.At(i).Body), b = SlotOf(joints.At(i).ConnectedBody);
-            if (a < 0 || b < 0 || bodies.At(a).IsKinematic || bodies.At(b).IsKinematic) continue;
+            if (a < 0 || b < 0) continue;
             a = Find(a);
             b = Find(b);
             if (a != b) _parent[a] = b;
@@ -59,7 +60,7 @@ internal sealed class BodyIslands
     // A group wakes as a whole when any member was woken (a push), when a kinematic end pulls a member,
     // or when nothing of it touches the ground any more.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void WakeGroups(PhysicsWorld w, SlotList<Rigidbody> bodies, SlotList<PointJoint> joints)
+    public void WakeGroups(PhysicsWorld w, SubsetList<Rigidbody> bodies, SubsetList<PointJoint> joints)
     {
         int n = bodies.Count;
         Span<Vector3> pts = stackalloc Vector3[Rigidbody.MaxGroundPoints];
@@ -67,7 +68,6 @@ internal sealed class BodyIslands
         for (int i = 0; i < n; i++)
         {
             var b = bodies.At(i);
-            if (b.IsKinematic) continue;
             int root = Find(i);
             if (!b.IsSleeping) { _flags[root] |= Awake; continue; }
             _flags[root] |= Asleep;
@@ -85,7 +85,7 @@ internal sealed class BodyIslands
         for (int i = 0; i < n; i++)
         {
             var b = bodies.At(i);
-            if (!b.IsSleeping || b.IsKinematic) continue;
+            if (!b.IsSleeping) continue;
             byte f = _flags[Find(i)];
             if ((f & (Awake | Pulled)) != 0 || (f & Touches) == 0) b.WakeUp();
         }
@@ -94,7 +94,7 @@ internal sealed class BodyIslands
     // A linked group falls asleep when every part's kinetic energy per kilogram stayed low for a while
     // and some part of it lies on the ground (a hanging chain swings on).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void SleepGroups(SlotList<Rigidbody> bodies, SolverBody[] solved, int[] slot, float h)
+    public void SleepGroups(SubsetList<Rigidbody> bodies, SolverBody[] solved, int[] slot, float h)
     {
         int n = bodies.Count;
         const float still = 0.5f * SleepSpeed * SleepSpeed;
@@ -121,6 +121,6 @@ internal sealed class BodyIslands
         }
     }
 
-    /// <summary>The body's index in the world's body list, or -1 when it is none of them.</summary>
-    public static int SlotOf(Rigidbody? b) => b == null ? -1 : b.Slot;
+    /// <summary>The body's index among the bodies the step moves, or -1 when it is none of them (kinematic, switched off, missing).</summary>
+    public static int SlotOf(Rigidbody? b) => b == null ? -1 : b.SubsetSlot;
 }

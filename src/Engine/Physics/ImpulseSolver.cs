@@ -32,9 +32,10 @@ internal sealed class ImpulseSolver
 
     private readonly BodyIslands _islands = new();
     private readonly SolverGroups _groups = new();
-    // Only moving bodies get a solver slot, packed in body order; kinematic and sleeping bodies all
-    // stand for the world's slot after them, which no impulse moves. A crowd of animated figures with
-    // a few ragdolls down then costs the solver only the ragdolls.
+    // The step is handed only the bodies physics moves (no kinematic ones) and the joints that reach one
+    // (those in the world's order). The awake bodies get a solver slot, packed; sleeping bodies,
+    // kinematic ones and missing sides all stand for the world's slot after them, which no impulse moves.
+    // A crowd of animated figures with a few ragdolls down then costs the step only the ragdolls.
     private SolverBody[] _b = new SolverBody[17];
     private int[] _slot = new int[16];
     private GroundContact[] _c = new GroundContact[64];
@@ -42,7 +43,7 @@ internal sealed class ImpulseSolver
     private int _mn, _cn, _jn;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Step(PhysicsWorld w, SlotList<Rigidbody> bodies, SlotList<PointJoint> joints, float h, bool clearForces)
+    public void Step(PhysicsWorld w, SubsetList<Rigidbody> bodies, SubsetList<PointJoint> joints, float h, bool clearForces)
     {
         int n = bodies.Count;
         // Sized for every body and joint the world holds, enabled or not: a ragdoll falling or a pooled
@@ -55,7 +56,7 @@ internal sealed class ImpulseSolver
         for (int i = 0; i < n; i++)
         {
             var b = bodies.At(i);
-            _slot[i] = b.IsKinematic || b.IsSleeping ? -1 : _mn++;
+            _slot[i] = b.IsSleeping ? -1 : _mn++;
         }
         int world = _mn;
         for (int i = 0; i < n; i++)
@@ -73,7 +74,7 @@ internal sealed class ImpulseSolver
         for (int k = 0; k < _mn; k++) EvenStart(k);
         _groups.Sort(_islands, _b, _mn, _j, _jn, _c, _cn);
         for (int g = 0; g < _groups.Count; g++) SolveGroup(g, h);
-        KeepGroundImpulses(bodies, h);
+        KeepGroundImpulses(h);
 
         for (int k = 0; k < _mn; k++) Integrate(ref _b[k], h);
         _islands.SleepGroups(bodies, _b, _slot, h);
@@ -209,9 +210,8 @@ internal sealed class ImpulseSolver
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void KeepGroundImpulses(SlotList<Rigidbody> bodies, float h)
+    private void KeepGroundImpulses(float h)
     {
-        for (int i = 0; i < bodies.Count; i++) if (bodies.At(i).IsKinematic) bodies.At(i).GroundImpulsesKept = 0;
         for (int k = 0; k < _mn; k++) _b[k].Body!.GroundImpulsesKept = 0;
         for (int k = 0; k < _cn; k++)
         {

@@ -18,6 +18,11 @@ public sealed class PhysicsWorld
     private readonly SlotList<Collider> _colliders = new();
     private readonly SlotList<Rigidbody> _bodies = new();
     private readonly SlotList<PointJoint> _joints = new();
+    // What the step walks: the bodies it moves and the joints that reach one. A crowd of animated figures
+    // is all kinematic bones and the links between them; the step does not visit them (their objects lie
+    // all over memory, and between two frames the drawing has pushed them out of the caches).
+    private readonly SubsetList<Rigidbody> _moving = new();
+    private readonly SubsetList<PointJoint> _reaching = new();
     private readonly ImpulseSolver _solver = new();
 
     internal PhysicsWorld(World world) { _world = world; }
@@ -39,16 +44,95 @@ public sealed class PhysicsWorld
     internal int JointRoom => _joints.Room;
     internal void Introduce(Collider c) => _colliders.Introduce();
     internal void Forget(Collider c) => _colliders.Forget();
-    internal void Introduce(Rigidbody b) => _bodies.Introduce();
-    internal void Forget(Rigidbody b) => _bodies.Forget();
-    internal void Introduce(PointJoint j) => _joints.Introduce();
-    internal void Forget(PointJoint j) => _joints.Forget();
+    internal void Introduce(Rigidbody b) { _bodies.Introduce(); _moving.Introduce(); }
+    internal void Forget(Rigidbody b) { _bodies.Forget(); _moving.Forget(); }
+    internal void Introduce(PointJoint j) { _joints.Introduce(); _reaching.Introduce(); }
+    internal void Forget(PointJoint j) { _joints.Forget(); _reaching.Forget(); }
     internal void Add(Collider c) => _colliders.Add(c);
     internal void Remove(Collider c) => _colliders.Remove(c);
-    internal void Add(Rigidbody b) => _bodies.Add(b);
-    internal void Remove(Rigidbody b) => _bodies.Remove(b);
-    internal void Add(PointJoint j) => _joints.Add(j);
-    internal void Remove(PointJoint j) => _joints.Remove(j);
+
+    internal void Add(Rigidbody b)
+    {
+        _bodies.Add(b);
+        KinematicChanged(b);
+    }
+
+    internal void Remove(Rigidbody b)
+    {
+        _bodies.Remove(b);
+        KinematicChanged(b);
+    }
+
+    /// <summary>The body joined, left or switched kinematic: it and its joints join or leave what the step walks.</summary>
+    internal void KinematicChanged(Rigidbody b)
+    {
+        if (Moves(b)) _moving.Add(b);
+        else _moving.Remove(b);
+        for (var j = b.FirstJoint; j != null; j = j.LinkedBody == b ? j.NextOfBody : j.NextOfConnected) Reconsider(j);
+    }
+
+    internal void Add(PointJoint j)
+    {
+        _joints.Add(j);
+        Relink(j);
+    }
+
+    internal void Remove(PointJoint j)
+    {
+        _joints.Remove(j);
+        Unlink(j);
+        _reaching.Remove(j);
+    }
+
+    /// <summary>The joint's bodies changed: it moves to their chains and is looked at again.</summary>
+    internal void Relink(PointJoint j)
+    {
+        if (j.Slot < 0) return;
+        Unlink(j);
+        if (j.Body != null) Push(j.Body, j, ofBody: true);
+        if (j.ConnectedBody != null && j.ConnectedBody != j.Body) Push(j.ConnectedBody, j, ofBody: false);
+        Reconsider(j);
+    }
+
+    private static bool Moves(Rigidbody? b) => b != null && b.Slot >= 0 && !b.IsKinematic;
+
+    private void Reconsider(PointJoint j)
+    {
+        if (j.Slot >= 0 && (Moves(j.Body) || Moves(j.ConnectedBody))) _reaching.Add(j);
+        else _reaching.Remove(j);
+    }
+
+    private static void Push(Rigidbody b, PointJoint j, bool ofBody)
+    {
+        if (ofBody) { j.LinkedBody = b; j.NextOfBody = b.FirstJoint; }
+        else { j.LinkedConnected = b; j.NextOfConnected = b.FirstJoint; }
+        b.FirstJoint = j;
+    }
+
+    private static void Unlink(PointJoint j)
+    {
+        if (j.LinkedBody != null) Drop(j.LinkedBody, j);
+        if (j.LinkedConnected != null) Drop(j.LinkedConnected, j);
+        j.LinkedBody = j.LinkedConnected = null;
+        j.NextOfBody = j.NextOfConnected = null;
+    }
+
+    // Takes j out of b's chain; a chain holds the few joints of one body.
+    private static void Drop(Rigidbody b, PointJoint j)
+    {
+        PointJoint? before = null;
+        for (var k = b.FirstJoint; k != null; before = k, k = Next(k, b))
+        {
+            if (k != j) continue;
+            var after = Next(k, b);
+            if (before == null) b.FirstJoint = after;
+            else if (before.LinkedBody == b) before.NextOfBody = after;
+            else before.NextOfConnected = after;
+            return;
+        }
+    }
+
+    private static PointJoint? Next(PointJoint j, Rigidbody b) => j.LinkedBody == b ? j.NextOfBody : j.NextOfConnected;
 
     // ---- queries ----
     private bool Accepts(Collider c, int layerMask) =>
@@ -134,7 +218,10 @@ public sealed class PhysicsWorld
         for (int s = 0; s < steps; s++)
         {
             StepCount++;
-            _solver.Step(this, _bodies, _joints, h, clearForces: s == steps - 1);
+            // A group's links are solved in the world's order, whatever order they came to reach a moving
+            // body in; the bodies need none (a ground contact moves only its own body).
+            _reaching.Sort();
+            _solver.Step(this, _moving, _reaching, h, clearForces: s == steps - 1);
         }
     }
 }

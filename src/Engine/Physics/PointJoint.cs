@@ -8,15 +8,41 @@ namespace Engine.Physics;
 /// (or on a world point when there is none), free to turn every way. Solved together with the ground
 /// contacts in every physics sub-step. Kinematic and disabled bodies hold still; a link between two sleeping bodies rests too.
 /// </summary>
-public sealed class PointJoint : Component, ISlotted
+public sealed class PointJoint : Component, ISubsetItem
 {
     private PhysicsWorld? _physics;
-    int ISlotted.Slot { get; set; } = -1;
+    private Rigidbody? _body, _connected;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
+    int ISubsetItem.SubsetSlot { get => SubsetSlot; set => SubsetSlot = value; }
+    internal int Slot = -1, SubsetSlot = -1;
+    // Each end's body keeps a chain of its joints, so a body that starts or stops moving finds the joints
+    // that now reach (or no longer reach) a moving body without the step walking every joint.
+    internal Rigidbody? LinkedBody, LinkedConnected;
+    internal PointJoint? NextOfBody, NextOfConnected;
 
     /// <summary>The body this joint moves; the rigid body of this node unless set.</summary>
-    public Rigidbody? Body { get; set; }
+    public Rigidbody? Body
+    {
+        get => _body;
+        set
+        {
+            if (_body == value) return;
+            _body = value;
+            _physics?.Relink(this);
+        }
+    }
+
     /// <summary>The other body; none pins <see cref="Body"/> to <see cref="ConnectedAnchor"/> in the world.</summary>
-    public Rigidbody? ConnectedBody { get; set; }
+    public Rigidbody? ConnectedBody
+    {
+        get => _connected;
+        set
+        {
+            if (_connected == value) return;
+            _connected = value;
+            _physics?.Relink(this);
+        }
+    }
     /// <summary>
     /// How fast a swing at the socket dies out, per second (a limb's swing about its shoulder). 0 swings
     /// freely; damping only takes energy out and never holds a limb up.

@@ -9,11 +9,16 @@ namespace Engine.Physics;
 /// Kinematic bodies are moved by code only. Non-kinematic bodies land on the physics ground plane,
 /// bounce a little, slide to a stop by friction and fall asleep until pushed.
 /// </summary>
-public sealed class Rigidbody : Component, ISlotted
+public sealed class Rigidbody : Component, ISubsetItem
 {
     private PhysicsWorld? _physics;
     int ISlotted.Slot { get => Slot; set => Slot = value; }
-    internal int Slot = -1; // read directly by the step, not through the interface
+    int ISubsetItem.SubsetSlot { get => SubsetSlot; set => SubsetSlot = value; }
+    // Read directly by the step, not through the interfaces. SubsetSlot is the body's place among the
+    // bodies physics moves (not kinematic), which is what the step's arrays are indexed by.
+    internal int Slot = -1, SubsetSlot = -1;
+    /// <summary>The first of the joints linked to this body (see <see cref="PointJoint.NextOfBody"/>).</summary>
+    internal PointJoint? FirstJoint;
     private readonly List<Collider> _colliders = new();
     private bool _isKinematic;
     private float _mass = 1f;
@@ -39,8 +44,10 @@ public sealed class Rigidbody : Component, ISlotted
             if (_isKinematic == value) return;
             _isKinematic = value;
             // Code drives a kinematic body; stale motion must not come back when physics takes over again.
-            if (value) { _velocity = _angularVelocity = Vector3.Zero; PendingForce = PendingTorque = Vector3.Zero; }
+            // Nor stale ground impulses: a resting contact starts from them only on a body physics moved.
+            if (value) { _velocity = _angularVelocity = Vector3.Zero; PendingForce = PendingTorque = Vector3.Zero; GroundImpulsesKept = 0; }
             WakeUp();
+            _physics?.KinematicChanged(this);
         }
     }
 
