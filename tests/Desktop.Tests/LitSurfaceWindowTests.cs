@@ -59,6 +59,13 @@ public sealed class LitSurfaceWindowTests : IDisposable
         AssertGrey(png, LightCheckScene.BoxX[2] - side, 0f, Grey(turned), "the skinned box's left face");
         AssertGrey(png, LightCheckScene.BoxX[2] + side, 0f, Grey(turned), "the skinned box's right face");
         AssertGrey(png, -7.5f, 3.5f, 0, "the background");
+
+        // Stretched along x after the turn, each face's normal leans towards z: it is the face's, not the stretched
+        // direction. Face normals (±cos45 / stretch, 0, -sin45) normalised: their z part is what the sun gives.
+        double c = Math.Cos(Math.PI / 4), lean = c / Math.Sqrt(c * c / (LightCheckScene.Stretch * LightCheckScene.Stretch) + c * c);
+        float faceX = LightCheckScene.BoxSize * 0.25f * LightCheckScene.Stretch;
+        AssertGrey(png, -faceX, LightCheckScene.StretchedY, Grey(lean), "the stretched box's left face");
+        AssertGrey(png, faceX, LightCheckScene.StretchedY, Grey(lean), "the stretched box's right face");
     }
 
     [SkippableFact]
@@ -74,16 +81,20 @@ public sealed class LitSurfaceWindowTests : IDisposable
         AssertGrey(png, -beyond, -1f, Grey(0), "the wall beyond the lamp's reach, lower left");
     }
 
-    // Opaque batches draw near to far, but a see-through one must still come after everything opaque.
+    // Opaque batches draw near to far without blending, but a see-through one, skinned or plain, must still come
+    // after everything opaque and blend over it.
     [SkippableFact]
-    public void A_see_through_skinned_box_shows_the_opaque_box_behind_it()
+    public void See_through_boxes_skinned_and_plain_show_the_opaque_box_behind_them()
     {
         Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
         var png = Shoot(LightCheckScene.BlendName);
-        var (x, y) = Pixel(0f, 0f);
-        var (r, g, b, _) = png[x, y];
         int white = (int)Math.Round(255 * LightCheckScene.BlendAlpha);
-        Assert.True(r > 250 && Math.Abs(g - white) <= Tolerance && Math.Abs(b - white) <= Tolerance,
-            $"the overlap at ({x}, {y}) is ({r}, {g}, {b}): expected red under half white, about (255, {white}, {white})");
+        foreach (var (boxX, what) in new[] { (LightCheckScene.BlendX[0], "skinned"), (LightCheckScene.BlendX[1], "plain") })
+        {
+            var (x, y) = Pixel(boxX, 0f);
+            var (r, g, b, _) = png[x, y];
+            Assert.True(r > 250 && Math.Abs(g - white) <= Tolerance && Math.Abs(b - white) <= Tolerance,
+                $"the {what} overlap at ({x}, {y}) is ({r}, {g}, {b}): expected red under half white, about (255, {white}, {white})");
+        }
     }
 }

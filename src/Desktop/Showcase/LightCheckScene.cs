@@ -8,7 +8,8 @@ namespace Desktop.Showcase;
 /// A check of the lit surfaces, with colours a test can work out: white boxes in a known sun and ambient,
 /// seen straight on by an orthographic camera. One box faces the camera, one is turned by 45°, and a third
 /// turned one is drawn as a skinned mesh riding on a bone. The point-light variant shows a big quad that the
-/// sun does not reach, with a point light just in front of its middle.
+/// sun does not reach, with a point light just in front of its middle. Above the row, a turned box stretched
+/// sideways by its parent: its faces lean away from the stretch, which a normal carried like a position misses.
 /// </summary>
 public static class LightCheckScene
 {
@@ -26,6 +27,11 @@ public static class LightCheckScene
     /// <summary>World x of the facing box, the turned box and the skinned turned box.</summary>
     public static readonly float[] BoxX = [-4f, 0f, 4f];
     public const float BoxSize = 2f;
+    /// <summary>Height of the stretched turned box's middle, and how much its parent stretches it along x.</summary>
+    public const float StretchedY = 3f;
+    public const float Stretch = 2f;
+    /// <summary>World x of the opaque red box and the see-through one drawn in front of it: skinned, then plain.</summary>
+    public static readonly float[] BlendX = [-2.5f, 2.5f];
 
     public static void Register(World world)
     {
@@ -45,6 +51,12 @@ public static class LightCheckScene
         AddBox(scene, new Vector3(BoxX[1], 0f, 0f), turned, white);
 
         AddSkinnedBox(scene, new Vector3(BoxX[2], 0f, 0f), turned, white);
+
+        var stretch = new Node("Stretch") { LocalPosition = new Vector3(0f, StretchedY, 0f), LocalScale = new Vector3(Stretch, 1f, 1f) };
+        scene.Add(stretch);
+        var box = new Node("Stretched box") { LocalRotation = turned, LocalScale = new Vector3(BoxSize) };
+        box.Add(new MeshRenderer { Mesh = Mesh.Cube, Material = white });
+        box.SetParent(stretch);
     }
 
     // The box as a skinned mesh: every vertex on bone 0, the bone turned and placed.
@@ -64,8 +76,12 @@ public static class LightCheckScene
         AddCamera(scene);
         AddSun(scene, Vector3.UnitZ);
         // Unlit, so the colours are exact: red behind, half-see-through white in front.
-        AddBox(scene, new Vector3(0f, 0f, 3f), Quaternion.Identity, new Material("Check red", new Color(1f, 0f, 0f)) { Unlit = true });
-        AddSkinnedBox(scene, new Vector3(0f, 0f, 0f), Quaternion.Identity, new Material("Check glass", Color.White) { Unlit = true, Alpha = BlendAlpha });
+        var red = new Material("Check red", new Color(1f, 0f, 0f)) { Unlit = true };
+        var glass = new Material("Check glass", Color.White) { Unlit = true, Alpha = BlendAlpha };
+        AddBox(scene, new Vector3(BlendX[0], 0f, 3f), Quaternion.Identity, red);
+        AddSkinnedBox(scene, new Vector3(BlendX[0], 0f, 0f), Quaternion.Identity, glass);
+        AddBox(scene, new Vector3(BlendX[1], 0f, 3f), Quaternion.Identity, red);
+        AddBox(scene, new Vector3(BlendX[1], 0f, 0f), Quaternion.Identity, glass);
     }
 
     private static void BuildPoint(Scene scene)

@@ -131,6 +131,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaque.Sort(NearToFar.Order);
         _skinned.Sort(NearToFar.SkinOrder);
         int o = 0, s = 0;
+        // Opaque surfaces write their colour as it is: without blending the rasterizer does not read what lies under them.
+        Rlgl.DisableColorBlend();
         while (o < _opaque.Count || s < _skinned.Count)
         {
             if (s == _skinned.Count || (o < _opaque.Count && _opaque[o].FrontDistance <= _skinned[s].FrontDistance))
@@ -142,6 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else DrawSkinned(_skinned[s++], ref tris, ref calls);
         }
+        Rlgl.EnableColorBlend();
         for (int i = 0; i < _skinnedBlended.Count; i++) DrawSkinned(_skinnedBlended[i], ref tris, ref calls);
 
         if (_shadowCount > 0)

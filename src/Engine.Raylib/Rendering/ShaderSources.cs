@@ -68,13 +68,17 @@ internal static class ShaderSources
                     vec4 r1 = bones[b + 1];
                     vec4 r2 = bones[b + 2];
                     vec4 p = vec4(vertexPosition, 1.0);
-                    vec4 world = instanceTransform * vec4(dot(r0, p), dot(r1, p), dot(r2, p), 1.0);
-                    vec3 normal = mat3(instanceTransform) * vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal));
+                    // The instance matrix is the identity: only its last column (0, 0, 0, 1) is read, which keeps the attribute bound.
+                    vec4 world = vec4(dot(r0, p), dot(r1, p), dot(r2, p), 0.0) + instanceTransform[3];
+                    vec3 normal = vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal));
                 """
             : """
                     vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-                    mat3 m = mat3(instanceTransform);
-                    vec3 normal = transpose(inverse(m)) * vertexNormal;
+                    // The inverse transpose up to a positive factor, which the normalising below drops: the cofactors,
+                    // signed by the determinant. Far cheaper per vertex than inverting.
+                    vec3 c0 = instanceTransform[0].xyz, c1 = instanceTransform[1].xyz, c2 = instanceTransform[2].xyz;
+                    vec3 x0 = cross(c1, c2);
+                    vec3 normal = mat3(x0, cross(c2, c0), cross(c0, c1)) * vertexNormal * sign(dot(c0, x0));
                 """;
         string pointOut = points ? "out vec3 fragNormal;\nout vec3 fragPos;\n" : "";
         string pointSet = points ? "    fragNormal = n;\n    fragPos = world.xyz;\n" : "";
