@@ -167,6 +167,7 @@ public static class BattleBench
         long steadyBytes = bytes - eventsBytes - feedBytes - crowdBytes;
         Console.WriteLine($"battle allocated per steady frame: {(double)steadyBytes / Math.Max(1, frames - events):0.##} bytes over {frames - events} frames without an event");
         Console.WriteLine($"  methods compiled during the measured frames: {compiledDuring}");
+        Console.WriteLine($"  physics digest at the end: {PhysicsDigest(world):x16} (the same digest from two builds: the same fight to the bit)");
         updates.Sort();
         Console.WriteLine($"battle update per frame: mean {update / frames * 1000:0.00} ms, median {updates[updates.Count / 2]:0.00} ms, " +
                           $"p90 {updates[(int)(updates.Count * 0.9)]:0.00} ms, p99 {updates[Math.Min(updates.Count - 1, (int)(updates.Count * 0.99))]:0.00} ms; {update / frames * 1e6 / Math.Max(1, enemies):0.0} µs per enemy");
@@ -296,6 +297,21 @@ public static class BattleBench
         var entry = wave.enemies.Count > 0 ? wave.enemies[0] : new Talvenor.Enemies.EnemySpawnSettings();
         for (int i = 0; i < 100_000; i++) wave.enemies.Add(entry);
         progress.ResetLevelAndWave(0);
+    }
+
+    /// <summary>Every body's place, turn and speed at the end, folded into one number.</summary>
+    private static ulong PhysicsDigest(World world)
+    {
+        ulong h = 14695981039346656037UL;
+        void Add(float f) { h = (h ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL; }
+        foreach (var b in world.Physics.Bodies)
+        {
+            var p = b.Node.Position;
+            var q = b.Node.Rotation;
+            var v = b.Velocity;
+            Add(p.X); Add(p.Y); Add(p.Z); Add(q.X); Add(q.Y); Add(q.Z); Add(q.W); Add(v.X); Add(v.Y); Add(v.Z);
+        }
+        return h;
     }
 
     private static int CountArmed(WeaponStageParts weapons)

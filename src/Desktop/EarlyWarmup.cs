@@ -1,12 +1,14 @@
 using System.Text.Json;
+using Engine.Core;
 using System.Text.Json.Nodes;
 
 namespace Desktop;
 
 /// <summary>
 /// Prepares, on a thread of its own from the first moment, what the main thread needs before it can
-/// open the window: the local time zone (the log's first line stamps the time), the JSON reader the
-/// settings file is read with, and the thread pool the glyphs are rasterised on. Each costs milliseconds the first time; the main thread, busy with the
+/// open the window: the local time zone and the formatting of the log's time stamps, the system its first
+/// line names, the console's writer, the JSON reader the settings file is read with, and the thread pool
+/// the glyphs are rasterised on. Each costs milliseconds the first time; the main thread, busy with the
 /// options and the log meanwhile, then finds them ready. Nothing is read from or written to disk.
 /// </summary>
 public static class EarlyWarmup
@@ -27,7 +29,10 @@ public static class EarlyWarmup
         {
             // The pool starts its threads now, not when the glyphs are queued just before the window.
             ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
-            _ = DateTime.Now;
+            // The log's first line: its time stamp's formatting, the system line and the console's writer.
+            _ = FileLogSink.Format(DateTime.Now, LogLevel.Info, "");
+            _ = BuildInfo.System;
+            _ = Console.Error;
             var window = JsonNode.Parse(Sample, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip })!["window"]!.AsObject();
             _ = (int)window["x"]! + (int)window["width"]! + ((bool?)window["fullscreen"] == true ? 1 : 0);
         }

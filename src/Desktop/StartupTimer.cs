@@ -69,9 +69,22 @@ public sealed class StartupTimer
             _done = true;
             StartPageMs = SinceStartMs;
             Log.Info($"Start page on screen {StartPageMs:0} ms after the process started (frame {host.FramesRun}; window up at {_windowMs:0} ms)");
-            if (_steps != null) Log.Info(TraceLine(_steps));
+            if (_steps != null)
+            {
+                Log.Info(TraceLine(_steps));
+                Log.Info(CompileLine());
+            }
         };
     }
+
+    /// <summary>
+    /// What the just-in-time compiler did until now: the code compiled ahead of time leaves only what it could
+    /// not prepare (and code whose ahead-of-time form this processor rejects), and on the main thread that is
+    /// on the start's path.
+    /// </summary>
+    public static string CompileLine() =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Start-up compiling: the main thread compiled {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods in {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0} ms, all threads {System.Runtime.JitInfo.GetCompiledMethodCount()} in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms");
 
     /// <summary>"Start-up steps (ms after the process started): main 30, args 31 (+1), ...".</summary>
     public static string TraceLine(IReadOnlyList<(string Step, double Ms)> steps)

@@ -20,8 +20,10 @@ public sealed class ScreenPassWindowTests : IDisposable
 
     // TargetPassLocal: the pass runs only over the drawn area; outside it the texture must still be blank.
     // TargetPassOverlay: the same texture laid straight over the main camera's picture on the screen.
+    // TargetPassChain: two passes in a row, the picture going through the buffer between them.
     [SkippableTheory]
     [InlineData("TargetPass")]
+    [InlineData("TargetPassChain")]
     [InlineData("TargetPassLocal")]
     [InlineData("TargetPassOverlay")]
     public void A_pass_into_a_texture_shows_the_block_where_it_is_and_leaves_no_trail(string scene)
@@ -60,6 +62,27 @@ public sealed class ScreenPassWindowTests : IDisposable
         Assert.True(png.Count(w * 4 / 100, lower, w * 14 / 100, bandH, White) > 1500, "the lower block is not shown at its end point");
         Assert.True(png.Count(0, upper, w / 2, bandH, White) < 20, "the upper block left a trail");
         Assert.True(png.Count(w / 2, lower, w / 2, bandH, White) < 20, "the lower block left a trail");
+    }
+
+    // A camera without passes draws straight into its texture: the near red block must stay in front of
+    // the far white one, which a texture without its own depth buffer would let cover it.
+    [SkippableFact]
+    public void A_scene_drawn_straight_into_a_texture_keeps_the_near_block_in_front()
+    {
+        Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
+        const int w = 640, h = 360;
+        string shot = Path.Combine(_dir, "target-depth.png");
+        var run = DesktopProcess.Run($"--scene TargetDepth --frames 5 --size {w}x{h} --screenshot \"{shot}\"", Limit);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var png = PngImage.Read(shot);
+
+        // The view is ten units high: the near block is two units wide in the middle, the far one five.
+        int unit = h / 10, cx = w / 2, cy = h / 2;
+        int side = unit, ring = unit * 2;
+        int red = png.Count(cx - side / 2, cy - side / 2, side, side, (r, g, b) => r > 200 && g < 60 && b < 60);
+        int white = png.Count(cx - ring - side / 2, cy - side / 2, side / 2, side, White) + png.Count(cx + ring, cy - side / 2, side / 2, side, White);
+        Assert.True(red > side * side * 9 / 10, $"the near block does not show in front ({red} of {side * side} red pixels in the middle)");
+        Assert.True(white > side * side * 9 / 10, $"the far block does not show around the near one ({white} white pixels beside it)");
     }
 
     [SkippableTheory]

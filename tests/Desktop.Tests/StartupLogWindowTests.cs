@@ -47,11 +47,20 @@ public sealed partial class StartupLogWindowTests : IDisposable
         // The trace of the start's steps comes only when asked for: each step after the one before, the
         // window's and the first frame's among them, all before the start page was counted as shown.
         int traceAt = Array.FindIndex(log, l => l.Contains(TracePrefix, StringComparison.Ordinal));
+        int compileAt = Array.FindIndex(log, l => CompileLine().IsMatch(l));
         if (!traced)
         {
             Assert.Equal(-1, traceAt);
+            Assert.Equal(-1, compileAt);
             return;
         }
+        // Then what the just-in-time compiler did meanwhile: the main thread's share is part of the whole.
+        Assert.Equal(traceAt + 1, compileAt);
+        var c = CompileLine().Match(log[compileAt]);
+        int mainMethods = int.Parse(c.Groups[1].Value), mainMs = int.Parse(c.Groups[2].Value);
+        int allMethods = int.Parse(c.Groups[3].Value), allMs = int.Parse(c.Groups[4].Value);
+        Assert.InRange(mainMethods, 1, allMethods);
+        Assert.InRange(mainMs, 0, allMs);
         Assert.Equal(at + 1, traceAt);
         var steps = TraceStep().Matches(log[traceAt][(log[traceAt].IndexOf(TracePrefix, StringComparison.Ordinal) + TracePrefix.Length)..])
             .Select(s => (Name: s.Groups[1].Value, Ms: int.Parse(s.Groups[2].Value))).ToList();
@@ -63,6 +72,9 @@ public sealed partial class StartupLogWindowTests : IDisposable
     }
 
     private const string TracePrefix = "Start-up steps (ms after the process started): ";
+
+    [GeneratedRegex(@"Start-up compiling: the main thread compiled (\d+) methods in (\d+) ms, all threads (\d+) in (\d+) ms$")]
+    private static partial Regex CompileLine();
 
     [GeneratedRegex(@"([a-z' -]+?) (\d+)(?: \(\+\d+\))?(?:, |$)")]
     private static partial Regex TraceStep();

@@ -25,6 +25,12 @@ public static class TargetPassScene
     public const string PairName = "TargetPassPair";
     /// <summary>The pair shown by a pass that only lays the texture over the main picture.</summary>
     public const string PairOverlayName = "TargetPassPairOverlay";
+    /// <summary>The texture camera's picture through a chain of two passes (the second buffer between them).</summary>
+    public const string ChainName = "TargetPassChain";
+    /// <summary>A texture camera without passes, drawing a small near block in front of a big far one: depth in a texture.</summary>
+    public const string DepthName = "TargetDepth";
+    /// <summary>Half the side of the depth check's near block and of its far block, in world units (the view is 10 high).</summary>
+    public const float NearHalf = 1f, FarHalf = 2.5f;
     /// <summary>Height of the pair's bands above and below the middle, in world units.</summary>
     public const float PairOffset = 2.5f;
     /// <summary>Layer of the swept block, seen only by the texture camera.</summary>
@@ -40,9 +46,11 @@ public static class TargetPassScene
         world.Scenes.Register(OverlayGoneName, s => Build(s, local: true, endX: 0f, hideAtEnd: true, overlay: true));
         world.Scenes.Register(PairName, s => Build(s, local: true, endX: 7f, pair: true));
         world.Scenes.Register(PairOverlayName, s => Build(s, local: true, endX: 7f, overlay: true, pair: true));
+        world.Scenes.Register(ChainName, s => Build(s, local: false, endX: 7f, chain: true));
+        world.Scenes.Register(DepthName, BuildDepth);
     }
 
-    private static void Build(Scene scene, bool local, float endX, bool hideAtEnd = false, bool overlay = false, bool pair = false)
+    private static void Build(Scene scene, bool local, float endX, bool hideAtEnd = false, bool overlay = false, bool pair = false, bool chain = false)
     {
         var world = scene.World;
         var main = AddCamera(scene, "Main camera", new Color(0f, 0f, 0f), cullingMask: 0);
@@ -54,6 +62,7 @@ public static class TargetPassScene
         var offscreen = AddCamera(scene, "Texture camera", new Color(0f, 0f, 0f, 0f), cullingMask: 1 << BlockLayer);
         offscreen.TargetTexture = texture;
         offscreen.Effects.Add(new CopyPass { Spread = local ? 0f : -1f });
+        if (chain) offscreen.Effects.Add(new CopyPass { Spread = -1f });
 
         float y = pair ? PairOffset : 0f;
         var block = AddBlock(scene, new Vector3(-7f, y, 0f));
@@ -66,10 +75,29 @@ public static class TargetPassScene
         }
     }
 
-    private static Node AddBlock(Scene scene, Vector3 at)
+    /// <summary>
+    /// The texture camera draws its scene straight into the texture: a red block in front of a white one
+    /// twice its size. Only a depth buffer in the texture keeps the far block from covering the near one.
+    /// </summary>
+    private static void BuildDepth(Scene scene)
     {
-        var block = new Node("Block") { LocalPosition = at, LocalScale = new Vector3(1.5f), Layer = BlockLayer };
-        block.Add(new MeshRenderer { Mesh = Mesh.Cube, Material = new Material("Block", Color.White) { Unlit = true }, CastShadow = false });
+        var world = scene.World;
+        var main = AddCamera(scene, "Main camera", new Color(0f, 0f, 0f), cullingMask: 0);
+        world.Rendering.MainCamera = main;
+        var texture = world.Rendering.CreateTexture(world.Screen.Width, world.Screen.Height);
+        main.Effects.Add(new ShowTexturePass { Texture = texture });
+        var offscreen = AddCamera(scene, "Texture camera", new Color(0f, 0f, 0f, 0f), cullingMask: 1 << BlockLayer);
+        offscreen.TargetTexture = texture;
+        AddBlock(scene, new Vector3(0f, 0f, -3f), Color.Red, NearHalf * 2f);
+        AddBlock(scene, new Vector3(0f, 0f, 3f), Color.White, FarHalf * 2f);
+    }
+
+    private static Node AddBlock(Scene scene, Vector3 at) => AddBlock(scene, at, Color.White, 1.5f);
+
+    private static Node AddBlock(Scene scene, Vector3 at, Color color, float size)
+    {
+        var block = new Node("Block") { LocalPosition = at, LocalScale = new Vector3(size), Layer = BlockLayer };
+        block.Add(new MeshRenderer { Mesh = Mesh.Cube, Material = new Material("Block", color) { Unlit = true }, CastShadow = false });
         scene.Add(block);
         return block;
     }

@@ -77,7 +77,11 @@ internal sealed class ScreenEffectPass : IDisposable
         int last = -1;
         for (int i = 0; i < count; i++) if (Compile(effects[i].Shader) != null) last = i;
         // Passes write back into the first buffer from the second on.
-        if (last > 0) _aDirty.SetWhole(_w, _h);
+        if (last > 0)
+        {
+            _aDirty.SetWhole(_w, _h);
+            EnsureSecondBuffer();
+        }
         var src = _a;
         var dst = _b;
         if (last < 0)
@@ -95,8 +99,9 @@ internal sealed class ScreenEffectPass : IDisposable
             else
             {
                 RL.BeginTextureMode(dst);
-                // A later pass reads around the area: what lies outside must be blank, not last frame's.
-                if (_clip != null) RL.ClearBackground(Raylib_cs.Color.Blank);
+                // The pass blends onto the buffer, so where its picture is see-through last frame's would
+                // show; and a later pass reads around the area, where there must be nothing either.
+                RL.ClearBackground(Raylib_cs.Color.Blank);
                 Draw(src, shader, fx.Properties);
                 RL.EndTextureMode();
                 (src, dst) = (dst, src);
@@ -108,6 +113,8 @@ internal sealed class ScreenEffectPass : IDisposable
     public void BeginTarget(Engine.Rendering.RenderTexture target, Raylib_cs.Color clear)
     {
         var d = Device(target);
+        // A scene drawn straight into the texture needs depth; a pass's output alone does not.
+        if (target.DepthBits > 0) RenderTargets.EnsureDepth(ref d.Native);
         RL.BeginTextureMode(d.Native);
         RL.ClearBackground(clear);
         d.Dirty.SetWhole(target.Width, target.Height);
@@ -269,7 +276,7 @@ internal sealed class ScreenEffectPass : IDisposable
     private DeviceTexture Device(Engine.Rendering.RenderTexture texture)
     {
         if (texture.DeviceHandle is DeviceTexture d && d.Owner == this) return d;
-        d = new DeviceTexture { Owner = this, Native = RL.LoadRenderTexture(texture.Width, texture.Height) };
+        d = new DeviceTexture { Owner = this, Native = RenderTargets.LoadColourOnly(texture.Width, texture.Height) };
         d.Dirty.SetWhole(texture.Width, texture.Height);
         RL.SetTextureFilter(d.Native.Texture, TextureFilter.Bilinear);
         texture.DeviceHandle = d;
@@ -281,11 +288,24 @@ internal sealed class ScreenEffectPass : IDisposable
     {
         if (w == _w && h == _h && _a.Id != 0) return;
         ReleaseBuffers();
+        // The scene is drawn into the first buffer (with depth); the second only takes a pass's output
+        // between two passes, and is made when a chain of them first runs.
         _a = RL.LoadRenderTexture(w, h);
-        _b = RL.LoadRenderTexture(w, h);
         _w = w; _h = h;
         _aDirty.SetWhole(w, h);
     }
+
+    private void EnsureSecondBuffer()
+    {
+        if (_b.Id == 0) _b = RenderTargets.LoadColourOnly(_w, _h);
+    }
+
+    /// <summary>Whether the buffer between two passes exists (made only for a chain of passes).</summary>
+    internal bool HasSecondBuffer => _b.Id != 0;
+
+    /// <summary>Whether the device texture of <paramref name="texture"/> has a depth buffer; false when it has none yet.</summary>
+    internal bool HasDepth(Engine.Rendering.RenderTexture texture) =>
+        texture.DeviceHandle is DeviceTexture d && d.Owner == this && RenderTargets.HasDepth(d.Native);
 
     private void ReleaseBuffers()
     {

@@ -11,7 +11,7 @@ namespace Engine.Raylib.UI;
 public sealed unsafe class FontRaster : IDisposable
 {
     // raylib's own padding around each glyph in a TTF atlas.
-    private const int GlyphPadding = 4;
+    internal const int GlyphPadding = 4;
 
     /// <summary>One face at one size: its glyphs and their atlas, still in main memory.</summary>
     internal sealed class Face
@@ -53,7 +53,7 @@ public sealed unsafe class FontRaster : IDisposable
         return new FontRaster(regular, bold) { RegularPath = regularPath, BoldPath = boldPath };
     }
 
-    private static Face? Rasterise(byte[] file, int size, int[] codepoints)
+    internal static Face? Rasterise(byte[] file, int size, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = file)
@@ -62,6 +62,10 @@ public sealed unsafe class FontRaster : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs = null;
         Image atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        // The atlas is a power of two high and the glyphs fill about half of it: the rest would be
+        // uploaded (the biggest face's 8 MB in the first frame) and kept for nothing.
+        int used = UsedHeight(new ReadOnlySpan<Rectangle>(recs, codepoints.Length), GlyphPadding, atlas.Height);
+        if (used < atlas.Height) RL.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, used));
         // As raylib's own loader does: each glyph's image becomes its piece of the atlas.
         for (int i = 0; i < codepoints.Length; i++)
         {
@@ -69,6 +73,22 @@ public sealed unsafe class FontRaster : IDisposable
             glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
         }
         return new Face { Size = size, Count = codepoints.Length, Glyphs = glyphs, Recs = recs, Atlas = atlas };
+    }
+
+    /// <summary>The rows of an atlas its glyphs use: down to the lowest glyph and its padding, at most the whole atlas.</summary>
+    internal static int UsedHeight(ReadOnlySpan<Rectangle> glyphs, int padding, int atlasHeight)
+    {
+        float bottom = 0f;
+        foreach (var r in glyphs) bottom = MathF.Max(bottom, r.Y + r.Height);
+        return Math.Clamp((int)MathF.Ceiling(bottom) + padding, 1, atlasHeight);
+    }
+
+    /// <summary>Frees a face rasterised and never made into a font.</summary>
+    internal static void Free(Face face)
+    {
+        RL.UnloadFontData(face.Glyphs, face.Count);
+        RL.MemFree(face.Recs);
+        RL.UnloadImage(face.Atlas);
     }
 
     /// <summary>
@@ -116,10 +136,7 @@ public sealed unsafe class FontRaster : IDisposable
         foreach (var task in _regular.Concat(_bold).Distinct())
         {
             var face = Wait(task);
-            if (face == null) continue;
-            RL.UnloadFontData(face.Glyphs, face.Count);
-            RL.MemFree(face.Recs);
-            RL.UnloadImage(face.Atlas);
+            if (face != null) Free(face);
         }
     }
 }

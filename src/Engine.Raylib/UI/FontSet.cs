@@ -13,7 +13,7 @@ public sealed class FontSet : IDisposable
 {
     public const string RegularFile = "DejaVuSans.ttf";
     public const string BoldFile = "DejaVuSans-Bold.ttf";
-    private static readonly int[] Sizes = [18, 28, 44, 68, 104];
+    internal static readonly int[] Sizes = [18, 28, 44, 68, 104];
 
     private readonly FontFace[] _regular;
     private readonly FontFace[] _bold;
@@ -110,7 +110,7 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>Latin letters with accents and the punctuation, currency and arrows a game's labels use.</summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);

@@ -15,8 +15,11 @@ public static class BuildInfo
     public static string NameAndVersion => ProductName + " " + Version;
 
     /// <summary>The operating system, the processor and the runtime, in one line.</summary>
-    public static string System =>
-        $"{RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}, {RuntimeInformation.ProcessArchitecture}), {RuntimeInformation.FrameworkDescription}";
+    public static string System => SystemLine.Value;
+
+    // Asked for once at start (the log's first line, a crash report later): found once.
+    private static readonly Lazy<string> SystemLine = new(() =>
+        $"{RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}, {RuntimeInformation.ProcessArchitecture}), {RuntimeInformation.FrameworkDescription}");
 
     private static string ReadVersion()
     {

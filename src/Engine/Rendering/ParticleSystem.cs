@@ -20,13 +20,9 @@ public sealed class ParticleSystem : Component, ISlotted
     private bool _playing;     // emitting
     private float _cycleTime;  // time within the current cycle
     private float _emitCarry;
-    private uint _rng;
-    private static uint _seedCounter = 0x9E3779B9u;
-
-    public ParticleSystem()
-    {
-        _rng = Interlocked.Add(ref _seedCounter, 0x6D2B79F5u) | 1u;
-    }
+    // Seeded by the world the system joins, in the order systems join it: a world's particles are the
+    // same on every run of its seed and input, whatever other worlds in the process make.
+    private uint _rng = RenderRegistry.FirstParticleSeed;
 
     // ---- settings ----
     /// <summary>Length of one emission cycle in seconds.</summary>
@@ -109,7 +105,11 @@ public sealed class ParticleSystem : Component, ISlotted
     /// <summary>Drawn size in world units (local-space systems scale with the node).</summary>
     public float WorldSizeOf(in Particle p) => WorldSpace ? p.Size : p.Size * UniformScale(Node.LossyScale);
 
-    internal override void Introduced(World world) => world.Rendering.Introduce(this);
+    internal override void Introduced(World world)
+    {
+        world.Rendering.Introduce(this);
+        _rng = world.Rendering.NextParticleSeed();
+    }
     internal override void Forgotten(World world) => world.Rendering.Forget(this);
 
     protected override void OnEnable()

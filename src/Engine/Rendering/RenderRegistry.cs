@@ -17,8 +17,13 @@ public sealed class RenderRegistry
     private readonly SlotList<ParticleSystem> _particles = new();
     private readonly SlotList<Animator> _animators = new();
     private Camera? _mainCamera;
+    internal const uint FirstParticleSeed = 0x9E3779B9u;
+    private uint _particleSeed = FirstParticleSeed;
 
     internal RenderRegistry(World world) { _world = world; }
+
+    /// <summary>The next particle system's random seed in this world (never zero, which would stall it).</summary>
+    internal uint NextParticleSeed() => (_particleSeed += 0x6D2B79F5u) | 1u;
 
     /// <summary>The camera set here while it is enabled, else the first enabled camera.</summary>
     public Camera? MainCamera

@@ -104,4 +104,31 @@ public class ParticleSystemTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(reg.ParticleSystems[0].AliveCount > 0);
     }
+
+    // Where each of two sprays' particles are after a few frames in a new world.
+    private static Vector3[] TwoSprays()
+    {
+        using var host = new HeadlessHost();
+        var sprays = new[] { Spray(host), Spray(host) };
+        host.Steps(5);
+        return sprays.SelectMany(s => s.Particles.ToArray().Select(p => p.Position)).ToArray();
+    }
+
+    private static ParticleSystem Spray(HeadlessHost host) =>
+        Make(host, p => { p.StartRandomness = 0.5f; p.ConeAngle = 180f; p.StartSpeed = 2f; p.EmissionRate = 600f; p.MaxParticles = 50; });
+
+    [Fact]
+    public void A_worlds_particles_repeat_on_every_run_whatever_other_worlds_made_meanwhile()
+    {
+        var first = TwoSprays();
+        using (var other = new HeadlessHost())
+            for (int i = 0; i < 7; i++) Spray(other);
+        var again = TwoSprays();
+
+        Assert.True(first.Length >= 20, $"only {first.Length} particles");
+        Assert.Equal(first, again);
+        // Two systems of one world still spray apart.
+        int half = first.Length / 2;
+        Assert.NotEqual(first[..half], first[half..]);
+    }
 }

@@ -1,16 +1,10 @@
-using System.Numerics;
-using Engine.Core;
 using Game.PlayTests.Support;
 using GameCore.Data;
 using GameCore.Stats.Money;
 using Pool;
 using Talvenor.Cannons;
-using Talvenor.Content;
-using Talvenor.Content.Ammo;
 using Talvenor.Content.Cannons;
-using Talvenor.Content.Levels;
 using Talvenor.Enemies;
-using Talvenor.Ores;
 
 namespace Game.PlayTests.Frame;
 
@@ -19,144 +13,61 @@ namespace Game.PlayTests.Frame;
 /// lanes, broken weapons bought again. Once it has warmed up, a frame in which nothing happens (no
 /// kill, spawn, shot, purchase, save) allocates nothing: a pool that grows mid-fight, a sound or a tween
 /// made on first use, a batch remade shows here as bytes.
+/// It runs beside the other play tests: their worlds do not change its course (see
+/// <see cref="SideBySideWorldsTests"/>), but their garbage does change the thread's byte count. A
+/// collection another thread starts, a background one above all, retires this thread's allocation
+/// buffer, and the unused rest of it (up to one buffer, about 8 KB) is then counted as allocated
+/// although nothing here allocated it. A frame during which the runtime paused for a collection is
+/// therefore set aside, not measured.
 /// </summary>
-// Alone in its process while it runs: beside the other play tests its fight takes another course
-// (kills come at other frames) and single frames show a few kilobytes it never shows alone.
-[CollectionDefinition(nameof(SteadyBattleBytesTests), DisableParallelization = true)]
-public sealed class AloneInTheProcess { }
-
-[Collection(nameof(SteadyBattleBytesTests))]
 public sealed class SteadyBattleBytesTests
 {
     private const int Crowd = 40;
-    private const int FramesBetweenSpawns = 6;
 
     [Fact]
     public void After_the_warm_up_frames_without_an_event_allocate_nothing()
     {
-        using var fx = new GameFixture();
-        fx.StartLevel();
-        // The crowd is the test's: the level's own waves stay off, and its first wave never ends.
-        var progress = GlobalContainer.LevelProgress;
-        progress.activateEnemies = false;
-        var wave = progress.CurrentLevelSettings.waves[0];
-        var entry = wave.enemies.Count > 0 ? wave.enemies[0] : new EnemySpawnSettings();
-        for (int i = 0; i < 100_000; i++) wave.enemies.Add(entry);
-        progress.ResetLevelAndWave(0);
-
-        MakeReadyAmmo(fx.World, AmmoTemplates.TurretPack, 8);
-        MakeReadyAmmo(fx.World, AmmoTemplates.NormalBall, 14);
-        MakeReadyAmmo(fx.World, AmmoTemplates.GoldenBall, 6);
-        MoneyCounter.TotalMoney.Value = 1_000_000f;
-        fx.SwitchStage();
-        var weapons = fx.Level.ShootingStage.Weapons;
-        for (int c = 0; c < WeaponStageContent.Lanes; c++)
-            for (int o = 0; o < WeaponStageContent.PerLane; o++)
-            {
-                var p = weapons.Platform(c, o);
-                if (p.GetCannon() == null || !p.HasSpawned) fx.TapWorld(p.Node.Position + new Vector3(0, 0.3f, 0));
-            }
-        fx.Host.Steps(30);
-
-        var field = new List<Enemy>();
-        var walker = new EnemySpawnSettings { enemyType = EEnemyType.Default, health = WaveBuilder.Walker, reward = 40f };
-        var brute = new EnemySpawnSettings { enemyType = EEnemyType.Fat, health = WaveBuilder.Brute, reward = 120f };
-        int frame = 0, spawned = 0, lane = 0, kills = 0, rebought = 0;
-        void Keep()
-        {
-            for (int i = field.Count - 1; i >= 0; i--)
-            {
-                if (!field[i].IsDead && field[i].Node.ActiveSelf) continue;
-                if (field[i].IsDead) kills++;
-                field.RemoveAt(i);
-            }
-            frame++;
-            if (frame % FramesBetweenSpawns == 0 && field.Count < Crowd)
-            {
-                var spawners = fx.Level.ShootingStage.Enemies.Spawners;
-                var enemy = spawners[lane].Spawn(spawned++ % 4 == 3 ? brute : walker);
-                lane = (lane + 1) % spawners.Count;
-                enemy.Activate();
-                enemy.SpeedUp();
-                field.Add(enemy);
-            }
-            Feed(weapons, frame, ref rebought);
-        }
+        using var battle = new SteadyBattle(Crowd);
+        var fx = battle.Game;
+        var weapons = battle.Weapons;
 
         // Warm-up: the crowd walks in and stands; the weapons bought by tap have not all fired yet, so
         // their first shots, packs and breaks fall in the measured frames.
-        for (int i = 0; i < 240 || (field.Count < Crowd * 9 / 10 && i < 3600); i++) { Keep(); fx.Host.Step(); }
+        battle.WarmUp();
 
         var events = Events(fx, weapons);
         var counts = new long[events.Length];
-        int steady = 0, eventFrames = 0;
+        int steady = 0, eventFrames = 0, collected = 0;
         long steadyBytes = 0;
         var allocating = new List<string>();
-        int rebroughtBefore = rebought, killsBefore = kills;
+        var probe = new AllocationProbe();
+        fx.World.Probe = probe;
+        int rebroughtBefore = battle.Rebought, killsBefore = battle.Kills;
         for (int i = 0; i < 900; i++)
         {
             // The player's taps and the crowd's spawning come before the frame's count: they are events anyway.
             for (int e = 0; e < events.Length; e++) counts[e] = events[e]();
-            Keep();
+            battle.BeforeFrame();
+            var paused = GC.GetTotalPauseDuration();
             long before = GC.GetAllocatedBytesForCurrentThread();
+            probe.Begin();
             fx.Host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             bool isEvent = false;
             for (int e = 0; e < events.Length; e++) isEvent |= events[e]() != counts[e];
             if (isEvent) { eventFrames++; continue; }
+            if (GC.GetTotalPauseDuration() != paused) { collected++; continue; }
             steady++;
             steadyBytes += bytes;
-            if (bytes > 0 && allocating.Count < 10) allocating.Add($"frame {fx.World.Time.FrameCount}: {bytes} B");
+            if (bytes > 0 && allocating.Count < 10) allocating.Add($"frame {fx.World.Time.FrameCount}: {bytes} B ({probe.Describe()})");
         }
 
         // The fight really went on while measured: kills, breaks and quiet frames between them.
-        Assert.True(kills - killsBefore >= 20, $"only {kills - killsBefore} kills while measured");
-        Assert.True(rebought - rebroughtBefore >= 1, "no weapon broke and was bought again while measured");
-        Assert.True(steady >= 150, $"only {steady} frames without an event ({eventFrames} with one)");
+        int kills = battle.Kills - killsBefore;
+        Assert.True(kills >= 20, $"only {kills} kills while measured");
+        Assert.True(battle.Rebought - rebroughtBefore >= 1, "no weapon broke and was bought again while measured");
+        Assert.True(steady >= 150, $"only {steady} frames without an event ({eventFrames} with one, {collected} set aside for a collection)");
         Assert.True(steadyBytes == 0, $"{steadyBytes} bytes over {steady} steady frames: {string.Join(", ", allocating)}");
-    }
-
-    /// <summary>What the furnaces would have made: items filed as ready to shoot, each with its ore unit.</summary>
-    private static void MakeReadyAmmo(World world, Template<WeaponAmmoBase> template, int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            var item = world.Instantiate(template);
-            var unit = new OreSpawnSettings { IsSpawned = true };
-            GlobalContainer.PlayerData.oreSpawnSettings.Add(unit);
-            item.Init(unit);
-            item.Stock(true);
-        }
-    }
-
-    /// <summary>Each ready weapon takes the first belt item it can; spent items go back on the belt; a broken weapon is bought again.</summary>
-    private static void Feed(WeaponStageParts weapons, int frame, ref int rebought)
-    {
-        var belt = weapons.Ammo.Conveyor;
-        for (int c = 0; c < WeaponStageContent.Lanes; c++)
-            for (int o = 0; o < WeaponStageContent.PerLane; o++)
-            {
-                var p = weapons.Platform(c, o);
-                if (!p.HasSpawned)
-                {
-                    p.Buy();
-                    if (p.HasSpawned) rebought++;
-                    continue;
-                }
-                if (p.GetCannon() is not { } w) continue;
-                var items = belt.Items;
-                for (int i = 0; i < items.Count; i++)
-                {
-                    if (items[i].item is not WeaponAmmoBase ammo || !ammo.IsPickable || !w.CanPut(ammo)) continue;
-                    belt.ChooseItem(ammo);
-                    w.LoadAmmo(ammo);
-                    break;
-                }
-            }
-        if (frame % 30 != 0 || belt.Count >= 10) return;
-        foreach (var stock in new[] { AmmoStockManager.TurretStock(), AmmoStockManager.CannonNormal(), AmmoStockManager.CannonGold() })
-            while (stock.GetOne() is { } item) stock.Add(item, true);
-        weapons.Ammo.Spawner.SpawnAllNow();
     }
 
     /// <summary>Counters a frame with an event moves: saves, game state, enemies built or pooled, weapons, money, shots.</summary>

@@ -6,13 +6,14 @@ using GameCore.Data;
 namespace Game.Tests.Framework;
 
 /// <summary>
-/// Run-wide state lives in the run object of a world. A static field of the game that can change
-/// (not readonly, per-thread, or a readonly collection) would be shared by every run in the process.
+/// Run-wide state lives in the run object of a world. A static field of the game or the engine that
+/// can change (not readonly, per-thread, or a readonly collection) would be shared by every run in the
+/// process, and a world's course would then depend on what other worlds did.
 /// </summary>
 public sealed class StaticStateScanTests
 {
     private static IEnumerable<FieldInfo> StaticFieldsOfTheGame() =>
-        typeof(GameRun).Assembly.GetTypes()
+        new[] { typeof(GameRun).Assembly, typeof(Engine.Core.World).Assembly }.SelectMany(a => a.GetTypes())
             .Where(t => t.GetCustomAttribute<CompilerGeneratedAttribute>() == null)
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral);
@@ -28,6 +29,13 @@ public sealed class StaticStateScanTests
     private static readonly Dictionary<string, string> Allowed = new()
     {
         ["Talvenor.Cannons.WeaponExplosion._freeLists"] = "free scratch lists, each cleared before it goes back",
+        ["Engine.Core.World._current"] = "the world of this thread; a world runs on one thread",
+        ["Engine.Core.World.OverrideCache"] = "which callbacks a component type overrides: a fact of the type, locked",
+        ["Engine.Core.RequiredReferences.Fields"] = "a type's required fields: a fact of the declaration",
+        ["Engine.Core.Log.Sinks"] = "where the process's log lines go, not what a world does",
+        ["Engine.Core.Log._captures"] = "the log captures of this thread's tests and tools",
+        ["Engine.Core.Log._muted"] = "this thread's muting of the log",
+        ["Engine.Rendering.MeshSkin._made"] = "skins made in the process: only tells the window's drawer to size its tables again",
     };
 
     private static string Why(FieldInfo f)
