@@ -16,6 +16,7 @@ public static class SceneCatalog
         ShowcaseScene.Register(world);
         TargetPassScene.Register(world);
         LightCheckScene.Register(world);
+        OutlineCheckScene.Register(world);
         Talvenor.Content.GameScenes.Register(world);
     }
 

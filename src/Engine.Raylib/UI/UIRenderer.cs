@@ -18,6 +18,9 @@ internal sealed unsafe class UIRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly TextLayout _layout = new();
     private readonly List<SpriteTexture> _textures = new();
+    private readonly OutlinePass _outline = new();
+    private readonly Vector2[] _outlineOffsets = new Vector2[OutlinePass.Taps];
+    private readonly Vector2[] _lineOffsets = new Vector2[OutlinePass.Taps];
     private float _screenH;
 
     private sealed class SpriteTexture
@@ -244,16 +247,71 @@ internal sealed unsafe class UIRenderer : IDisposable
             var oc = t.OutlineColor;
             var ocol = SceneRenderer.ToRl(oc.WithAlpha(oc.A * color.A));
             float d = MathF.Max(outline, 0.75f), k = d * 0.7071f;
-            DrawLines(face, value, size, r, y0, lineH, t.Align, new Vector2(-d, 0), ocol);
-            DrawLines(face, value, size, r, y0, lineH, t.Align, new Vector2(d, 0), ocol);
-            DrawLines(face, value, size, r, y0, lineH, t.Align, new Vector2(0, -d), ocol);
-            DrawLines(face, value, size, r, y0, lineH, t.Align, new Vector2(0, d), ocol);
-            DrawLines(face, value, size, r, y0, lineH, t.Align, new Vector2(-k, -k), ocol);
-            DrawLines(face, value, size, r, y0, lineH, t.Align, new Vector2(k, -k), ocol);
-            DrawLines(face, value, size, r, y0, lineH, t.Align, new Vector2(-k, k), ocol);
-            DrawLines(face, value, size, r, y0, lineH, t.Align, new Vector2(k, k), ocol);
+            var o = _outlineOffsets;
+            o[0] = new Vector2(-d, 0); o[1] = new Vector2(d, 0); o[2] = new Vector2(0, -d); o[3] = new Vector2(0, d);
+            o[4] = new Vector2(-k, -k); o[5] = new Vector2(k, -k); o[6] = new Vector2(-k, k); o[7] = new Vector2(k, k);
+            if (!DrawOutline(face, value, size, r, y0, lineH, t.Align, ocol))
+                for (int i = 0; i < o.Length; i++) DrawLines(face, value, size, r, y0, lineH, t.Align, o[i], ocol);
         }
         DrawLines(face, value, size, r, y0, lineH, t.Align, Vector2.Zero, SceneRenderer.ToRl(color));
+    }
+
+    private static float LineX(TextAlign align, Rectangle r, float width) => align switch
+    {
+        TextAlign.Left => r.X,
+        TextAlign.Right => r.X + r.Width - width,
+        _ => r.X + (r.Width - width) * 0.5f,
+    };
+
+    /// <summary>
+    /// The outline's eight copies in one pass per line, at the same rounded offsets the copies would take;
+    /// false (nothing drawn) where an offset reaches past the blank border around the glyphs in the atlas.
+    /// </summary>
+    private bool DrawOutline(FontFace face, string value, float size, Rectangle r, float y0, float lineH, TextAlign align, Raylib_cs.Color col)
+    {
+        if (!_outline.Valid) return false;
+        face.Upload();
+        var lines = _layout.Lines;
+        float reach = 0f;
+        for (int li = 0; li < lines.Length; li++) reach = MathF.Max(reach, LineOffsets(LineX(align, r, lines[li].Width), y0 + li * lineH));
+        if (!_outline.Fits(face, size, reach)) return false;
+        _outline.Begin();
+        for (int li = 0; li < lines.Length; li++)
+        {
+            var line = lines[li];
+            float x = LineX(align, r, line.Width), y = y0 + li * lineH;
+            LineOffsets(x, y);
+            _outline.SetOffsets(face, size, _lineOffsets);
+            DrawGlyphs(face, value, size, line, new Vector2(MathF.Round(x), MathF.Round(y)), col);
+        }
+        _outline.End();
+        return true;
+    }
+
+    /// <summary>Where each copy of a line starting at (x, y) would land against the line itself, once rounded; returns the largest step.</summary>
+    private float LineOffsets(float x, float y)
+    {
+        float reach = 0f, rx = MathF.Round(x), ry = MathF.Round(y);
+        for (int i = 0; i < _outlineOffsets.Length; i++)
+        {
+            var o = _outlineOffsets[i];
+            var step = new Vector2(MathF.Round(x + o.X) - rx, MathF.Round(y + o.Y) - ry);
+            _lineOffsets[i] = step;
+            reach = MathF.Max(reach, MathF.Max(MathF.Abs(step.X), MathF.Abs(step.Y)));
+        }
+        return reach;
+    }
+
+    private static void DrawGlyphs(FontFace face, string value, float size, TextLayout.Line line, Vector2 pos, Raylib_cs.Color col)
+    {
+        int end = line.Start + line.Length;
+        for (int i = line.Start; i < end;)
+        {
+            int cp = TextLayout.ReadCodepoint(value, i, out int units);
+            i += units;
+            if (cp != ' ' && cp != '\t' && cp != '\r') face.DrawGlyph(cp, pos, size, col);
+            pos.X += face.Advance(cp, size);
+        }
     }
 
     private void DrawLines(FontFace face, string value, float size, Rectangle r, float y0, float lineH, TextAlign align, Vector2 offset, Raylib_cs.Color col)
@@ -262,26 +320,15 @@ internal sealed unsafe class UIRenderer : IDisposable
         for (int li = 0; li < lines.Length; li++)
         {
             var line = lines[li];
-            float x = align switch
-            {
-                TextAlign.Left => r.X,
-                TextAlign.Right => r.X + r.Width - line.Width,
-                _ => r.X + (r.Width - line.Width) * 0.5f,
-            };
+            float x = LineX(align, r, line.Width);
             var pos = new Vector2(MathF.Round(x + offset.X), MathF.Round(y0 + li * lineH + offset.Y));
-            int end = line.Start + line.Length;
-            for (int i = line.Start; i < end;)
-            {
-                int cp = TextLayout.ReadCodepoint(value, i, out int units);
-                i += units;
-                if (cp != ' ' && cp != '\t' && cp != '\r') face.DrawGlyph(cp, pos, size, col);
-                pos.X += face.Advance(cp, size);
-            }
+            DrawGlyphs(face, value, size, line, pos, col);
         }
     }
 
     public void Dispose()
     {
+        _outline.Dispose();
         for (int i = 0; i < _textures.Count; i++) RL.UnloadTexture(_textures[i].Texture);
         _textures.Clear();
     }

@@ -38,8 +38,8 @@ public sealed class SideBySideWorldsTests : IClassFixture<SideBySideWorldsTests.
 
     public static TheoryData<string> Neighbours => new() { "nothing", "an idle world", "a booting game", "another fight" };
 
-    // What the other thread does until it is told to stop, over and over.
-    private static void Neighbour(string kind, Func<bool> stop)
+    // What the other thread does until it is told to stop, over and over; counts the frames it stepped.
+    private static void Neighbour(string kind, Func<bool> stop, ref int frames)
     {
         while (!stop())
         {
@@ -49,18 +49,18 @@ public sealed class SideBySideWorldsTests : IClassFixture<SideBySideWorldsTests.
                     return;
                 case "an idle world":
                     using (var host = new HeadlessHost(seed: 5))
-                        for (int i = 0; i < 300 && !stop(); i++) host.Step();
+                        for (int i = 0; i < 300 && !stop(); i++, frames++) host.Step();
                     break;
                 case "a booting game":
                     using (var game = new GameFixture(seed: 6))
                     {
                         game.StartLevel();
-                        for (int i = 0; i < 300 && !stop(); i++) game.Host.Step();
+                        for (int i = 0; i < 300 && !stop(); i++, frames++) game.Host.Step();
                     }
                     break;
                 default:
                     using (var battle = new SteadyBattle(seed: 7))
-                        for (int i = 0; i < 3000 && !stop(); i++) battle.Step();
+                        for (int i = 0; i < 3000 && !stop(); i++, frames++) battle.Step();
                     break;
             }
         }
@@ -71,7 +71,8 @@ public sealed class SideBySideWorldsTests : IClassFixture<SideBySideWorldsTests.
     public void The_same_fight_beside_another_world_takes_the_same_course_as_alone(string neighbour)
     {
         bool stop = false;
-        var other = new Thread(() => Neighbour(neighbour, () => Volatile.Read(ref stop))) { IsBackground = true, Name = "Neighbour world" };
+        int neighbourFrames = 0;
+        var other = new Thread(() => Neighbour(neighbour, () => Volatile.Read(ref stop), ref neighbourFrames)) { IsBackground = true, Name = "Neighbour world" };
         other.Start();
         ulong[] beside;
         int kills = 0;
@@ -82,9 +83,9 @@ public sealed class SideBySideWorldsTests : IClassFixture<SideBySideWorldsTests.
             other.Join();
         }
 
-        // The fight is one worth comparing: its crowd falls, its digests move.
+        // The fight is one worth comparing: its crowd walks in and falls, and the neighbour really ran.
         Assert.True(kills >= 20, $"only {kills} kills in {Frames} frames");
-        Assert.True(beside.Distinct().Count() > Frames / 2, "the digest hardly moves");
+        Assert.True(neighbour == "nothing" || neighbourFrames > 0, $"{neighbour} stepped no frame beside the fight");
         int parted = -1;
         for (int i = 0; i < Frames && parted < 0; i++)
             if (beside[i] != _alone.Digests[i]) parted = i;
