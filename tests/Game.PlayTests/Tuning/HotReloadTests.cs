@@ -87,12 +87,13 @@ public sealed class HotReloadTests : IDisposable
         {
             file.Write(bytes, 0, half);
             file.Flush(flushToDisk: true);
-            // The editor stops for a moment, well under the settle; the game meanwhile runs far past it in game time.
+            // The editor stops for a moment, well under the settle; the game meanwhile runs far past it in game
+            // time, in the longest frames a host passes on (a few steps, so a loaded machine keeps the pause short).
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < HalvesPause || gameSeconds < 3 * TuningReloader.SettleSeconds)
             {
-                _game.Host.Step();
-                gameSeconds += _game.Host.Delta;
+                _game.Host.Step(LongFrame);
+                gameSeconds += LongFrame;
             }
             pause = clock.Elapsed;
             file.Write(bytes, half, bytes.Length - half);
@@ -107,6 +108,7 @@ public sealed class HotReloadTests : IDisposable
     }
 
     private static readonly TimeSpan HalvesPause = TimeSpan.FromMilliseconds(60);
+    private const float LongFrame = 0.1f;
 
     [Fact]
     public void The_quiet_before_a_reload_is_real_time_however_many_frames_pass()
