@@ -39,6 +39,10 @@ public static class GameLaunch
         if (options.ExportSounds != null) return SoundExportCommand.Run(options.ExportSounds);
         if (options.ExportIcon != null) return IconExportCommand.Run(options.ExportIcon, options.ExportIconSize);
         startup.Mark("args");
+        // Only for a plain start (a replay or a recording must not share its first frames' work with anything),
+        // and as early as the options allow: the later it starts, the more of it the first frame still waits for.
+        if (!InputSession.IsActiveFor(options)) StartupWarmup.Start(options.Scene ?? SceneCatalog.BootScene, options.Width, options.Height);
+        startup.Mark("warm-up started");
         // Painted while the window opens, below it; the window takes it after a frame once it is ready.
         var icons = IconExportCommand.PaintWindowIcons();
 
@@ -84,9 +88,6 @@ public static class GameLaunch
             Stage = startup.Mark,
         };
         session.Adjust(desktopOptions);
-        // Only for a plain start: a replay or a recording must not share its first frames' work with anything.
-        if (!session.IsActive) StartupWarmup.Start(options.Scene ?? SceneCatalog.BootScene, desktopOptions.Width, desktopOptions.Height);
-        startup.Mark("warm-up started");
         // A player's window comes back where it was; a run with a given size, a recording, a replay or an
         // automatic player is a tool's run and leaves the player's window alone.
         bool remember = !options.SizeGiven && !session.IsActive;

@@ -38,7 +38,10 @@ public sealed class InputSession
         return true;
     }
 
-    public bool IsActive => _args.Replay != null || _args.Record != null || _args.Autoplay != null;
+    public bool IsActive => IsActiveFor(_args);
+
+    /// <summary>Whether these options replay, record or play automatically (known before any file is read).</summary>
+    public static bool IsActiveFor(HostArgs args) => args.Replay != null || args.Record != null || args.Autoplay != null;
 
     /// <summary>Replays and recordings step a fixed frame time; a replay opens at the size it was recorded at.</summary>
     public void Adjust(DesktopOptions options)
