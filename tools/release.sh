@@ -43,15 +43,12 @@ for rid in "${rids[@]}"; do
   dir="$stage/$name"
   echo "release: $name"
   # One after another: the projects the game references are built once, without a system, and shared.
-  # On x64 the ahead-of-time code may use AVX2 (x86-64-v3): compiled for the bare baseline, the runtime
-  # throws away each method whose code would differ on the processor it runs on (the framework's vector
-  # paths, the renderer's matrix code) and compiles it again at start. A processor without AVX2 is not
-  # handed that code: it compiles at start, as before.
-  isa=()
-  case "$rid" in *-x64) isa=("-p:PublishReadyToRunCrossgen2ExtraArgs=--instruction-set:x86-64-v3") ;; esac
-  # The compiler's options are not among the inputs the build checks: an image made with others is not reused.
+  # The ahead-of-time code is for the baseline processor. Made for AVX2 (x86-64-v3) it saved a few methods'
+  # compiling at start on this machine, but a processor without AVX2 (many budget laptops) rejects the whole
+  # image and compiles everything at start: 1.1-1.3 s to the start page instead of about 0.34 (measured).
+  # The compiler's options are not among the inputs the build checks: a stale image made with others is not reused.
   rm -rf "src/Desktop/obj/Release/net10.0/$rid/R2R"
-  dotnet publish src/Desktop -r "$rid" "${publish_props[@]}" ${isa[@]+"${isa[@]}"} -o "$dir" -nologo -v quiet
+  dotnet publish src/Desktop -r "$rid" "${publish_props[@]}" -o "$dir" -nologo -v quiet
   sed "s/@VERSION@/$version/" tools/release/README.txt > "$dir/README.txt"
   if [ "$rid" = linux-x64 ]; then
     # The icon is painted by the game's own code: the Linux build writes it (no window needed).
