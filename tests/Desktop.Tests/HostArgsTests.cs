@@ -28,6 +28,27 @@ public sealed class HostArgsTests
         Assert.Equal((autoplay, record, replay, seed), (a.Autoplay, a.Record, a.Replay, a.Seed));
     }
 
+    // Decided from the options alone, before any file is read, so the warm-up world can start at once for a
+    // plain start and never for a replay, a recording or an automatic player (they must share no work).
+    [Theory]
+    [InlineData("--frames 3", false)]
+    [InlineData("--scene Boot --size 720x1280 --seed 4", false)]
+    [InlineData("--autoplay", true)]
+    [InlineData("--record run.txt", true)]
+    [InlineData("--replay run.txt", true)]
+    [InlineData("--autoplay novice --record run.txt", true)]
+    public void A_tool_run_is_known_from_the_options_and_agrees_with_its_session(string line, bool tool)
+    {
+        Assert.True(HostArgs.TryParse(line.Split(' '), out var a, out string error), error);
+        Assert.Equal(tool, InputSession.IsActiveFor(a));
+        // A session made from the same options says the same (a replay's file need not exist for this).
+        var session = InputSessionFor(a);
+        if (session != null) Assert.Equal(tool, session.IsActive);
+    }
+
+    private static InputSession? InputSessionFor(HostArgs a) =>
+        a.Replay == null && InputSession.TryCreate(a, out var session, out _) ? session : null;
+
     [Theory]
     [InlineData("--frames 5", false, false)]
     [InlineData("--msaa", true, false)]
