@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Engine.Core;
 using System.Text.Json.Nodes;
+using Engine.Core;
 
 namespace Desktop;
 

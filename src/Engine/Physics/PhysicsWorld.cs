@@ -68,7 +68,7 @@ public sealed class PhysicsWorld
     {
         if (Moves(b)) _moving.Add(b);
         else _moving.Remove(b);
-        for (var j = b.FirstJoint; j != null; j = j.LinkedBody == b ? j.NextOfBody : j.NextOfConnected) Reconsider(j);
+        for (var j = b.FirstJoint; j != null; j = Next(j, b)) Reconsider(j);
     }
 
     internal void Add(PointJoint j)
