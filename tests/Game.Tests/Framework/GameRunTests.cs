@@ -144,7 +144,10 @@ public sealed class GameRunTests
     public void A_world_that_runs_something_else_is_refused()
     {
         var world = new World { Run = "not a game run" };
-        Assert.Throws<InvalidOperationException>(() => GameRun.Of(world));
+        // Shut down so the thread's next test does not find this world current (the built-in content
+        // checks read the current world's run).
+        try { Assert.Throws<InvalidOperationException>(() => GameRun.Of(world)); }
+        finally { world.Shutdown(); }
     }
 
     private sealed class Marker
