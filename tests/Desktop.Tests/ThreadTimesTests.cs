@@ -22,13 +22,13 @@ public sealed class ThreadTimesTests
         Assert.True(ThreadTimes.TryProcessMs(out double before));
         using var halfway = new ManualResetEventSlim();
         using var goOn = new ManualResetEventSlim();
-        // A thread of its own, named, that works until it has spent 100 ms on a processor, then 200 ms.
+        // A thread of its own, named, that works until it has spent 30 ms on a processor, then 60 ms.
         var thread = new Thread(() =>
         {
-            Spin(100);
+            Spin(30);
             halfway.Set();
             goOn.Wait(TimeSpan.FromSeconds(60));
-            Spin(200);
+            Spin(60);
         }) { Name = "busy test" };
         thread.Start();
         Assert.True(halfway.Wait(TimeSpan.FromSeconds(60)), "the busy thread never got its time");
@@ -37,8 +37,8 @@ public sealed class ThreadTimesTests
         thread.Join();
         Assert.True(ThreadTimes.TryProcessMs(out double after));
         Assert.True(byName.TryGetValue("busy test", out double busy), "the busy thread is not listed by its name");
-        Assert.InRange(busy, 100, 200);
-        Assert.True(after - before >= 150, $"the process's time grew by {after - before:0} ms over 200 ms of one thread's work");
+        Assert.InRange(busy, 30, 60);
+        Assert.True(after - before >= 45, $"the process's time grew by {after - before:0} ms over 60 ms of one thread's work");
         Assert.True(byName.Values.Sum() <= after + 1, "the living threads' times add up to more than the process's");
     }
 
