@@ -39,11 +39,25 @@ public static class GameLaunch
         if (options.ExportSounds != null) return SoundExportCommand.Run(options.ExportSounds);
         if (options.ExportIcon != null) return IconExportCommand.Run(options.ExportIcon, options.ExportIconSize);
         startup.Mark("args");
+        // Sounds and icons made ahead wait until the first frame is on screen (let go at the latest on the way out).
+        StartupHold.Process.Hold();
+        try
+        {
+            return RunGame(options, startup);
+        }
+        finally
+        {
+            StartupHold.Process.Release();
+        }
+    }
+
+    private static int RunGame(HostArgs options, StartupTimer startup)
+    {
         // Only for a plain start (a replay or a recording must not share its first frames' work with anything),
         // and as early as the options allow: the later it starts, the more of it the first frame still waits for.
         if (!InputSession.IsActiveFor(options)) StartupWarmup.Start(options.Scene ?? SceneCatalog.BootScene, options.Width, options.Height);
         startup.Mark("warm-up started");
-        // Painted while the window opens, below it; the window takes it after a frame once it is ready.
+        // Painted once the first frame is on screen, below the window; the window takes it a frame after it is ready.
         var icons = IconExportCommand.PaintWindowIcons();
 
         if (!InputSession.TryCreate(options, out var session, out string sessionError))
@@ -107,6 +121,13 @@ public static class GameLaunch
         startup.WindowOpened();
         opened(host);
         startup.Watch(host);
+        Action<double>? letGo = null;
+        letGo = _ =>
+        {
+            StartupHold.Process.Release();
+            host.FrameEnded -= letGo;
+        };
+        host.FrameEnded += letGo;
         guard.Watch(host.World.Window);
 
         var world = host.World;

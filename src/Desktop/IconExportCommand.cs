@@ -10,13 +10,14 @@ public static class IconExportCommand
     public static IReadOnlyList<IconImage> WindowIcons() =>
         GameIcon.Sizes.Select(size => new IconImage(size, GameIcon.Render(size))).ToArray();
 
-    /// <summary>Paints the window's icons on a thread of its own below the window's: the start does not wait for them.</summary>
+    /// <summary>Paints the window's icons on a thread of its own below the window's, once the start lets go: the start does not wait for them.</summary>
     public static Task<IReadOnlyList<IconImage>> PaintWindowIcons()
     {
         var painted = new TaskCompletionSource<IReadOnlyList<IconImage>>(TaskCreationOptions.RunContinuationsAsynchronously);
         var thread = new Thread(() =>
         {
             BackgroundPriority.LowerThisThread();
+            StartupHold.Process.WaitWhileHeld();
             try { painted.SetResult(WindowIcons()); }
             catch (Exception e) { painted.SetException(e); }
         })

@@ -159,6 +159,17 @@ public sealed class Node
         Rotation = MathUtil.LookRotation(Vector3.Normalize(dir), up);
     }
 
+    /// <summary>
+    /// Reads the transform's fields (or its parent's), only to have them fetched from memory early: a loop
+    /// over many nodes that does nothing else has the processor fetch them all at once.
+    /// </summary>
+    internal float FetchAhead(bool parent)
+    {
+        if (!parent) return _localPosition.X + _worldMatrix.M11 + _worldMatrix.M44 + _worldRotation.W + _localScale.X;
+        var p = Parent;
+        return p == null ? 0f : p._worldMatrix.M41 + p._localScale.Y + p._worldRotation.W;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkDirty()
     {

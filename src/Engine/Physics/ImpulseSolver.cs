@@ -41,11 +41,13 @@ internal sealed class ImpulseSolver
     private GroundContact[] _c = new GroundContact[64];
     private JointRow[] _j = new JointRow[16];
     private int _mn, _cn, _jn;
+    private float _fetched;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(PhysicsWorld w, SubsetList<Rigidbody> bodies, SubsetList<PointJoint> joints, float h, bool clearForces)
     {
         int n = bodies.Count;
+        FetchAhead(bodies, joints);
         // Sized for every body and joint the world holds, enabled or not: a ragdoll falling or a pooled
         // figure coming back never grows the solver mid-fight.
         Ensure(Math.Max(n, w.BodyRoom), Math.Max(joints.Count, w.JointRoom));
@@ -78,6 +80,22 @@ internal sealed class ImpulseSolver
 
         for (int k = 0; k < _mn; k++) Integrate(ref _b[k], h);
         _islands.SleepGroups(bodies, _b, _slot, h);
+    }
+
+    // Between two frames the drawing (and every other process) pushes the step's objects out of the caches:
+    // bodies, their nodes and volumes, joints, spread all over memory. The set-up below reaches them one
+    // chain at a time (a body, then its node, then its volume...), each reach waiting for the one before.
+    // A few short loops that only read them first, one link of the chain per loop, have the processor
+    // fetch dozens at once. Nothing is written; the sum is kept only so the reads are not dropped.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FetchAhead(SubsetList<Rigidbody> bodies, SubsetList<PointJoint> joints)
+    {
+        float f = 0f;
+        for (int i = 0; i < bodies.Count; i++) f += bodies.At(i).FetchAhead(0);
+        for (int i = 0; i < joints.Count; i++) f += joints.At(i).FetchAhead();
+        for (int i = 0; i < bodies.Count; i++) f += bodies.At(i).FetchAhead(1);
+        for (int i = 0; i < bodies.Count; i++) f += bodies.At(i).FetchAhead(2);
+        _fetched = f;
     }
 
     // A linked group shares no body with another, so each is iterated on its own, in the same order

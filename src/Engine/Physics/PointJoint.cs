@@ -71,6 +71,9 @@ public sealed class PointJoint : Component, ISubsetItem
     internal static Vector3 ToWorld(Node n, Vector3 local) => n.Position + Vector3.Transform(local, n.Rotation);
     private static Vector3 ToLocal(Node n, Vector3 world) => Vector3.Transform(world - n.Position, Quaternion.Conjugate(n.Rotation));
 
+    /// <summary>Reads the joint's own fields, only to have it fetched early (see the solver).</summary>
+    internal float FetchAhead() => Anchor.X + ConnectedAnchor.X + Damping;
+
     protected override void Awake() => Body ??= Node.Get<Rigidbody>();
 
     internal override void Introduced(World world) => world.Physics.Introduce(this);

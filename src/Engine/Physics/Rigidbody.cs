@@ -201,6 +201,20 @@ public sealed class Rigidbody : Component, ISubsetItem
         return _lowest;
     }
 
+    /// <summary>
+    /// Reads what the step will need of this body, one link further at each stage: 0 the body itself,
+    /// 1 its node and lists, 2 its node's parent and first volume. Only to have it fetched early (see the solver).
+    /// </summary>
+    internal float FetchAhead(int stage)
+    {
+        switch (stage)
+        {
+            case 0: return _velocity.X + _mass + (IsSleeping ? 1f : 0f);
+            case 1: return Node.FetchAhead(false) + GroundImpulses[0].X + _colliders.Count;
+            default: return Node.FetchAhead(true) + (_colliders.Count > 0 ? _colliders[0].Center.X : 0f);
+        }
+    }
+
     internal void ShapesChanged() => _lowestKnown = false;
 
     internal Vector3 SetVelocityRaw(Vector3 v) => _velocity = v;

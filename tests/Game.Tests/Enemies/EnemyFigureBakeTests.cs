@@ -69,7 +69,9 @@ public sealed class EnemyFigureBakeTests : IDisposable
             var mesh = Drawn(r, coarse);
             float slack = Near + (coarse ? bake.CoarseDeviations[part.Mesh] : 0f);
             figureSlack = MathF.Max(figureSlack, slack);
-            if (!coarse) Assert.Equal(want.Mesh.VertexCount, part.VertexCount);
+            // Near, each triangle of the shape is drawn, with its winding (shared corners are stored once).
+            if (!coarse) SameTriangles(Triangles(want.Mesh, 0, want.Mesh.VertexCount, v => Vector3.Transform(want.Mesh.Positions[v], want.Node.WorldMatrix)),
+                Triangles(mesh, part.FirstVertex, part.VertexCount, v => SkinnedPosition(r.Skin!, mesh, v)), part.Name);
             var drawn = Cloud(Enumerable.Range(part.FirstVertex, part.VertexCount).Select(v => SkinnedPosition(r.Skin!, mesh, v)));
             var expected = Cloud(want.Mesh.Positions.Select(p => Vector3.Transform(p, want.Node.WorldMatrix)));
             // A corner may move by the slack along each axis.
@@ -171,6 +173,35 @@ public sealed class EnemyFigureBakeTests : IDisposable
                 _fx.Host.RunSeconds(2f);
                 break;
         }
+    }
+
+    // The triangles of a mesh whose corners lie in the vertex range, each corner placed by where.
+    private static List<(Vector3, Vector3, Vector3)> Triangles(Mesh mesh, int first, int count, Func<int, Vector3> where)
+    {
+        var list = new List<(Vector3, Vector3, Vector3)>();
+        var idx = mesh.Indices;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            if (idx[t] < first || idx[t] >= first + count) continue;
+            list.Add((where(idx[t]), where(idx[t + 1]), where(idx[t + 2])));
+        }
+        return list;
+    }
+
+    // The same triangles both ways, each matched once, corners in the same turning order.
+    private static void SameTriangles(List<(Vector3 A, Vector3 B, Vector3 C)> want, List<(Vector3 A, Vector3 B, Vector3 C)> drawn, string what)
+    {
+        Assert.True(want.Count == drawn.Count, $"{what}: {drawn.Count} triangles drawn, the shape has {want.Count}");
+        var left = new List<(Vector3 A, Vector3 B, Vector3 C)>(drawn);
+        foreach (var w in want)
+        {
+            int at = left.FindIndex(d => Turned(w, d) || Turned(w, (d.B, d.C, d.A)) || Turned(w, (d.C, d.A, d.B)));
+            Assert.True(at >= 0, $"{what}: the triangle {w} is not drawn");
+            left.RemoveAt(at);
+        }
+
+        static bool Turned((Vector3 A, Vector3 B, Vector3 C) w, (Vector3 A, Vector3 B, Vector3 C) d) =>
+            Vector3.Distance(w.A, d.A) < Near && Vector3.Distance(w.B, d.B) < Near && Vector3.Distance(w.C, d.C) < Near;
     }
 
     private static Bounds Cloud(IEnumerable<Vector3> points)

@@ -17,9 +17,9 @@ public sealed class EnemyFigureBake
     /// <summary>
     /// The most a part's far stand-in may differ from its shape, in world units: parts whose stand-in would
     /// differ more keep their shape in the coarse figure too. It decides how near the coarse figure may come
-    /// (under a pixel of difference: about 35 units deep in a 720-pixel-tall view at the level's camera).
+    /// (under a pixel of difference: about 31 units deep in a 720-pixel-tall view at the level's camera).
     /// </summary>
-    public const float CoarseBudget = 0.05f;
+    public const float CoarseBudget = 0.045f;
 
     private EnemyFigureBake(List<Material> materials, List<Mesh> meshes, List<Part> parts, List<Mesh> coarseMeshes, List<Part> coarseParts, List<float> deviations)
     {
@@ -42,6 +42,8 @@ public sealed class EnemyFigureBake
     /// <summary>How far each coarse mesh's surface may lie from the full one's, in world units (0: the same shapes).</summary>
     public IReadOnlyList<float> CoarseDeviations { get; }
 
+    private static readonly float FarSphereSag = Mesh.FarSphere.SphereSag();
+
     /// <summary>
     /// A part's stand-in seen from far off and how far its surface may lie from the shape's (the largest
     /// sag of the coarser facets over the part's radius), or the shape itself where nothing coarser stands in.
@@ -51,8 +53,8 @@ public sealed class EnemyFigureBake
         float round = MathF.Max(size.X, size.Z) * 0.5f;
         (Mesh far, float sag, float radius) = mesh switch
         {
-            // Against the true sphere: six sides and four rings sag by 1 - cos(pi/6) cos(pi/8) of the radius.
-            _ when mesh == Mesh.Sphere || mesh == Mesh.CrowdSphere => (Mesh.FarSphere, 1f - MathF.Cos(MathF.PI / 6f) * MathF.Cos(MathF.PI / 8f), MathF.Max(round, size.Y * 0.5f)),
+            // Against the true sphere: how deep the stand-in's facets sink.
+            _ when mesh == Mesh.Sphere || mesh == Mesh.CrowdSphere => (Mesh.FarSphere, FarSphereSag, MathF.Max(round, size.Y * 0.5f)),
             // The same single cap ring: only the five sides differ.
             _ when mesh == Mesh.CrowdCapsule => (Mesh.FarCapsule, 1f - MathF.Cos(MathF.PI / 5f), round),
             _ when mesh == Mesh.Capsule => (Mesh.FarCapsule, 1f - MathF.Cos(MathF.PI / 5f) * MathF.Cos(MathF.PI / 4f), round),
@@ -142,15 +144,27 @@ public sealed class EnemyFigureBake
             if (first + mesh.VertexCount > ushort.MaxValue + 1)
                 throw new InvalidOperationException($"The figure's {material.Name} mesh would pass 16-bit indices.");
             var inverse = new Vector3(1f / scale.X, 1f / scale.Y, 1f / scale.Z);
+            // Corners the shape repeats with the same normal (a seam, a pole) are kept once: the vertex stage
+            // then shades each once per figure.
+            var remap = new int[mesh.VertexCount];
+            var seen = new Dictionary<(int, int, int, int, int, int), int>();
             for (int v = 0; v < mesh.VertexCount; v++)
             {
-                b.P.Add(offset + mesh.Positions[v] * scale);
+                var p = offset + mesh.Positions[v] * scale;
                 // Normals go through the inverse of the scale.
-                b.N.Add(Vector3.Normalize(mesh.Normals[v] * inverse));
+                var n = Vector3.Normalize(mesh.Normals[v] * inverse);
+                var key = (Q(p.X), Q(p.Y), Q(p.Z), Q(n.X), Q(n.Y), Q(n.Z));
+                if (seen.TryGetValue(key, out int same)) { remap[v] = same; continue; }
+                remap[v] = b.P.Count;
+                seen.Add(key, b.P.Count);
+                b.P.Add(p);
+                b.N.Add(n);
                 b.UV.Add(new Vector2(boneIndex, 0f));
             }
-            foreach (var index in mesh.Indices) b.I.Add((ushort)(first + index));
-            return new Part(name, boneIndex, slot, first, mesh.VertexCount);
+            foreach (var index in mesh.Indices) b.I.Add((ushort)remap[index]);
+            return new Part(name, boneIndex, slot, first, b.P.Count - first);
+
+            static int Q(float x) => (int)MathF.Round(x * 1e4f);
         }
     }
 }

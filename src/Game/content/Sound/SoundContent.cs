@@ -70,7 +70,7 @@ public static class SoundContent
 
     /// <summary>
     /// Makes the clips on one low-priority thread of their own (below the window and the frames, so a
-    /// machine with few cores opens the window first), beside the start-up: the effects (a
+    /// machine with few cores opens the window first), once the first frame is on screen: the effects (a
     /// fraction of a second), then the tune, which starts playing once it is ready. The second tune
     /// waits until something plays it. A clip needed before its turn is made where it is asked for.
     /// </summary>
@@ -82,6 +82,7 @@ public static class SoundContent
         var thread = new Thread(() =>
         {
             BackgroundPriority.LowerThisThread();
+            StartupHold.Process.WaitWhileHeld();
             foreach (var clip in order)
             {
                 try { _ = clip.Samples; }
