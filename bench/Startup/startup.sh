@@ -2,7 +2,8 @@
 # Time from process start to the first frame that shows the start page, for the release build.
 #   bench/Startup/startup.sh [RUNS] [ARCHIVE]   (default 9 runs; builds the Linux archive when none is given)
 # Prints each run's figure from the game's own log line, then the median, the fastest and the slowest.
-# With TALVENOR_STARTUP_TRACE=1 set, also the median time at which each step of the start ended.
+# With TALVENOR_STARTUP_TRACE=1 set, also the median time at which each step of the start ended, and (Linux)
+# the median processor time of the whole process and of the warm-up threads, ended by then.
 # Needs a display (xvfb-run works).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
@@ -18,6 +19,7 @@ tar -xzf "$archive" -C "$work"
 exe="$(ls -d "$work"/Talvenor-*-linux-x64)/Talvenor"
 figures=()
 : > "$work/steps"
+: > "$work/cpu"
 for i in $(seq "$runs"); do
   out="$(XDG_DATA_HOME="$work/data" "$exe" --frames 3 2>&1 || true)"
   line="$(echo "$out" | grep -o 'Start page on screen [0-9]* ms.*' || true)"
@@ -25,6 +27,7 @@ for i in $(seq "$runs"); do
   ms="$(echo "$line" | grep -o '^Start page on screen [0-9]*' | grep -o '[0-9]*$' || true)"
   [ -n "$ms" ] && figures+=("$ms")
   echo "$out" | grep -o 'Start-up steps (ms after the process started): .*' | sed 's/^[^:]*: //' >> "$work/steps" || true
+  echo "$out" | grep -o 'Start-up CPU time (ms): all [0-9]*.*ended threads [0-9]*' | sed 's/^.*all \([0-9]*\),.*ended threads \([0-9]*\)$/\1 \2/' >> "$work/cpu" || true
 done
 [ ${#figures[@]} -gt 0 ] || { echo "no figures"; exit 1; }
 summary="$(printf '%s\n' "${figures[@]}" | sort -n | awk '{a[NR]=$1} END {printf "a median of %d ms (fastest %d, slowest %d)", a[int((NR+1)/2)], a[1], a[NR]}')"
@@ -38,4 +41,8 @@ if [ -s "$work/steps" ]; then
                for (a = 1; a <= m; a++) for (b = a + 1; b <= m; b++) if (s[b] < s[a]) { t = s[a]; s[a] = s[b]; s[b] = t }
                med = s[int((m + 1) / 2)]; printf "%s %s %d (+%d)", (j > 1 ? "," : ""), name, med, med - prev; prev = med }
              printf "\n" }' "$work/steps"
+fi
+if [ -s "$work/cpu" ]; then
+  med() { sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
+  echo "median processor time to the start page: $(cut -d' ' -f1 "$work/cpu" | med) ms, of it the ended threads (the warm-ups) $(cut -d' ' -f2 "$work/cpu" | med) ms"
 fi

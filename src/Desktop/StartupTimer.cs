@@ -73,6 +73,7 @@ public sealed class StartupTimer
             {
                 Log.Info(TraceLine(_steps));
                 Log.Info(CompileLine());
+                if (ThreadTimes.Line() is { Length: > 0 } threads) Log.Info(threads);
             }
         };
     }

@@ -61,6 +61,20 @@ public sealed partial class StartupLogWindowTests : IDisposable
         int allMethods = int.Parse(c.Groups[3].Value), allMs = int.Parse(c.Groups[4].Value);
         Assert.InRange(mainMethods, 1, allMethods);
         Assert.InRange(mainMs, 0, allMs);
+        // On Linux, then the processor time of the whole process and of its threads: the main thread's is part of it.
+        if (OperatingSystem.IsLinux())
+        {
+            var cpu = CpuLine().Match(log[compileAt + 1]);
+            Assert.True(cpu.Success, $"no processor time after the compiling line: '{log[compileAt + 1]}'");
+            int all = int.Parse(cpu.Groups[1].Value);
+            var threads = cpu.Groups[2].Value.Split(", ").Select(t => (Name: t[..t.LastIndexOf(' ')], Ms: int.Parse(t[(t.LastIndexOf(' ') + 1)..]))).ToList();
+            Assert.Contains(threads, t => t.Name == "ended threads");
+            Assert.True(threads.Sum(t => t.Ms) <= all + threads.Count, $"the threads' times add up to more than the process's: {log[compileAt + 1]}");
+            // Living threads first, the busiest (the main thread, with the window, the scenes and the first frame) at their head.
+            Assert.True(threads.Count >= 2, log[compileAt + 1]);
+            Assert.InRange(threads[0].Ms, 1, all);
+            Assert.True(threads.Take(threads.Count - 1).Select(t => t.Ms).SequenceEqual(threads.Take(threads.Count - 1).Select(t => t.Ms).OrderDescending()), log[compileAt + 1]);
+        }
         Assert.Equal(at + 1, traceAt);
         var steps = TraceStep().Matches(log[traceAt][(log[traceAt].IndexOf(TracePrefix, StringComparison.Ordinal) + TracePrefix.Length)..])
             .Select(s => (Name: s.Groups[1].Value, Ms: int.Parse(s.Groups[2].Value))).ToList();
@@ -75,6 +89,9 @@ public sealed partial class StartupLogWindowTests : IDisposable
 
     [GeneratedRegex(@"Start-up compiling: the main thread compiled (\d+) methods in (\d+) ms, all threads (\d+) in (\d+) ms$")]
     private static partial Regex CompileLine();
+
+    [GeneratedRegex(@"Start-up CPU time \(ms\): all (\d+), (.+)$")]
+    private static partial Regex CpuLine();
 
     [GeneratedRegex(@"([a-z' -]+?) (\d+)(?: \(\+\d+\))?(?:, |$)")]
     private static partial Regex TraceStep();

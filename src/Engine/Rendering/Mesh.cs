@@ -52,10 +52,13 @@ public sealed class Mesh
     /// figures drawn by the hundred: at play distance the difference is under a pixel.
     /// </summary>
     public static Mesh CrowdCapsule { get; } = MeshPrimitives.Capsule(8, 1);
-    /// <summary>The sphere with fewer sides (under half the triangles), for figures drawn by the hundred.</summary>
-    public static Mesh CrowdSphere { get; } = MeshPrimitives.Sphere(8, 6);
-    /// <summary>Six sides and four rings: the stand-in for a sphere seen from far off (coarse level of detail).</summary>
-    public static Mesh FarSphere { get; } = MeshPrimitives.Sphere(6, 4);
+    /// <summary>
+    /// The sphere for figures drawn by the hundred: 48 triangles on staggered rings, its facets no farther from
+    /// the true sphere than an 8-by-6 grid's 80 (about a tenth of the radius).
+    /// </summary>
+    public static Mesh CrowdSphere { get; } = MeshPrimitives.StaggeredSphere(6, 45.8f, 83.5f, 96.5f, 134.2f);
+    /// <summary>36 triangles on three staggered rings: the stand-in for a sphere seen from far off (coarse level of detail).</summary>
+    public static Mesh FarSphere { get; } = MeshPrimitives.StaggeredSphere(6, 54f, 90f, 126f);
     /// <summary>Five sides and one ring per cap: the stand-in for a capsule seen from far off.</summary>
     public static Mesh FarCapsule { get; } = MeshPrimitives.Capsule(5, 1);
     /// <summary>Six sides: the stand-in for a cone seen from far off.</summary>
@@ -78,6 +81,24 @@ public sealed class Mesh
         var mesh = new Mesh(name, positions, normals ?? new Vector3[positions.Length], uvs ?? new Vector2[positions.Length], indices);
         if (normals == null) mesh.RecalculateNormals();
         return mesh;
+    }
+
+    /// <summary>
+    /// For a mesh standing for the unit-diameter sphere at the origin: how deep its facets sink below that
+    /// sphere, as a share of the radius (the plane of its deepest triangle; 0 for none).
+    /// </summary>
+    public float SphereSag()
+    {
+        float nearest = 0.5f;
+        for (int i = 0; i + 2 < Indices.Length; i += 3)
+        {
+            Vector3 a = Positions[Indices[i]], b = Positions[Indices[i + 1]], c = Positions[Indices[i + 2]];
+            var n = Vector3.Cross(b - a, c - a);
+            float len = n.Length();
+            if (len < 1e-12f) continue;
+            nearest = MathF.Min(nearest, MathF.Abs(Vector3.Dot(n / len, a)));
+        }
+        return 1f - nearest / 0.5f;
     }
 
     /// <summary>Replaces all data at once.</summary>

@@ -78,6 +78,57 @@ internal static class MeshPrimitives
         return b.Build();
     }
 
+    /// <summary>
+    /// A sphere whose rings sit at the given angles from the top (degrees), every other ring turned half a side
+    /// (the middle one not, so the sphere keeps its full width), wrapped in its points' convex hull: placed well,
+    /// the facets lie closer to the true sphere than a grid's with the same triangles. No seam (its UVs wrap,
+    /// not for textures).
+    /// </summary>
+    public static Mesh StaggeredSphere(int segments, params float[] ringDegrees)
+    {
+        var b = new Builder("Sphere");
+        b.Vertex(new Vector3(0, 0.5f, 0), Vector3.UnitY, new(0.5f, 1f));
+        for (int r = 0; r < ringDegrees.Length; r++)
+        {
+            float phi = ringDegrees[r] * MathF.PI / 180f;
+            float half = ((r - ringDegrees.Length / 2) & 1) * 0.5f;
+            for (int s = 0; s < segments; s++)
+            {
+                float turn = (s + half) / segments;
+                float theta = 2 * MathF.PI * turn;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                b.Vertex(n * 0.5f, n, new(turn, 1 - phi / MathF.PI));
+            }
+        }
+        b.Vertex(new Vector3(0, -0.5f, 0), -Vector3.UnitY, new(0.5f, 0f));
+        Hull(b);
+        return b.Build();
+    }
+
+    // The faces of the points' convex hull: every triangle of points with all the others behind its plane.
+    // A few dozen points, once at start-up; four or more points on one face plane are not expected.
+    private static void Hull(Builder b)
+    {
+        var p = b.P;
+        for (int i = 0; i < p.Count; i++)
+            for (int j = i + 1; j < p.Count; j++)
+                for (int k = j + 1; k < p.Count; k++)
+                {
+                    var n = Vector3.Cross(p[j] - p[i], p[k] - p[i]);
+                    if (n.LengthSquared() < 1e-12f) continue;
+                    n = Vector3.Normalize(n);
+                    float d = Vector3.Dot(n, p[i]);
+                    bool front = false, back = false;
+                    for (int m = 0; m < p.Count && !(front && back); m++)
+                    {
+                        float side = Vector3.Dot(n, p[m]) - d;
+                        if (side > 1e-5f) front = true;
+                        else if (side < -1e-5f) back = true;
+                    }
+                    if (!(front && back)) b.Tri(i, j, k);
+                }
+    }
+
     // Quads between consecutive rows of (cols + 1) vertices starting at first.
     private static void Grid(Builder b, int first, int rows, int cols, bool skipTop, bool skipBottom)
     {

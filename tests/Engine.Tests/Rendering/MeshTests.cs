@@ -5,12 +5,12 @@ namespace Engine.Tests.Rendering;
 
 public class MeshTests
 {
-    public static TheoryData<string> Convex => new() { "Cube", "Sphere", "CrowdSphere", "Cylinder", "Capsule", "CrowdCapsule", "Cone" };
+    public static TheoryData<string> Convex => new() { "Cube", "Sphere", "CrowdSphere", "FarSphere", "Cylinder", "Capsule", "CrowdCapsule", "Cone" };
 
     private static Mesh Named(string name) => name switch
     {
         "Cube" => Mesh.Cube, "Sphere" => Mesh.Sphere, "Cylinder" => Mesh.Cylinder, "Capsule" => Mesh.Capsule,
-        "CrowdSphere" => Mesh.CrowdSphere, "CrowdCapsule" => Mesh.CrowdCapsule,
+        "CrowdSphere" => Mesh.CrowdSphere, "FarSphere" => Mesh.FarSphere, "CrowdCapsule" => Mesh.CrowdCapsule,
         "Cone" => Mesh.Cone, "Plane" => Mesh.Plane, "Disc" => Mesh.Disc, "Quad" => Mesh.Quad, _ => Mesh.Torus,
     };
 
@@ -18,6 +18,7 @@ public class MeshTests
     [InlineData("Cube", 1f, 1f, 1f)]
     [InlineData("Sphere", 1f, 1f, 1f)]
     [InlineData("CrowdSphere", 1f, 1f, 1f)]
+    [InlineData("FarSphere", 1f, 1f, 0.866f)] // six sides: as wide as a hexagon across its flats one way
     [InlineData("CrowdCapsule", 1f, 2f, 1f)]
     [InlineData("Cylinder", 1f, 1f, 1f)]
     [InlineData("Capsule", 1f, 2f, 1f)]
@@ -74,6 +75,42 @@ public class MeshTests
             Assert.True(-Vector3.Cross(b - a, c - a).Y > 0f, $"disc triangle {t / 3} faces down");
         }
         Assert.All(m.Normals, n => Assert.Equal(Vector3.UnitY, n));
+    }
+
+    // The octahedron's faces lie 1/sqrt(3) of the radius from its centre.
+    [Fact]
+    public void A_sphere_meshs_sag_is_the_depth_of_its_deepest_facet()
+    {
+        var p = new[] { new Vector3(0.5f, 0, 0), new Vector3(-0.5f, 0, 0), new Vector3(0, 0.5f, 0), new Vector3(0, -0.5f, 0), new Vector3(0, 0, 0.5f), new Vector3(0, 0, -0.5f) };
+        var idx = new ushort[] { 0, 2, 4, 2, 1, 4, 1, 3, 4, 3, 0, 4, 2, 0, 5, 1, 2, 5, 3, 1, 5, 0, 3, 5 };
+        Assert.Equal(1f - 1f / MathF.Sqrt(3f), Mesh.Create("octahedron", p, null, idx).SphereSag(), 4);
+        // A grid sphere's deepest facets: about 1 - cos(pi/segments) cos(pi/(2 rings)).
+        Assert.InRange(MeshPrimitives.Sphere(8, 6).SphereSag(), 0.09f, 1f - MathF.Cos(MathF.PI / 8f) * MathF.Cos(MathF.PI / 12f) + 1e-3f);
+    }
+
+    // The staggered spheres stand in for the grid ones: closed, on the sphere, no more triangles and facets no deeper, one of them better.
+    [Theory]
+    [InlineData("CrowdSphere", 8, 6)]
+    [InlineData("FarSphere", 6, 4)]
+    public void Staggered_spheres_are_closed_and_lie_closer_than_the_grid_they_replace(string name, int segments, int rings)
+    {
+        var m = Named(name);
+        var grid = MeshPrimitives.Sphere(segments, rings);
+        Assert.True(m.TriangleCount <= grid.TriangleCount && m.SphereSag() <= grid.SphereSag()
+            && (m.TriangleCount < grid.TriangleCount || m.SphereSag() < grid.SphereSag() - 0.02f),
+            $"{name}: {m.TriangleCount} triangles, sag {m.SphereSag()}, against the grid's {grid.TriangleCount}, {grid.SphereSag()}");
+        for (int v = 0; v < m.VertexCount; v++)
+        {
+            Assert.Equal(0.5f, m.Positions[v].Length(), 4);
+            Assert.True(Vector3.Distance(m.Normals[v], m.Positions[v] * 2f) < 1e-4f, $"{name}: normal {v} is not the sphere's");
+        }
+        // Closed: every edge is walked once each way.
+        var edges = new HashSet<(int, int)>();
+        var idx = m.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+            for (int e = 0; e < 3; e++)
+                Assert.True(edges.Add((idx[t + e], idx[t + (e + 1) % 3])), $"{name}: edge {idx[t + e]}-{idx[t + (e + 1) % 3]} twice the same way");
+        Assert.All(edges, e => Assert.Contains((e.Item2, e.Item1), edges));
     }
 
     [Fact]

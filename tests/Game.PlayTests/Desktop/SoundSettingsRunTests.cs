@@ -56,6 +56,7 @@ public sealed class SoundSettingsRunTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("null")]
     [InlineData("[1,2]")]
+    [InlineData("{ \"soundEnabled\": \"off\" }")]
     public void A_damaged_settings_file_falls_back_to_the_defaults_with_a_warning(string content)
     {
         Directory.CreateDirectory(_folder);

@@ -12,14 +12,12 @@ public static class SoundSettingsFile
 {
     public const string FileName = SettingsFile.FileName;
 
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
     public static SoundSettingsSD Load(DataStore store)
     {
         var root = SettingsFile.Load(store);
         try
         {
-            return root.Deserialize<SoundSettingsSD>(Options) ?? new SoundSettingsSD();
+            return root.Deserialize(SoundSettingsJson.Default.SoundSettingsSD) ?? new SoundSettingsSD();
         }
         catch (JsonException e)
         {
