@@ -110,8 +110,9 @@ public static class BattleBench
 
         var times = new List<double>(frames);
         var updates = new List<double>(frames);
-        double update = 0, draw = 0, present = 0, updateCpu = 0;
-        int preempted = 0, moved = 0;
+        double update = 0, draw = 0, present = 0, updateCpu = 0, overlapWait = 0, drawWait = 0;
+        int preempted = 0, moved = 0, overlapped = 0;
+        var windowed = host as WindowDriver;
         host.DrawBytes = 0;
         feedBytes = crowdBytes = 0;
         host.Events = GameEvents.Of(boot);
@@ -139,6 +140,12 @@ public static class BattleBench
             draw += host.LastDraw;
             present += host.LastPresent;
             updateCpu += host.LastUpdateCpu;
+            if (windowed != null)
+            {
+                overlapWait += windowed.LastOverlappedWait;
+                drawWait += windowed.LastDrawWait;
+                if (windowed.LastOverlapped) overlapped++;
+            }
             if (host.LastPreempted) preempted++;
             if (host.LastMoved) moved++;
         }
@@ -186,8 +193,14 @@ public static class BattleBench
                               $"drawing scene and UI {draw / frames * 1000:0.00} ms, present {present / frames * 1000:0.00} ms; " +
                               $"{(double)host.DrawBytes / frames:0.##} bytes per frame drawing, " +
                               $"{(double)(host.DrawBytes - (host.EventDrawBytes - eventDraw)) / Math.Max(1, frames - events):0.##} of them per steady frame");
-            if (host is WindowDriver wd)
-                Console.WriteLine($"  last frame's scene: {wd.LastScene.Triangles} triangles in {wd.LastScene.Calls} draw calls");
+            if (windowed != null)
+            {
+                Console.WriteLine($"  of the present, the frame before's (its rasterizing ran under this frame's update): {overlapWait / frames * 1000:0.00} ms; " +
+                                  $"{100.0 * overlapped / frames:0.#} % of the frames presented by the next one");
+                if (ThreadClock.Available)
+                    Console.WriteLine($"  of drawing and present, the main thread waiting (wall time less its processor time: the rasterizers, the X server): {drawWait / frames * 1000:0.00} ms");
+                Console.WriteLine($"  last frame's scene: {windowed.LastScene.Triangles} triangles in {windowed.LastScene.Calls} draw calls");
+            }
         }
         return 0;
     }

@@ -53,6 +53,8 @@ public static class DrawBench
             if (engineTurn)
             {
                 host.StepFrame();
+                // The raw loop presents its own pictures: the engine's last one is shown before it starts.
+                if ((f + 1) / Block % 2 != 0) host.PresentPending();
                 t = (float)world.Time.Elapsed;
             }
             else

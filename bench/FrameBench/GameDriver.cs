@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Raylib.Hosting;
-using RL = Raylib_cs.Raylib;
 
 namespace FrameBench;
 
@@ -221,11 +220,16 @@ public sealed class WindowDriver : GameDriver
     {
         _host = host;
         host.World.Random = new Random(12345);
+        // BENCH_FLUSH_CALLS=N: hand the scene to the driver every N opaque draw calls (0: only at the end).
+        if (int.TryParse(Environment.GetEnvironmentVariable("BENCH_FLUSH_CALLS"), out int calls) && calls >= 0)
+            host.Renderer.FlushEveryCalls = calls;
     }
 
     public static WindowDriver? Open(int width = 1280, int height = 720)
     {
-        var host = DesktopHost.Open(new DesktopOptions { Width = width, Height = height, TargetFps = 0, Audio = false, Resizable = false, Title = "FrameBench" }, out string error);
+        // BENCH_OVERLAP=0: present each frame as soon as it is drawn, as before the overlapped present.
+        bool overlap = Environment.GetEnvironmentVariable("BENCH_OVERLAP") != "0";
+        var host = DesktopHost.Open(new DesktopOptions { Width = width, Height = height, TargetFps = 0, Audio = false, Resizable = false, Title = "FrameBench", OverlapPresent = overlap }, out string error);
         if (host == null)
         {
             Console.Error.WriteLine(error);
@@ -239,26 +243,31 @@ public sealed class WindowDriver : GameDriver
     public (int Triangles, int Calls) LastScene => (_host.Renderer.TrianglesDrawn, _host.Renderer.DrawCalls);
     public override IEnumerable<string> LogLines => _log;
 
+    /// <summary>Of the last frame's present, the wait for the frame before it, whose rasterizing ran during this update (seconds).</summary>
+    public double LastOverlappedWait => _host.Frames.LastOverlappedSeconds;
+    /// <summary>Whether the last frame was left to be presented by the next one.</summary>
+    public bool LastOverlapped => _host.Frames.LastOverlapped;
+
+    // The host's own frame step with the bench's pointer and fixed time: what players run.
     protected override void StepFrame()
     {
+        _host.BeginFrame();
         World.Input.SetRaw(Pressed, Pointer);
         TimedUpdate();
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        RL.BeginDrawing();
-        _host.Renderer.Draw(World);
+        double cpu = ThreadClock.CpuSeconds();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _host.DrawFrame(ScreenshotPath);
+        double wall = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        LastDrawWait = ThreadClock.Available ? Math.Max(0, wall - (ThreadClock.CpuSeconds() - cpu)) : double.NaN;
         DrawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        if (ScreenshotPath != null)
-        {
-            Engine.Raylib.Rendering.Screenshot.Capture(ScreenshotPath);
-            ScreenshotPath = null;
-        }
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        RL.EndDrawing();
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
-        LastDraw = (t2 - t1) / (double)System.Diagnostics.Stopwatch.Frequency;
-        LastPresent = (t3 - t2) / (double)System.Diagnostics.Stopwatch.Frequency;
+        ScreenshotPath = null;
+        LastDraw = _host.Frames.LastDrawSeconds;
+        LastPresent = _host.Frames.LastPresentSeconds;
     }
+
+    /// <summary>Of the last frame's drawing and present, the time this thread did not run: its waits for the rasterizers (and the X server), and any preemption.</summary>
+    public double LastDrawWait { get; private set; }
 
     public override void Dispose() => _host.Dispose();
 }

@@ -64,6 +64,43 @@ public sealed class ScreenPassWindowTests : IDisposable
         Assert.True(png.Count(w / 2, lower, w / 2, bandH, White) < 20, "the lower block left a trail");
     }
 
+    // The window presents each picture during the next frame and draws the texture cameras before the
+    // screen's picture: the overlay laid over this frame's picture must still be this frame's texture. Caught
+    // in the middle of a slow sweep, the white block (through the texture) and the red one (drawn by the main
+    // camera) stand level; an overlay a frame old trails the red block by several pixels.
+    [SkippableFact]
+    public void An_overlay_is_the_texture_drawn_in_the_same_frame_as_the_picture_under_it()
+    {
+        Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
+        const int w = 1280, h = 720;
+        string shot = Path.Combine(_dir, "target-follow.png");
+        var run = DesktopProcess.Run($"--scene TargetPassOverlayFollow --frames 40 --size {w}x{h} --screenshot \"{shot}\"", Limit);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var png = PngImage.Read(shot);
+
+        int upper = h / 4, lower = h * 3 / 4;
+        var (whiteLeft, whiteRight) = Extent(png, upper, w, White);
+        var (redLeft, redRight) = Extent(png, lower, w, (r, g, b) => r > 200 && g < 60 && b < 60);
+        Assert.True(whiteLeft >= 0 && redLeft >= 0, $"a block is missing (white from {whiteLeft}, red from {redLeft})");
+        // Still sweeping when the picture was taken: neither block at its end yet.
+        Assert.True(redRight < w * 90 / 100, $"the sweep had ended (red block reaches {redRight})");
+        Assert.True(Math.Abs(whiteLeft - redLeft) <= 1 && Math.Abs(whiteRight - redRight) <= 1,
+            $"the overlay is not level with the picture: white {whiteLeft}-{whiteRight}, red {redLeft}-{redRight}");
+    }
+
+    private static (int Left, int Right) Extent(PngImage png, int row, int w, Func<byte, byte, byte, bool> test)
+    {
+        int left = -1, right = -1;
+        for (int x = 0; x < w; x++)
+        {
+            var (r, g, b, _) = png[x, row];
+            if (!test(r, g, b)) continue;
+            if (left < 0) left = x;
+            right = x;
+        }
+        return (left, right);
+    }
+
     // A camera without passes draws straight into its texture: the near red block must stay in front of
     // the far white one, which a texture without its own depth buffer would let cover it.
     [SkippableFact]

@@ -25,6 +25,15 @@ public static class TargetPassScene
     public const string PairName = "TargetPassPair";
     /// <summary>The pair shown by a pass that only lays the texture over the main picture.</summary>
     public const string PairOverlayName = "TargetPassPairOverlay";
+    /// <summary>
+    /// The overlay over a slow sweep, with a red block drawn by the main camera itself sweeping alike below the
+    /// white one: the two keep level only when the overlay is the texture drawn in the same frame.
+    /// </summary>
+    public const string OverlayFollowName = "TargetPassOverlayFollow";
+    /// <summary>The follow check's sweep, slow enough to be caught in the middle of it.</summary>
+    public const float FollowSweepSeconds = 3f;
+    /// <summary>Layer of the red block, seen only by the main camera.</summary>
+    public const int MainLayer = 13;
     /// <summary>The texture camera's picture through a chain of two passes (the second buffer between them).</summary>
     public const string ChainName = "TargetPassChain";
     /// <summary>A texture camera without passes, drawing a small near block in front of a big far one: depth in a texture.</summary>
@@ -47,13 +56,14 @@ public static class TargetPassScene
         world.Scenes.Register(PairName, s => Build(s, local: true, endX: 7f, pair: true));
         world.Scenes.Register(PairOverlayName, s => Build(s, local: true, endX: 7f, overlay: true, pair: true));
         world.Scenes.Register(ChainName, s => Build(s, local: false, endX: 7f, chain: true));
+        world.Scenes.Register(OverlayFollowName, s => Build(s, local: true, endX: 7f, overlay: true, follow: true));
         world.Scenes.Register(DepthName, BuildDepth);
     }
 
-    private static void Build(Scene scene, bool local, float endX, bool hideAtEnd = false, bool overlay = false, bool pair = false, bool chain = false)
+    private static void Build(Scene scene, bool local, float endX, bool hideAtEnd = false, bool overlay = false, bool pair = false, bool chain = false, bool follow = false)
     {
         var world = scene.World;
-        var main = AddCamera(scene, "Main camera", new Color(0f, 0f, 0f), cullingMask: 0);
+        var main = AddCamera(scene, "Main camera", new Color(0f, 0f, 0f), cullingMask: follow ? 1 << MainLayer : 0);
         world.Rendering.MainCamera = main;
         var texture = world.Rendering.CreateTexture(world.Screen.Width, world.Screen.Height);
         var show = new ShowTexturePass { Texture = texture, LaysOver = overlay, Overlay = overlay ? texture : null };
@@ -64,9 +74,16 @@ public static class TargetPassScene
         offscreen.Effects.Add(new CopyPass { Spread = local ? 0f : -1f });
         if (chain) offscreen.Effects.Add(new CopyPass { Spread = -1f });
 
-        float y = pair ? PairOffset : 0f;
+        float y = pair || follow ? PairOffset : 0f;
+        float seconds = follow ? FollowSweepSeconds : SweepSeconds;
         var block = AddBlock(scene, new Vector3(-7f, y, 0f));
-        var sweep = block.TweenLocalPosition(new Vector3(endX, y, 0f), SweepSeconds).SetEase(Ease.Linear);
+        var sweep = block.TweenLocalPosition(new Vector3(endX, y, 0f), seconds).SetEase(Ease.Linear);
+        if (follow)
+        {
+            var red = AddBlock(scene, new Vector3(-7f, -PairOffset, 0f), Color.Red, 1.5f);
+            red.Layer = MainLayer;
+            red.TweenLocalPosition(new Vector3(endX, -PairOffset, 0f), seconds).SetEase(Ease.Linear);
+        }
         if (hideAtEnd) sweep.OnComplete(() => block.SetActive(false));
         if (pair)
         {

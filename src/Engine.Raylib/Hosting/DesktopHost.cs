@@ -25,10 +25,13 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         World = world;
         Renderer = renderer;
+        Frames = new FramePresenter(options.TargetFps, options.OverlapPresent);
     }
 
     public World World { get; }
     public Renderer Renderer { get; }
+    /// <summary>Paces and presents the frames, and times their drawing and presents.</summary>
+    public FramePresenter Frames { get; }
     /// <summary>Decides each frame's input in place of the mouse (an automatic player, a replay).</summary>
     public IFrameInputSource? InputSource { get; set; }
     /// <summary>Receives every frame's input as it is fed to the world.</summary>
@@ -86,7 +89,6 @@ public sealed class DesktopHost : IDisposable
         }
         options.Stage?.Invoke("window initialised");
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.TargetFps > 0) RL.SetTargetFPS(options.TargetFps);
         WindowPlacement? placed = options.Placement is { } wanted ? Place(wanted) : null;
 
         var world = new World(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -157,7 +159,7 @@ public sealed class DesktopHost : IDisposable
             if (FramesRun == WarmupFrames) _allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             bool last = frames > 0 && FramesRun == frames - 1;
-            StepFrame(last ? _options.ScreenshotPath : null);
+            StepFrame(last ? _options.ScreenshotPath : null, presentNow: last);
             double ms = clock.Elapsed.TotalMilliseconds;
             Stats.Add(ms);
             FramesRun++;
@@ -166,15 +168,21 @@ public sealed class DesktopHost : IDisposable
             if (frames > 0 && FramesRun >= frames) break;
             if (StopWhen != null && StopWhen()) break;
         }
+        Frames.PresentPending();
         return 0;
     }
 
     /// <summary>Steps the first frame may take before its picture: scenes the start-up asks for arrive first.</summary>
     public const int MaxFirstFrameSteps = 8;
 
-    /// <summary>One frame: input, world step, draw, present.</summary>
-    public void StepFrame(string? screenshotPath = null)
+    /// <summary>
+    /// One frame: input, world step, then the picture before it presented and this one drawn. The new
+    /// picture is handed to the driver and presented by the next frame, after its update (at once when
+    /// <paramref name="presentNow"/>, for a screenshot, on the first frame, and where the frame fits under the cap).
+    /// </summary>
+    public void StepFrame(string? screenshotPath = null, bool presentNow = false)
     {
+        BeginFrame();
         StepWorld();
         if (!_presented) _options.Stage?.Invoke("first step");
         // The first picture shows what start-up asked for, not the bare clear colour: a scene that loads
@@ -184,15 +192,35 @@ public sealed class DesktopHost : IDisposable
             for (int i = 1; i < MaxFirstFrameSteps && World.Scenes.IsLoading; i++) StepWorld();
 
         if (!_presented) _options.Stage?.Invoke("first frame's steps");
-        RL.BeginDrawing();
+        DrawFrame(screenshotPath, presentNow);
+    }
+
+    /// <summary>Waits out the frame cap and reads the window's events: what a frame does before its update.</summary>
+    public void BeginFrame() => Frames.BeginFrame();
+
+    /// <summary>
+    /// Presents the picture left pending, then draws the world as it stands and hands it to the driver;
+    /// what a frame does after its update. A screenshot is of this picture, fully drawn.
+    /// </summary>
+    public void DrawFrame(string? screenshotPath = null, bool presentNow = false)
+    {
+        Frames.StartDrawing();
+        // The cameras drawing into textures go first, before the picture before is presented: their draw
+        // calls are issued while the driver still rasterizes that picture.
+        Renderer.DrawTargets(World);
+        Frames.BeginDrawing();
         Renderer.Draw(World);
         if (!_presented) _options.Stage?.Invoke("first frame drawn");
         if (screenshotPath != null) Screenshot.Capture(screenshotPath);
-        RL.EndDrawing();
+        // The first frame is presented at once: the start-up's marks say when it was on screen.
+        Frames.EndDrawing(presentNow || !_presented || screenshotPath != null);
         if (!_presented) _options.Stage?.Invoke("first frame presented");
         _presented = true;
         TakeIconWhenPainted();
     }
+
+    /// <summary>Presents the picture left pending by the last frame, if any.</summary>
+    public void PresentPending() => Frames.PresentPending();
 
     // Tools step frames themselves (without Run), so the count of frames run does not tell the first one.
     private bool _presented;
@@ -212,7 +240,7 @@ public sealed class DesktopHost : IDisposable
             World.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
         Vector2 mouse = RL.GetMousePosition();
-        float dt = _options.FixedDelta > 0 ? _options.FixedDelta : FramesRun == 0 ? 1f / 60f : RL.GetFrameTime();
+        float dt = _options.FixedDelta > 0 ? _options.FixedDelta : FramesRun == 0 ? 1f / 60f : (float)Frames.FrameSeconds;
         var input = new FrameInput(RL.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, World.Screen.Height - mouse.Y), dt,
             World.Screen.Width, World.Screen.Height)
         {
@@ -243,6 +271,8 @@ public sealed class DesktopHost : IDisposable
         // Borderless full screen keeps the desktop's video mode: no mode switch, quick to leave.
         if (request.HasValue && request.Value != now)
         {
+            // The picture drawn at the old size is shown before the window changes.
+            Frames.PresentPending();
             if (!now) _windowed = Windowed();
             RL.ToggleBorderlessWindowed();
             now = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);

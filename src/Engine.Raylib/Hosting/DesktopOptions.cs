@@ -20,6 +20,8 @@ public sealed class DesktopOptions
     public bool VSync { get; set; }
     /// <summary>Frame cap; 0 runs as fast as it can.</summary>
     public int TargetFps { get; set; } = 60;
+    /// <summary>Presents each picture during the next frame, after its update, which runs while the driver rasterizes (off: at once).</summary>
+    public bool OverlapPresent { get; set; } = true;
     /// <summary>Opens the audio device; off falls back to silence.</summary>
     public bool Audio { get; set; } = true;
     /// <summary>Steps the world by this many seconds each frame instead of the real frame time (0: real time).</summary>

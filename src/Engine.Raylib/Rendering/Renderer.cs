@@ -33,16 +33,41 @@ public sealed class Renderer : IDisposable
     public RaylibTextMeasurer TextMeasurer { get; }
     public int TrianglesDrawn => _scene.TrianglesDrawn;
     public int DrawCalls => _scene.DrawCalls;
+    /// <summary>Opaque draw calls of a scene after which it is handed to the driver (0: only at the frame's end).</summary>
+    public int FlushEveryCalls
+    {
+        get => _scene.FlushEveryCalls;
+        set => _scene.FlushEveryCalls = value;
+    }
 
     /// <summary>Gives the world what needs the real window: text measured with the real font.</summary>
     public void Attach(World world) => world.UI.TextMeasurer = TextMeasurer;
 
-    /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Draws the cameras at the head of the frame's order that draw into textures, before the screen's
+    /// picture is begun: the window presents the picture before after this, and the driver finishes
+    /// these textures with it, so the screen's own drawing reads them without waiting. <see cref="Draw"/>
+    /// draws the rest of the frame.
+    /// </summary>
+    public void DrawTargets(World world)
+    {
+        var order = world.Rendering.DrawOrder();
+        int i = _targetsDrawn;
+        for (; i < order.Count && order[i].TargetTexture is { IsReleased: false }; i++) DrawCamera(world, order[i]);
+        _targetsDrawn = i;
+    }
+
+    // Cameras at the head of this frame's order already drawn by DrawTargets.
+    private int _targetsDrawn;
+
+    /// <summary>Draws one frame (what <see cref="DrawTargets"/> drew already left out); call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
         var order = world.Rendering.DrawOrder();
         if (order.Count == 0) RL.ClearBackground(SceneRenderer.ToRl(NoCameraColor));
-        for (int i = 0; i < order.Count; i++) DrawCamera(world, order[i]);
+        int first = Math.Min(_targetsDrawn, order.Count);
+        _targetsDrawn = 0;
+        for (int i = first; i < order.Count; i++) DrawCamera(world, order[i]);
         _ui.Draw(world);
         _effects.FreeReleased(world);
         // The first frame uploads only the faces it draws; the others go up one a frame after it.
@@ -59,6 +84,9 @@ public sealed class Renderer : IDisposable
         {
             // On the screen, the passes that only lay a texture over the picture need no off-screen picture.
             int picture = target == null ? PicturePasses(effects) : effects.Count;
+            // Read once now, the overlays are finished while nothing else waits on the driver; read first
+            // after the scene, the driver would finish the whole scene drawn so far, then and there.
+            if (picture < effects.Count) _effects.Settle(effects, picture);
             if (picture == 0)
             {
                 RL.ClearBackground(clear);

@@ -101,6 +101,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _eye, _forward;
     private Camera? _camera;
 
+    /// <summary>
+    /// Opaque draw calls after which the picture so far is handed to the driver (0: never). A software driver
+    /// rasterizes only what was handed over, so the first calls rasterize while the rest are issued; each
+    /// hand-over costs the driver a little, and the composition after the scene waits for the last part.
+    /// </summary>
+    public int FlushEveryCalls { get; set; } = DefaultFlushEveryCalls;
+    public const int DefaultFlushEveryCalls = 8;
+
     public void Draw(World world, Camera camera, bool trackArea = false)
     {
         _frame++;
@@ -130,7 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Opaque plain and skinned batches in one near-to-far walk.
         _opaque.Sort(NearToFar.Order);
         _skinned.Sort(NearToFar.SkinOrder);
-        int o = 0, s = 0;
+        int o = 0, s = 0, flushedAt = 0;
         // Opaque surfaces write their colour as it is: without blending the rasterizer does not read what lies under them.
         Rlgl.DisableColorBlend();
         while (o < _opaque.Count || s < _skinned.Count)
@@ -143,6 +151,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 calls++;
             }
             else DrawSkinned(_skinned[s++], ref tris, ref calls);
+            if (FlushEveryCalls > 0 && calls - flushedAt >= FlushEveryCalls)
+            {
+                GlFlush.TryFlush();
+                flushedAt = calls;
+            }
         }
         Rlgl.EnableColorBlend();
         for (int i = 0; i < _skinnedBlended.Count; i++) DrawSkinned(_skinnedBlended[i], ref tris, ref calls);

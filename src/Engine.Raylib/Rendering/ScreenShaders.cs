@@ -152,6 +152,35 @@ internal sealed class ScreenEffectPass : IDisposable
 
     public void EndTarget() => RL.EndTextureMode();
 
+    /// <summary>
+    /// Reads a pixel of each overlay of the passes from <paramref name="from"/> on, laying nothing down. A
+    /// software driver finishes a texture drawn this frame at its first read, together with everything
+    /// drawn before that read: read before the camera's scene it waits for the overlay alone.
+    /// </summary>
+    public void Settle(IReadOnlyList<ScreenEffect> effects, int from)
+    {
+        bool any = false;
+        for (int i = from; i < effects.Count; i++)
+        {
+            var overlay = effects[i].Overlay;
+            if (overlay == null || overlay.IsReleased || overlay.DeviceHandle is not DeviceTexture d || d.Owner != this) continue;
+            if (!any)
+            {
+                RL.BeginBlendMode(BlendMode.Alpha);
+                Rlgl.EnableColorBlend();
+            }
+            any = true;
+            // Alpha blending with a clear tint keeps what is under the pixel exactly.
+            RL.DrawTexturePro(d.Native.Texture, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, SettleTint);
+        }
+        if (!any) return;
+        // Issued now, not when the batch next fills.
+        Rlgl.DrawRenderBatchActive();
+        RL.EndBlendMode();
+    }
+
+    private static readonly Raylib_cs.Color SettleTint = new(255, 255, 255, 0);
+
     /// <summary>Frees the device textures of what the world released this frame.</summary>
     public void FreeReleased(World world)
     {

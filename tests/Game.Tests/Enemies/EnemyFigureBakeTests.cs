@@ -69,9 +69,14 @@ public sealed class EnemyFigureBakeTests : IDisposable
             var mesh = Drawn(r, coarse);
             float slack = Near + (coarse ? bake.CoarseDeviations[part.Mesh] : 0f);
             figureSlack = MathF.Max(figureSlack, slack);
-            // Near, each triangle of the shape is drawn, with its winding (shared corners are stored once).
-            if (!coarse) SameTriangles(Triangles(want.Mesh, 0, want.Mesh.VertexCount, v => Vector3.Transform(want.Mesh.Positions[v], want.Node.WorldMatrix)),
-                Triangles(mesh, part.FirstVertex, part.VertexCount, v => SkinnedPosition(r.Skin!, mesh, v)), part.Name);
+            // Near, each triangle of the shape is drawn, with its winding (shared corners are stored once), unless
+            // it lies inside another part on the same bone.
+            if (!coarse)
+            {
+                var others = Enumerable.Range(0, parts.Count).Where(o => o != k && parts[o].Bone == part.Bone).Select(o => reference[o]).ToList();
+                SameTriangles(Triangles(want.Mesh, 0, want.Mesh.VertexCount, v => Vector3.Transform(want.Mesh.Positions[v], want.Node.WorldMatrix)),
+                    Triangles(mesh, part.FirstVertex, part.VertexCount, v => SkinnedPosition(r.Skin!, mesh, v)), others, part.Name);
+            }
             var drawn = Cloud(Enumerable.Range(part.FirstVertex, part.VertexCount).Select(v => SkinnedPosition(r.Skin!, mesh, v)));
             var expected = Cloud(want.Mesh.Positions.Select(p => Vector3.Transform(p, want.Node.WorldMatrix)));
             // A corner may move by the slack along each axis.
@@ -118,6 +123,38 @@ public sealed class EnemyFigureBakeTests : IDisposable
             Assert.Same(bake.CoarseMeshes[m], r.CoarseMesh);
             Assert.Equal(bake.CoarseDeviations[m], r.CoarseDeviation);
             Assert.True(bake.CoarseMeshes[m].TriangleCount < bake.Meshes[m].TriangleCount, $"{bake.Meshes[m].Name} is no coarser far off");
+        }
+    }
+
+    // A box inside the pelvis box on the pelvis bone never shows; one half out keeps its outer faces; one inside
+    // the pelvis at rest but on another bone keeps them all (the bones move apart).
+    [Fact]
+    public void Triangles_inside_another_part_on_the_same_bone_are_left_out_at_both_levels()
+    {
+        var solid = new Material("Solid", Color.White);
+        var small = new Vector3(0.4f);
+        var figure = new EnemyFigure
+        {
+            Bones = new List<EnemyBone>
+            {
+                new()
+                {
+                    Name = "Pelvis", Role = BoneRole.Pelvis, Mesh = Mesh.Cube, Material = solid, Center = new(0, 1, 0), Size = Vector3.One,
+                    Trims = new() { (Mesh.Cube, solid, new Vector3(0, 1, 0), small), (Mesh.Cube, solid, new Vector3(0.45f, 1, 0), small) },
+                },
+                new() { Name = "Torso", Role = BoneRole.Torso, Parent = 0, Mesh = Mesh.Cube, Material = solid, Center = new(0, 1, 0), Size = small, Pivot = new(0, 1, 0) },
+            },
+            Height = 1.5f, Radius = 0.5f, AimHeight = 1f,
+        };
+        var bake = figure.Baked;
+        foreach (var (parts, meshes) in new[] { (bake.Parts, bake.Meshes), (bake.CoarseParts, bake.CoarseMeshes) })
+        {
+            int[] drawn = parts.Select(p => Triangles(meshes[p.Mesh], p.FirstVertex, p.VertexCount, v => meshes[p.Mesh].Positions[v]).Count).ToArray();
+            Assert.Equal(new[] { 12, 0, 10, 12 }, drawn);
+            // The half-out box keeps the faces that reach outside the pelvis.
+            var half = parts[2];
+            var kept = Triangles(meshes[half.Mesh], half.FirstVertex, half.VertexCount, v => meshes[half.Mesh].Positions[v]);
+            Assert.All(kept, t => Assert.True(MathF.Max(t.Item1.X, MathF.Max(t.Item2.X, t.Item3.X)) > 0.5f, $"a kept triangle {t} lies inside"));
         }
     }
 
@@ -188,20 +225,39 @@ public sealed class EnemyFigureBakeTests : IDisposable
         return list;
     }
 
-    // The same triangles both ways, each matched once, corners in the same turning order.
-    private static void SameTriangles(List<(Vector3 A, Vector3 B, Vector3 C)> want, List<(Vector3 A, Vector3 B, Vector3 C)> drawn, string what)
+    // Every drawn triangle is one of the shape's, corners in the same turning order, each matched once; a
+    // triangle of the shape that is not drawn lies inside one of the other parts.
+    private static void SameTriangles(List<(Vector3 A, Vector3 B, Vector3 C)> want, List<(Vector3 A, Vector3 B, Vector3 C)> drawn, List<MeshRenderer> others, string what)
     {
-        Assert.True(want.Count == drawn.Count, $"{what}: {drawn.Count} triangles drawn, the shape has {want.Count}");
-        var left = new List<(Vector3 A, Vector3 B, Vector3 C)>(drawn);
-        foreach (var w in want)
+        var left = new List<(Vector3 A, Vector3 B, Vector3 C)>(want);
+        foreach (var d in drawn)
         {
-            int at = left.FindIndex(d => Turned(w, d) || Turned(w, (d.B, d.C, d.A)) || Turned(w, (d.C, d.A, d.B)));
-            Assert.True(at >= 0, $"{what}: the triangle {w} is not drawn");
+            int at = left.FindIndex(w => Turned(w, d) || Turned(w, (d.B, d.C, d.A)) || Turned(w, (d.C, d.A, d.B)));
+            Assert.True(at >= 0, $"{what}: the drawn triangle {d} is not the shape's");
             left.RemoveAt(at);
         }
+        foreach (var w in left)
+            Assert.True(others.Any(o => InsideShape(o, w.A) && InsideShape(o, w.B) && InsideShape(o, w.C)), $"{what}: the triangle {w} shows and is not drawn");
 
         static bool Turned((Vector3 A, Vector3 B, Vector3 C) w, (Vector3 A, Vector3 B, Vector3 C) d) =>
             Vector3.Distance(w.A, d.A) < Near && Vector3.Distance(w.B, d.B) < Near && Vector3.Distance(w.C, d.C) < Near;
+    }
+
+    // Behind every face of a convex shape as its renderer places it.
+    private static bool InsideShape(MeshRenderer r, Vector3 p)
+    {
+        var m = r.Mesh;
+        var world = r.Node.WorldMatrix;
+        for (int t = 0; t + 2 < m.Indices.Length; t += 3)
+        {
+            var a = Vector3.Transform(m.Positions[m.Indices[t]], world);
+            var b = Vector3.Transform(m.Positions[m.Indices[t + 1]], world);
+            var c = Vector3.Transform(m.Positions[m.Indices[t + 2]], world);
+            var outward = -Vector3.Cross(b - a, c - a);
+            if (outward.LengthSquared() < 1e-14f) continue;
+            if (Vector3.Dot(Vector3.Normalize(outward), p - a) > -1e-4f) return false;
+        }
+        return true;
     }
 
     private static Bounds Cloud(IEnumerable<Vector3> points)

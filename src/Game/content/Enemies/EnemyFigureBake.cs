@@ -90,7 +90,15 @@ public sealed class EnemyFigureBake
         public readonly List<Vector3> N = new();
         public readonly List<Vector2> UV = new();
         public readonly List<ushort> I = new();
+        /// <summary>Per triangle: it lies inside another part on the same bone, so it never shows.</summary>
+        public readonly List<bool> Covered = new();
     }
+
+    /// <summary>A part's shape as placed in its bone's space, and where its triangles sit in its material's builder.</summary>
+    private readonly record struct Placed(int Slot, int Bone, Mesh Mesh, Vector3 Offset, Vector3 Scale, int FirstTriangle, int Triangles);
+
+    /// <summary>How far inside another part's every face a corner must lie for its triangle to count as covered.</summary>
+    private const float CoveredDepth = 1e-3f;
 
     internal static EnemyFigureBake Bake(EnemyFigure figure)
     {
@@ -100,6 +108,8 @@ public sealed class EnemyFigureBake
         var parts = new List<Part>();
         var coarseParts = new List<Part>();
         var deviations = new List<float>();
+        var placed = new List<Placed>();
+        var coarsePlaced = new List<Placed>();
         for (int i = 0; i < figure.Bones.Count; i++)
         {
             var bone = figure.Bones[i];
@@ -107,6 +117,10 @@ public sealed class EnemyFigureBake
             foreach (var trim in bone.Trims)
                 Both(bone.Name + " trim", i, trim.Mesh, trim.Material, trim.Center - bone.Center, trim.Size);
         }
+        // A triangle inside a part on the same bone is hidden by it from every side, however the bones move
+        // and whichever level that part is drawn at: it is left out of both levels.
+        HideCovered(builders, placed, placed, coarsePlaced);
+        HideCovered(coarseBuilders, coarsePlaced, placed, coarsePlaced);
         var meshes = new List<Mesh>(builders.Count);
         var coarse = new List<Mesh>(builders.Count);
         for (int m = 0; m < builders.Count; m++)
@@ -116,7 +130,13 @@ public sealed class EnemyFigureBake
         }
         return new EnemyFigureBake(materials, meshes, parts, coarse, coarseParts, deviations);
 
-        static Mesh Build(string name, Builder b) => Mesh.Create(name, b.P.ToArray(), b.N.ToArray(), b.I.ToArray(), b.UV.ToArray());
+        static Mesh Build(string name, Builder b)
+        {
+            var indices = new List<ushort>(b.I.Count);
+            for (int t = 0; t < b.Covered.Count; t++)
+                if (!b.Covered[t]) { indices.Add(b.I[3 * t]); indices.Add(b.I[3 * t + 1]); indices.Add(b.I[3 * t + 2]); }
+            return Mesh.Create(name, b.P.ToArray(), b.N.ToArray(), indices.ToArray(), b.UV.ToArray());
+        }
 
         // The part in the full figure, and in the coarse one as its far stand-in where that differs little enough.
         void Both(string name, int boneIndex, Mesh mesh, Material material, Vector3 offset, Vector3 size)
@@ -130,12 +150,17 @@ public sealed class EnemyFigureBake
                 coarseBuilders.Add(new Builder());
                 deviations.Add(0f);
             }
+            placed.Add(Place(builders[slot], slot, boneIndex, mesh, offset, MeshScale(mesh, size)));
             parts.Add(Add(builders[slot], name, slot, boneIndex, mesh, material, offset, MeshScale(mesh, size)));
             var far = FarShape(mesh, size, out float deviation);
             if (deviation > CoarseBudget) far = mesh;
             else deviations[slot] = MathF.Max(deviations[slot], deviation);
+            coarsePlaced.Add(Place(coarseBuilders[slot], slot, boneIndex, far, offset, MeshScale(far, size)));
             coarseParts.Add(Add(coarseBuilders[slot], name, slot, boneIndex, far, material, offset, MeshScale(far, size)));
         }
+
+        static Placed Place(Builder b, int slot, int boneIndex, Mesh mesh, Vector3 offset, Vector3 scale) =>
+            new(slot, boneIndex, mesh, offset, scale, b.I.Count / 3, mesh.TriangleCount);
 
         // A part's mesh scaled and placed in its bone's space (the bone node stands at the bone's centre).
         static Part Add(Builder b, string name, int slot, int boneIndex, Mesh mesh, Material material, Vector3 offset, Vector3 scale)
@@ -162,9 +187,56 @@ public sealed class EnemyFigureBake
                 b.UV.Add(new Vector2(boneIndex, 0f));
             }
             foreach (var index in mesh.Indices) b.I.Add((ushort)remap[index]);
+            for (int t = 0; t < mesh.TriangleCount; t++) b.Covered.Add(false);
             return new Part(name, boneIndex, slot, first, b.P.Count - first);
 
             static int Q(float x) => (int)MathF.Round(x * 1e4f);
         }
+    }
+
+    // Marks each placed part's triangles whose corners all lie inside another part on its bone, as that part is
+    // drawn near and far (all the primitives are convex: inside is behind every face).
+    private static void HideCovered(List<Builder> builders, List<Placed> level, List<Placed> full, List<Placed> coarse)
+    {
+        for (int a = 0; a < level.Count; a++)
+        {
+            var part = level[a];
+            var b = builders[part.Slot];
+            for (int k = 0; k < full.Count; k++)
+            {
+                if (k == a || full[k].Bone != part.Bone) continue;
+                var faces = Faces(full[k]);
+                faces.AddRange(Faces(coarse[k]));
+                for (int t = part.FirstTriangle; t < part.FirstTriangle + part.Triangles; t++)
+                    if (!b.Covered[t] && Inside(faces, b.P[b.I[3 * t]]) && Inside(faces, b.P[b.I[3 * t + 1]]) && Inside(faces, b.P[b.I[3 * t + 2]]))
+                        b.Covered[t] = true;
+            }
+        }
+
+        static bool Inside(List<Vector4> faces, Vector3 p)
+        {
+            foreach (var f in faces)
+                if (f.X * p.X + f.Y * p.Y + f.Z * p.Z - f.W > -CoveredDepth) return false;
+            return true;
+        }
+    }
+
+    // A placed part's face planes, outward normal and distance from the bone's origin.
+    private static List<Vector4> Faces(Placed p)
+    {
+        var faces = new List<Vector4>(p.Mesh.TriangleCount);
+        var idx = p.Mesh.Indices;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            Vector3 a = p.Offset + p.Mesh.Positions[idx[t]] * p.Scale;
+            Vector3 b = p.Offset + p.Mesh.Positions[idx[t + 1]] * p.Scale;
+            Vector3 c = p.Offset + p.Mesh.Positions[idx[t + 2]] * p.Scale;
+            // The engine's winding: the cross product points inwards.
+            var n = -Vector3.Cross(b - a, c - a);
+            if (n.LengthSquared() < 1e-14f) continue;
+            n = Vector3.Normalize(n);
+            faces.Add(new Vector4(n, Vector3.Dot(n, a)));
+        }
+        return faces;
     }
 }
