@@ -21,6 +21,7 @@ internal sealed class ImpulseSolver
     private const int VelocityIterations = 20;
     private const int PositionIterations = 10;
     private const int MinIterations = 4;
+    private const int SideBySide = 2;              // linked groups swept together
     private const float SettledChange = 1e-4f;     // m/s: an iteration that changes no point's speed by more ends the group's sweeps
     internal const float ContactMargin = 0.01f;
     private const float BounceThreshold = 1f;      // slower landings do not bounce
@@ -75,7 +76,7 @@ internal sealed class ImpulseSolver
 
         for (int k = 0; k < _mn; k++) EvenStart(k);
         _groups.Sort(_islands, _b, _mn, _j, _jn, _c, _cn);
-        for (int g = 0; g < _groups.Count; g++) SolveGroup(g, h);
+        for (int g = 0; g < _groups.Count; g += SideBySide) SolveSideBySide(g, Math.Min(SideBySide, _groups.Count - g), h);
         KeepGroundImpulses(h);
 
         for (int k = 0; k < _mn; k++) Integrate(ref _b[k], h);
@@ -101,34 +102,102 @@ internal sealed class ImpulseSolver
     // A linked group shares no body with another, so each is iterated on its own, in the same order
     // as if all were swept together, and stops early once an iteration changes its speeds by less
     // than a trace: a figure lying nearly still is done in a few sweeps, a falling one takes them all.
+    // Two groups are swept side by side, a row of one, then a row of the other: within a group each row
+    // needs the speeds the row before it left, so alone the processor mostly waits on that chain; with a
+    // second group's independent chain beside it, it works on both at once. Each group still sees its
+    // own rows in its own order, so the result is the same to the bit.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void SolveGroup(int g, float h)
+    private void SolveSideBySide(int first, int count, float h)
     {
-        int j0 = _groups.JointStart(g), j1 = _groups.JointStart(g + 1);
-        int c0 = _groups.ContactStart(g), c1 = _groups.ContactStart(g + 1);
-        var jo = _groups.JointOrder;
-        var co = _groups.ContactOrder;
-        for (int it = 0; it < VelocityIterations; it++)
+        Span<Sweep> lanes = stackalloc Sweep[SideBySide];
+        for (int l = 0; l < count; l++) lanes[l] = new Sweep(_groups, first + l);
+        int left = count;
+        for (int it = 0; it < VelocityIterations && left > 0; it++)
         {
             bool back = (it & 1) == 1; // alternate sweeps so no side always has the last word
-            float change = 0f;
-            for (int k = j0; k < j1; k++)
-            {
-                ref var row = ref _j[jo[back ? j1 - 1 - (k - j0) : k]];
-                SolveDamping(ref row);
-                change = MathF.Max(change, SolveJoint(ref row));
-            }
-            for (int k = c0; k < c1; k++) change = MathF.Max(change, SolveContact(ref _c[co[back ? c1 - 1 - (k - c0) : k]]));
-            if (it + 1 >= MinIterations && change < SettledChange) break;
+            int m = 0;
+            for (int l = 0; l < count; l++) { lanes[l].Change = 0f; m = Math.Max(m, lanes[l].Active); }
+            for (int k = 0; k < m; k++)
+                for (int l = 0; l < count; l++)
+                {
+                    ref var s = ref lanes[l];
+                    if (k < s.Active) s.Change = MathF.Max(s.Change, SolveVelocityRow(in s, k, back));
+                }
+            if (it + 1 >= MinIterations) left = EndSettled(lanes[..count]);
         }
-        for (int it = 0; it < PositionIterations; it++)
+        for (int l = 0; l < count; l++) lanes[l].Active = lanes[l].Rows;
+        left = count;
+        for (int it = 0; it < PositionIterations && left > 0; it++)
         {
             bool back = (it & 1) == 1;
-            float change = 0f;
-            for (int k = j0; k < j1; k++) change = MathF.Max(change, SolveJointPosition(ref _j[jo[back ? j1 - 1 - (k - j0) : k]], h));
-            for (int k = c0; k < c1; k++) change = MathF.Max(change, SolveContactPosition(ref _c[co[back ? c1 - 1 - (k - c0) : k]]));
-            if (it + 1 >= MinIterations && change < SettledChange) break;
+            int m = 0;
+            for (int l = 0; l < count; l++) { lanes[l].Change = 0f; m = Math.Max(m, lanes[l].Active); }
+            for (int k = 0; k < m; k++)
+                for (int l = 0; l < count; l++)
+                {
+                    ref var s = ref lanes[l];
+                    if (k < s.Active) s.Change = MathF.Max(s.Change, SolvePositionRow(in s, k, back, h));
+                }
+            if (it + 1 >= MinIterations) left = EndSettled(lanes[..count]);
         }
+    }
+
+    // Groups whose sweep changed their speeds by less than a trace are done; returns how many are not.
+    private static int EndSettled(Span<Sweep> lanes)
+    {
+        int left = 0;
+        for (int l = 0; l < lanes.Length; l++)
+        {
+            ref var s = ref lanes[l];
+            if (s.Active > 0 && s.Change < SettledChange) s.Active = 0;
+            if (s.Active > 0) left++;
+        }
+        return left;
+    }
+
+    /// <summary>One group's stretch of the joint and contact orders; its rows are its joints, then its contacts.</summary>
+    private struct Sweep
+    {
+        public readonly int J0, J1, C0, C1;
+        /// <summary>The rows still swept: all of them, or none once the group is done.</summary>
+        public int Active;
+        public float Change;
+
+        public Sweep(SolverGroups groups, int g)
+        {
+            J0 = groups.JointStart(g);
+            J1 = groups.JointStart(g + 1);
+            C0 = groups.ContactStart(g);
+            C1 = groups.ContactStart(g + 1);
+            Active = Rows;
+            Change = 0f;
+        }
+
+        public readonly int Rows => J1 - J0 + C1 - C0;
+    }
+
+    // Row k of a sweep, backwards on odd sweeps: the joints first either way, then the contacts.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private float SolveVelocityRow(in Sweep s, int k, bool back)
+    {
+        int nj = s.J1 - s.J0;
+        if (k < nj)
+        {
+            ref var row = ref _j[_groups.JointOrder[back ? s.J1 - 1 - k : s.J0 + k]];
+            SolveDamping(ref row);
+            return SolveJoint(ref row);
+        }
+        k -= nj;
+        return SolveContact(ref _c[_groups.ContactOrder[back ? s.C1 - 1 - k : s.C0 + k]]);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private float SolvePositionRow(in Sweep s, int k, bool back, float h)
+    {
+        int nj = s.J1 - s.J0;
+        if (k < nj) return SolveJointPosition(ref _j[_groups.JointOrder[back ? s.J1 - 1 - k : s.J0 + k]], h);
+        k -= nj;
+        return SolveContactPosition(ref _c[_groups.ContactOrder[back ? s.C1 - 1 - k : s.C0 + k]]);
     }
 
     private void Ensure(int bodies, int joints)

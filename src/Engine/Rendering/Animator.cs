@@ -29,6 +29,9 @@ public sealed class Animator : Component, ISlotted
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    // Kept beside the set: a pose asks for its trigger every frame, and mostly none is set, which this
+    // answers without reaching the set (and its buckets) in memory.
+    private int _triggerCount;
     private State? _current, _next;
     private float _stateTime, _nextTime, _fadeTime, _fadeLength;
     private bool _endRaised, _poseFailed;
@@ -93,11 +96,21 @@ public sealed class Animator : Component, ISlotted
     public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
     public void SetBool(string name, bool value) => _bools[name] = value;
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
-    public void SetTrigger(string name) => _triggers.Add(name);
-    public void ResetTrigger(string name) => _triggers.Remove(name);
-    public bool IsTriggerSet(string name) => _triggers.Contains(name);
+    public void SetTrigger(string name)
+    {
+        if (_triggers.Add(name)) _triggerCount++;
+    }
+
+    public void ResetTrigger(string name) => ConsumeTrigger(name);
+    public bool IsTriggerSet(string name) => _triggerCount > 0 && _triggers.Contains(name);
+
     /// <summary>Reads and clears a trigger (what a pose or controller does when it reacts to one).</summary>
-    public bool ConsumeTrigger(string name) => _triggers.Remove(name);
+    public bool ConsumeTrigger(string name)
+    {
+        if (_triggerCount == 0 || !_triggers.Remove(name)) return false;
+        _triggerCount--;
+        return true;
+    }
 
     internal override void Introduced(World world) => world.Rendering.Introduce(this);
     internal override void Forgotten(World world) => world.Rendering.Forget(this);

@@ -111,6 +111,29 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Triggers_are_told_apart_and_setting_one_twice_sets_it_once()
+    {
+        using var host = new HeadlessHost();
+        var (anim, _) = Make(host);
+        Assert.False(anim.IsTriggerSet("hit"));
+        anim.SetTrigger("hit");
+        anim.SetTrigger("hit");
+        anim.SetTrigger("die");
+        anim.ResetTrigger("die");
+        anim.ResetTrigger("never set");
+        Assert.True(anim.IsTriggerSet("hit"));
+        Assert.False(anim.IsTriggerSet("die"));
+        Assert.False(anim.ConsumeTrigger("die"));
+        Assert.True(anim.ConsumeTrigger("hit"));
+        Assert.False(anim.IsTriggerSet("hit"));
+        Assert.False(anim.ConsumeTrigger("hit"));
+        // Set again after it was used up: it counts again.
+        anim.SetTrigger("die");
+        Assert.True(anim.IsTriggerSet("die"));
+        Assert.True(anim.ConsumeTrigger("die"));
+    }
+
+    [Fact]
     public void Pose_moves_the_node_and_a_throwing_pose_is_logged_once()
     {
         using var host = new HeadlessHost();

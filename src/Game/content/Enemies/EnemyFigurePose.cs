@@ -11,18 +11,18 @@ namespace Talvenor.Content.Enemies;
 /// Procedural poses of one enemy figure: a run with swinging limbs and a bob, an idle sway, and a
 /// flinch after every hit laid over both. Each bone turns about its pivot and carries its children.
 /// Nothing is allocated per frame. A crowd poses every figure every frame, so the pose code is
-/// compiled optimised at its first call rather than after the runtime's warm-up.
+/// compiled optimised at its first call rather than after the runtime's warm-up, and its scratch (each
+/// bone's turn and posed transform) lives on the stack: per-figure arrays were three more objects to
+/// fetch from memory per figure and frame.
 /// </summary>
 public sealed class EnemyFigurePose
 {
     private const float FlinchTime = 0.25f;
     private const float Deg = MathF.PI / 180f;
+    private const int StackBones = 64; // more bones than this take their scratch from the heap
 
     private readonly EnemyFigure _figure;
     private readonly Node[] _nodes;
-    private readonly Quaternion[] _turn;
-    private readonly Quaternion[] _q;
-    private readonly Vector3[] _t;
     private Animator? _animator;
     private float _flinch;
     // The flinch fades over its time as a timed motion stepped by the pose itself: no owner, so a figure
@@ -34,10 +34,6 @@ public sealed class EnemyFigurePose
     {
         _figure = figure;
         _nodes = boneNodes;
-        int n = figure.Bones.Count;
-        _turn = new Quaternion[n];
-        _q = new Quaternion[n];
-        _t = new Vector3[n];
         _applyFlinch = p => _flinch = 1f - p;
     }
 
@@ -53,9 +49,11 @@ public sealed class EnemyFigurePose
         float stride = _figure.Stride * Deg;
         float bob = MathF.Abs(MathF.Cos(t * MathF.Tau)) * _figure.Bob;
         Begin(root);
-        for (int i = 0; i < _turn.Length; i++)
+        int n = _figure.Bones.Count;
+        Span<Quaternion> turn = n <= StackBones ? stackalloc Quaternion[n] : new Quaternion[n];
+        for (int i = 0; i < n; i++)
         {
-            _turn[i] = _figure.Bones[i].Role switch
+            turn[i] = _figure.Bones[i].Role switch
             {
                 BoneRole.LegLeft => Quaternion.CreateFromAxisAngle(Vector3.UnitX, phase * stride),
                 BoneRole.LegRight => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -phase * stride),
@@ -66,7 +64,7 @@ public sealed class EnemyFigurePose
                 _ => Quaternion.Identity,
             };
         }
-        Finish(new Vector3(0, bob, 0));
+        Finish(turn, new Vector3(0, bob, 0));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -75,9 +73,11 @@ public sealed class EnemyFigurePose
         float breathe = MathF.Sin(t * MathF.Tau);
         float sway = _figure.Sway * Deg;
         Begin(root);
-        for (int i = 0; i < _turn.Length; i++)
+        int n = _figure.Bones.Count;
+        Span<Quaternion> turn = n <= StackBones ? stackalloc Quaternion[n] : new Quaternion[n];
+        for (int i = 0; i < n; i++)
         {
-            _turn[i] = _figure.Bones[i].Role switch
+            turn[i] = _figure.Bones[i].Role switch
             {
                 BoneRole.ArmLeft => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -(6f + breathe * 3f) * Deg),
                 BoneRole.ArmRight => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (6f + breathe * 3f) * Deg),
@@ -86,7 +86,7 @@ public sealed class EnemyFigurePose
                 _ => Quaternion.Identity,
             };
         }
-        Finish(new Vector3(0, breathe * 0.015f, 0));
+        Finish(turn, new Vector3(0, breathe * 0.015f, 0));
     }
 
     private void Begin(Node root)
@@ -97,26 +97,29 @@ public sealed class EnemyFigurePose
 
     // Forward kinematics over the rest pose: a bone's transform maps rest points to posed points.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Finish(Vector3 bob)
+    private void Finish(ReadOnlySpan<Quaternion> turns, Vector3 bob)
     {
         var bones = _figure.Bones;
+        int n = bones.Count;
+        Span<Quaternion> q = n <= StackBones ? stackalloc Quaternion[n] : new Quaternion[n];
+        Span<Vector3> t = n <= StackBones ? stackalloc Vector3[n] : new Vector3[n];
         float flinch = _flinch * _flinch;
-        for (int i = 0; i < bones.Count; i++)
+        for (int i = 0; i < n; i++)
         {
             var b = bones[i];
-            var turn = _turn[i];
+            var turn = turns[i];
             if (flinch > 0f && (b.Role == BoneRole.Torso || b.Role == BoneRole.Head))
                 turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, flinch * 22f * Deg) * turn;
             Quaternion pq;
             Vector3 pt;
             if (b.Parent < 0) { pq = Quaternion.Identity; pt = bob; }
-            else { pq = _q[b.Parent]; pt = _t[b.Parent]; }
+            else { pq = q[b.Parent]; pt = t[b.Parent]; }
             var pivot = b.Parent < 0 ? b.Center : b.Pivot;
-            _q[i] = pq * turn;
-            _t[i] = Vector3.Transform(pivot - Vector3.Transform(pivot, turn), pq) + pt;
+            q[i] = pq * turn;
+            t[i] = Vector3.Transform(pivot - Vector3.Transform(pivot, turn), pq) + pt;
             var node = _nodes[i];
-            node.LocalRotation = _q[i];
-            node.LocalPosition = Vector3.Transform(b.Center, _q[i]) + _t[i];
+            node.LocalRotation = q[i];
+            node.LocalPosition = Vector3.Transform(b.Center, q[i]) + t[i];
         }
     }
 }
