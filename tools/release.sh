@@ -54,9 +54,19 @@ for rid in "${rids[@]}"; do
     # The icon is painted by the game's own code: the Linux build writes it (no window needed).
     "$dir/Talvenor" --export-icon "$dir/talvenor.png" 256 >/dev/null 2>&1 || { echo "release: the icon could not be written" >&2; exit 1; }
     cp tools/release/talvenor.desktop tools/release/install-desktop-entry.sh "$dir/"
+    # The faces rasterised once here, read at start instead of rasterised there (the same files serve every system).
+    "$dir/Talvenor" --export-font-atlases "$dir/assets/fonts/atlases" >/dev/null 2>&1 || { echo "release: the font atlases could not be written" >&2; exit 1; }
     chmod +x "$dir/Talvenor" "$dir/install-desktop-entry.sh"
   fi
   case "$rid" in osx-*) chmod +x "$dir/Talvenor" ;; esac
+done
+
+# The other systems take the Linux build's font atlases; without a Linux build they rasterise their fonts at start.
+atlases="$stage/Talvenor-$version-linux-x64/assets/fonts/atlases"
+for rid in "${rids[@]}"; do
+  [ "$rid" = linux-x64 ] && continue
+  if [ -d "$atlases" ]; then cp -r "$atlases" "$stage/Talvenor-$version-$rid/assets/fonts/"
+  else echo "release: no Linux build to make the font atlases: $rid rasterises its fonts at start"; fi
 done
 
 for rid in "${rids[@]}"; do
@@ -74,7 +84,8 @@ for rid in "${rids[@]}"; do
   # What a player needs, as the archive holds it: the program, its window library, the readme, the
   # font and its licence, the desktop entry and icon on Linux, and the game's data files.
   if [ "$rid" = linux-x64 ]; then listing="$(tar -tzf "$archive")"; else listing="$(unzip -Z1 "$archive")"; fi
-  key="$(echo "$listing" | grep -E "^$name/(Talvenor|Talvenor\.exe|libraylib\.so|raylib\.dll|libraylib\.dylib|README\.txt|talvenor\.desktop|talvenor\.png|assets/fonts/.+)$" | sed "s|^$name/||" | tr '\n' ' ')"
+  key="$(echo "$listing" | grep -E "^$name/(Talvenor|Talvenor\.exe|libraylib\.so|raylib\.dll|libraylib\.dylib|README\.txt|talvenor\.desktop|talvenor\.png|assets/fonts/[^/]+)$" | sed "s|^$name/||" | tr '\n' ' ')"
   data="$(echo "$listing" | grep -cE "^$name/(content|data)/.+[^/]$" || true)"
-  echo "release:   holds ${key}and $data data files"
+  atlas_count="$(echo "$listing" | grep -cE "^$name/assets/fonts/atlases/.+\.atlas$" || true)"
+  echo "release:   holds ${key}$atlas_count font atlases and $data data files"
 done

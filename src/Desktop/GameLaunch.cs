@@ -38,6 +38,7 @@ public static class GameLaunch
         }
         if (options.ExportSounds != null) return SoundExportCommand.Run(options.ExportSounds);
         if (options.ExportIcon != null) return IconExportCommand.Run(options.ExportIcon, options.ExportIconSize);
+        if (options.ExportFontAtlases != null) return FontAtlasExportCommand.Run(options.ExportFontAtlases);
         startup.Mark("args");
         // Sounds and icons made ahead wait until the first frame is on screen (let go at the latest on the way out).
         StartupHold.Process.Hold();

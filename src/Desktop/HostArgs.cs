@@ -19,6 +19,8 @@ public sealed class HostArgs
     /// <summary>Write the window's icon as a PNG file and quit (no window).</summary>
     public string? ExportIcon { get; private set; }
     public int ExportIconSize { get; private set; } = 256;
+    /// <summary>Write the shipped faces rasterised into a folder and quit (a build step of the release). Not in the usage.</summary>
+    public string? ExportFontAtlases { get; private set; }
     /// <summary>Print the build's version and quit.</summary>
     public bool ShowVersion { get; private set; }
     /// <summary>Raise an unhandled exception on purpose (tests of the crash report): "main" or "thread". Not in the usage.</summary>
@@ -128,6 +130,10 @@ public sealed class HostArgs
                 case "--export-sounds":
                     result.ExportSounds = Next();
                     if (string.IsNullOrWhiteSpace(result.ExportSounds)) { error = "--export-sounds needs a folder."; return false; }
+                    break;
+                case "--export-font-atlases":
+                    result.ExportFontAtlases = Next();
+                    if (string.IsNullOrWhiteSpace(result.ExportFontAtlases)) { error = "--export-font-atlases needs a folder."; return false; }
                     break;
                 case "--crash-test":
                     result.CrashTest = Next();

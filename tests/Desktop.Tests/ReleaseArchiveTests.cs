@@ -90,6 +90,10 @@ public sealed class ReleaseArchiveTests : IDisposable
         foreach (var dataDir in new[] { "content", "data" }.Select(d => Path.Combine(build, d)).Where(Directory.Exists))
             foreach (var file in Directory.EnumerateFiles(dataDir, "*", SearchOption.AllDirectories))
                 Assert.Contains(Path.GetRelativePath(build, file).Replace('\\', '/'), entries);
+        // The faces rasterised at build time, each size of both, for the start to read instead of rasterising.
+        foreach (int size in Engine.Raylib.UI.FontSet.Sizes)
+            foreach (var face in new[] { "DejaVuSans", "DejaVuSans-Bold" })
+                Assert.Contains($"assets/fonts/atlases/{face}-{size}.atlas", entries);
         // Another system's window library would not load: only this system's is shipped.
         Assert.Single(entries, e => Path.GetFileName(e) is "libraylib.so" or "raylib.dll" or "libraylib.dylib");
         if (rid == "linux-x64")

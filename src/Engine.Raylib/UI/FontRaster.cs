@@ -36,22 +36,40 @@ public sealed unsafe class FontRaster : IDisposable
     public string RegularPath { get; private init; } = "";
     public string BoldPath { get; private init; } = "";
 
-    /// <summary>Starts rasterising every size of both faces; null when the regular face is missing.</summary>
-    public static FontRaster? Start(string regularPath, string boldPath, int[] sizes, int[] codepoints)
+    /// <summary>
+    /// Starts rasterising every size of both faces; null when the regular face is missing. A face kept ready in
+    /// <paramref name="atlasFolder"/> (made at build time from the same font file) is read instead.
+    /// </summary>
+    public static FontRaster? Start(string regularPath, string boldPath, int[] sizes, int[] codepoints, string? atlasFolder = null)
     {
         if (!File.Exists(regularPath)) return null;
-        var regularFile = Task.Run(() => File.ReadAllBytes(regularPath));
-        var boldFile = boldPath == regularPath ? regularFile : Task.Run(() => File.ReadAllBytes(boldPath));
+        var regularFile = Task.Run(() => FontFile.Read(regularPath));
+        var boldFile = boldPath == regularPath ? regularFile : Task.Run(() => FontFile.Read(boldPath));
         var regular = new Task<Face?>[sizes.Length];
         var bold = new Task<Face?>[sizes.Length];
         for (int i = 0; i < sizes.Length; i++)
         {
             int size = sizes[i];
-            regular[i] = regularFile.ContinueWith(f => Rasterise(f.Result, size, codepoints), TaskContinuationOptions.OnlyOnRanToCompletion);
-            bold[i] = boldPath == regularPath ? regular[i] : boldFile.ContinueWith(f => Rasterise(f.Result, size, codepoints), TaskContinuationOptions.OnlyOnRanToCompletion);
+            regular[i] = regularFile.ContinueWith(f => ReadyOrRasterise(f.Result, regularPath, size, codepoints, atlasFolder), TaskContinuationOptions.OnlyOnRanToCompletion);
+            bold[i] = boldPath == regularPath ? regular[i]
+                : boldFile.ContinueWith(f => ReadyOrRasterise(f.Result, boldPath, size, codepoints, atlasFolder), TaskContinuationOptions.OnlyOnRanToCompletion);
         }
         return new FontRaster(regular, bold) { RegularPath = regularPath, BoldPath = boldPath };
     }
+
+    /// <summary>A font file's bytes and the hash that tells a face made ahead from it.</summary>
+    private sealed record FontFile(byte[] Bytes, ulong Hash)
+    {
+        public static FontFile Read(string path)
+        {
+            byte[] bytes = File.ReadAllBytes(path);
+            return new FontFile(bytes, FontAtlasFile.Hash(bytes));
+        }
+    }
+
+    private static Face? ReadyOrRasterise(FontFile file, string path, int size, int[] codepoints, string? atlasFolder) =>
+        (atlasFolder == null ? null : FontAtlasFile.TryRead(FontAtlasFile.PathOf(atlasFolder, path, size), file.Bytes.Length, file.Hash, size, codepoints))
+        ?? Rasterise(file.Bytes, size, codepoints);
 
     internal static Face? Rasterise(byte[] file, int size, int[] codepoints)
     {

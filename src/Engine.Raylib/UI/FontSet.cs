@@ -29,13 +29,59 @@ public sealed class FontSet : IDisposable
     /// <summary>Folder of the shipped fonts, next to the executable.</summary>
     public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
+    /// <summary>Where the release keeps the faces rasterised at build time (none in a checkout: they are rasterised at start).</summary>
+    public static string AtlasFolder => Path.Combine(FontFolder, "atlases");
+
     /// <summary>Starts rasterising the shipped fonts on worker threads (no window needed yet); null when they are missing.</summary>
     public static FontRaster? Rasterise()
     {
         string regularPath = Path.Combine(FontFolder, RegularFile);
         string boldPath = Path.Combine(FontFolder, BoldFile);
         if (!File.Exists(boldPath)) boldPath = regularPath;
-        return FontRaster.Start(regularPath, boldPath, Sizes, Codepoints());
+        return FontRaster.Start(regularPath, boldPath, Sizes, Codepoints(), AtlasFolder);
+    }
+
+    /// <summary>
+    /// Rasterises every shipped face and writes each into <paramref name="folder"/> for the start to read
+    /// (no window needed); returns the files written, or null with the reason when the fonts are missing.
+    /// </summary>
+    public static IReadOnlyList<string>? WriteAtlases(string folder, out string error)
+    {
+        error = "";
+        string regularPath = Path.Combine(FontFolder, RegularFile);
+        string boldPath = Path.Combine(FontFolder, BoldFile);
+        var written = new List<string>();
+        var codepoints = Codepoints();
+        foreach (string path in new[] { regularPath, boldPath })
+        {
+            if (!File.Exists(path))
+            {
+                error = $"Font '{path}' is missing.";
+                return null;
+            }
+            byte[] font = File.ReadAllBytes(path);
+            foreach (int size in Sizes)
+            {
+                var face = FontRaster.Rasterise(font, size, codepoints);
+                if (face == null)
+                {
+                    error = $"Font '{path}' could not be rasterised at {size} px.";
+                    return null;
+                }
+                try
+                {
+                    string file = FontAtlasFile.PathOf(folder, path, size);
+                    if (!FontAtlasFile.Write(file, face, font, codepoints))
+                    {
+                        error = $"The {size} px atlas of '{path}' is in a form the start does not read.";
+                        return null;
+                    }
+                    written.Add(file);
+                }
+                finally { FontRaster.Free(face); }
+            }
+        }
+        return written;
     }
 
     /// <summary>
@@ -58,7 +104,7 @@ public sealed class FontSet : IDisposable
             Log.Warn($"Font '{boldPath}' is missing; bold text uses the regular face.");
             boldPath = regularPath;
         }
-        raster ??= FontRaster.Start(regularPath, boldPath, Sizes, Codepoints())!;
+        raster ??= FontRaster.Start(regularPath, boldPath, Sizes, Codepoints(), AtlasFolder)!;
         var faces = raster.Take();
         int[]? codepoints = null;
         var regular = new FontFace[Sizes.Length];
@@ -180,6 +226,8 @@ public sealed unsafe class FontFace : IGlyphMetrics
     public int BaseSize => _font.BaseSize;
     /// <summary>False while the atlas waits in main memory.</summary>
     public bool IsUploaded => !_pending;
+    /// <summary>The atlas while it waits in main memory (nothing once uploaded).</summary>
+    internal Raylib_cs.Image PendingAtlas => _atlas;
 
     /// <summary>Puts the atlas on the graphics side (window thread); false when it already was.</summary>
     public bool Upload()
