@@ -176,7 +176,9 @@ internal sealed class ImpulseSolver
         public readonly int Rows => J1 - J0 + C1 - C0;
     }
 
-    // Row k of a sweep, backwards on odd sweeps: the joints first either way, then the contacts.
+    // Row k of a sweep, backwards on odd sweeps: the joints first either way, then the contacts. The
+    // rows' solving below is inlined into the sweep: a call costs the spilling of every live float
+    // (no vector register survives a call here), and a sweep makes some thirty thousand of them a frame.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float SolveVelocityRow(in Sweep s, int k, bool back)
     {
@@ -365,7 +367,7 @@ internal sealed class ImpulseSolver
         return MathF.Max(d.X, MathF.Max(d.Y, d.Z)) + body.Mass * r.LengthSquared();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SolveDamping(ref JointRow row)
     {
         if (!row.Damped) return;
@@ -403,7 +405,7 @@ internal sealed class ImpulseSolver
     }
 
     // ---- iterations ----
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float SolveJoint(ref JointRow row)
     {
         ref var a = ref _b[row.A];
@@ -412,10 +414,10 @@ internal sealed class ImpulseSolver
         var p = Vector3.TransformNormal(rel, row.InvK);
         a.Apply(p, row.Ra);
         b.Apply(-p, row.Rb);
-        return rel.Length();
+        return Length(rel);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float SolveJointPosition(ref JointRow row, float h)
     {
         ref var a = ref _b[row.A];
@@ -424,11 +426,11 @@ internal sealed class ImpulseSolver
         var p = Vector3.TransformNormal(want, row.InvK);
         a.ApplyPseudo(p, row.Ra);
         b.ApplyPseudo(-p, row.Rb);
-        return want.Length();
+        return Length(want);
     }
 
     // Each returns how much it changed the point's speed (m/s).
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float SolveContact(ref GroundContact c)
     {
         ref var s = ref _b[c.Body];
@@ -437,7 +439,7 @@ internal sealed class ImpulseSolver
         return MathF.Max(up, side);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float SolveContactPosition(ref GroundContact c)
     {
         ref var s = ref _b[c.Body];
@@ -449,7 +451,7 @@ internal sealed class ImpulseSolver
     }
 
     // The point's upward speed brought to at least the target by a non-negative total impulse.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Normal(ref GroundContact c, ref Vector3 v, ref Vector3 w, float invMass, float total, float target, out float change)
     {
         var r = c.R;
@@ -463,7 +465,7 @@ internal sealed class ImpulseSolver
     }
 
     // The point's sliding stopped, the total sideways impulse kept within max.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector2 Friction(ref GroundContact c, ref Vector3 v, ref Vector3 w, float invMass, Vector2 old, float max, float still, out float change)
     {
         change = 0f;
@@ -475,15 +477,24 @@ internal sealed class ImpulseSolver
         // Both sideways directions at once (the 2×2 response inverted): the point stops in one go.
         float det = c.Kxx * c.Kzz - c.Kxz * c.Kxz;
         var acc = old - new Vector2(c.Kzz * vx - c.Kxz * vz, c.Kxx * vz - c.Kxz * vx) / det;
-        float accLen = acc.Length();
+        float accLen = Length(acc);
         if (accLen > max) acc *= max / accLen;
         var d = acc - old;
         v.X += d.X * invMass;
         v.Z += d.Y * invMass;
         w += c.SpinX * d.X + c.SpinZ * d.Y;
-        change = new Vector2(c.Kxx * d.X + c.Kxz * d.Y, c.Kxz * d.X + c.Kzz * d.Y).Length();
+        change = Length(new Vector2(c.Kxx * d.X + c.Kxz * d.Y, c.Kxz * d.X + c.Kzz * d.Y));
         return acc;
     }
+
+    // The vectors' own Length() sums the squares with one dot-product instruction, whose latency is three
+    // times a multiply's; the same sums written out round the same way, and the solver's chains of rows
+    // wait on them less.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Length(Vector2 v) => MathF.Sqrt(v.X * v.X + v.Y * v.Y);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Length(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Y * v.Y + v.Z * v.Z);
 
     // ---- integration ----
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -69,6 +69,10 @@ public sealed class Mesh
     public static Mesh Plane { get; } = MeshPrimitives.Plane();
     /// <summary>Radius 0.5 on XZ at y = 0 facing +y: a cylinder's top alone, for flat marks on the ground.</summary>
     public static Mesh Disc { get; } = MeshPrimitives.Disc(16);
+    /// <summary>The disc with twelve sides: its stand-in seen from far off.</summary>
+    public static Mesh FarDisc { get; } = MeshPrimitives.Disc(FarDiscSides);
+    /// <summary>The sides of <see cref="FarDisc"/>: its rim lies up to 1 - cos(pi / sides) of the radius inside the circle.</summary>
+    public const int FarDiscSides = 12;
     /// <summary>1×1 on XY facing -z (towards a camera that looks along +z).</summary>
     public static Mesh Quad { get; } = MeshPrimitives.Quad();
     /// <summary>Ring of radius 0.35 with tube radius 0.15 on XZ.</summary>

@@ -158,6 +158,54 @@ public sealed class EnemyFigureBakeTests : IDisposable
         }
     }
 
+    // The ground mark under each figure has a stand-in with fewer sides; its rim lies inside the full one's by
+    // no more than the deviation the renderer is given (measured on the placed meshes, not the formula).
+    [Theory]
+    [InlineData(EEnemyType.Default)]
+    [InlineData(EEnemyType.Fat)]
+    public void The_ground_mark_stands_in_with_fewer_sides_within_its_deviation(EEnemyType type)
+    {
+        var enemy = _fx.World.Instantiate(EnemyTable.Of(type).Template);
+        var mark = enemy.Node.GetAllInChildren<MeshRenderer>().Single(r => r.Mesh == Mesh.Disc);
+        Assert.Same(Mesh.FarDisc, mark.CoarseMesh);
+        Assert.True(Mesh.FarDisc.TriangleCount < Mesh.Disc.TriangleCount);
+        var world = mark.Node.WorldMatrix;
+        var full = Rim(Mesh.Disc, world);
+        var coarse = Rim(Mesh.FarDisc, world);
+        // The farthest a coarse rim edge's middle lies from the full rim.
+        float worst = 0f;
+        for (int i = 0; i < coarse.Count; i++)
+        {
+            var mid = (coarse[i] + coarse[(i + 1) % coarse.Count]) * 0.5f;
+            float nearest = float.MaxValue;
+            for (int j = 0; j < full.Count; j++) nearest = MathF.Min(nearest, SegmentDistance(mid, full[j], full[(j + 1) % full.Count]));
+            worst = MathF.Max(worst, nearest);
+        }
+        Assert.InRange(mark.CoarseDeviation, worst, worst * 1.5f + Near);
+        // Drawn coarse at play distance (a pixel is about 0.04 units there).
+        Assert.Same(Mesh.FarDisc, mark.MeshFor(1f / 0.04f));
+
+        static List<Vector3> Rim(Mesh disc, Matrix4x4 world)
+        {
+            // The rim in turning order: every vertex but the centre, the closing duplicate left out.
+            var rim = new List<Vector3>();
+            foreach (var p in disc.Positions)
+            {
+                if (p.LengthSquared() < 1e-6f) continue;
+                var w = Vector3.Transform(p, world);
+                if (rim.Count == 0 || Vector3.Distance(rim[0], w) > 1e-4f) rim.Add(w);
+            }
+            return rim;
+        }
+
+        static float SegmentDistance(Vector3 p, Vector3 a, Vector3 b)
+        {
+            var ab = b - a;
+            float t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            return Vector3.Distance(p, a + ab * t);
+        }
+    }
+
     [Fact]
     public void A_figure_with_a_see_through_part_is_built_part_by_part()
     {

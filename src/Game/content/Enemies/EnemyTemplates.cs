@@ -42,7 +42,11 @@ public static class EnemyTemplates
 
         var aim = new Node("Shoot at") { LocalPosition = new Vector3(0, fig.AimHeight, 0) };
         root.AddChild(aim);
-        Props.Shape(root, "Shadow", Mesh.Disc, EnemyPalette.Shadow, new Vector3(0, 0.035f, 0), new Vector3(fig.Radius * 2.4f, 0.01f, fig.Radius * 2.1f));
+        var mark = Props.Shape(root, "Shadow", Mesh.Disc, EnemyPalette.Shadow, new Vector3(0, 0.035f, 0), new Vector3(fig.Radius * 2.4f, 0.01f, fig.Radius * 2.1f));
+        // One mark per figure on the field: fewer sides wherever the difference covers under a pixel.
+        var markLook = mark.Get<MeshRenderer>()!;
+        markLook.CoarseMesh = Mesh.FarDisc;
+        markLook.CoarseDeviation = fig.Radius * 1.2f * (1f - MathF.Cos(MathF.PI / Mesh.FarDiscSides));
 
         var nodes = new Node[fig.Bones.Count];
         var bodies = new Rigidbody[fig.Bones.Count];
