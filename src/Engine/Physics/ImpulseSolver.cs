@@ -221,7 +221,12 @@ internal sealed class ImpulseSolver
         s.Moves = true;
         s.InvMass = 1f / b.Mass;
         s.Inertia = b.InertiaDiagonal();
-        s.InvInertia = SolverBody.WorldInverseInertia(b.Node.Rotation, s.Inertia);
+        // The node's world pose, read once here for the whole set-up: a child node's pose is worked out
+        // from its parent's at every ask.
+        var node = b.Node;
+        s.Rot = node.Rotation;
+        s.Pos = node.Position;
+        s.InvInertia = SolverBody.WorldInverseInertia(s.Rot, s.Inertia);
         var v = b.Velocity;
         var om = b.AngularVelocity;
         if (b.UseGravity) v += w.Gravity * h;
@@ -251,7 +256,7 @@ internal sealed class ImpulseSolver
         var b = s.Body!;
         Span<Vector3> pts = stackalloc Vector3[MaxPoints];
         int n = GroundPoints.Gather(b, pts);
-        var pos = b.Node.Position;
+        var pos = s.Pos;
         s.ContactStart = _cn;
         for (int k = 0; k < n; k++)
         {
@@ -323,17 +328,22 @@ internal sealed class ImpulseSolver
         row.Joint = j;
         row.A = a;
         row.B = b;
-        var pa = j.WorldAnchor;
-        var pb = j.ConnectedWorldAnchor;
-        row.Ra = a == world ? Vector3.Zero : pa - j.Body!.Node.Position;
-        row.Rb = b == world ? Vector3.Zero : pb - j.ConnectedBody!.Node.Position;
-        row.Error = pb - pa;
         ref var sa = ref _b[a];
         ref var sb = ref _b[b];
+        // A moving side's anchor from the pose its body read at set-up (the same sums the anchor's own
+        // property does on the node); a side that holds still asks its node.
+        var pa = a == world ? j.WorldAnchor : sa.Pos + Vector3.Transform(j.Anchor, sa.Rot);
+        var pb = b == world ? j.ConnectedWorldAnchor : sb.Pos + Vector3.Transform(j.ConnectedAnchor, sb.Rot);
+        row.Ra = a == world ? Vector3.Zero : pa - sa.Pos;
+        row.Rb = b == world ? Vector3.Zero : pb - sb.Pos;
+        row.Error = pb - pa;
         var cx = sa.Response(row.Ra, Vector3.UnitX) + sb.Response(row.Rb, Vector3.UnitX);
         var cy = sa.Response(row.Ra, Vector3.UnitY) + sb.Response(row.Rb, Vector3.UnitY);
         var cz = sa.Response(row.Ra, Vector3.UnitZ) + sb.Response(row.Rb, Vector3.UnitZ);
-        var k = new Matrix4x4(cx.X, cx.Y, cx.Z, 0, cy.X, cy.Y, cy.Z, 0, cz.X, cz.Y, cz.Z, 0, 0, 0, 0, 1);
+        var k = Matrix4x4.Identity;
+        k.M11 = cx.X; k.M12 = cx.Y; k.M13 = cx.Z;
+        k.M21 = cy.X; k.M22 = cy.Y; k.M23 = cy.Z;
+        k.M31 = cz.X; k.M32 = cz.Y; k.M33 = cz.Z;
         if (!Matrix4x4.Invert(k, out row.InvK)) return;
         // Joints start from nothing: carried over, a link's impulse from before a limb hit the ground
         // is a push the iterations do not always take back, and that showed as energy gained.

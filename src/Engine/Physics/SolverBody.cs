@@ -10,6 +10,9 @@ internal struct SolverBody
 {
     public Rigidbody? Body;
     public bool Moves;
+    /// <summary>Where the body's node stands for the step's set-up (nothing moves it before integration).</summary>
+    public Vector3 Pos;
+    public Quaternion Rot;
     public float InvMass;
     /// <summary>The body's inertia diagonal in its own frame, found once per step.</summary>
     public Vector3 Inertia;
