@@ -48,10 +48,11 @@ public sealed unsafe class FontAtlasFileTests : IDisposable
         Assert.True(new FileInfo(path).Length < 1024 * 300, $"{new FileInfo(path).Length} bytes");
 
         var made = FontRaster.Rasterise(font, Size, codepoints)!;
-        var read = FontAtlasFile.TryRead(path, font.Length, FontAtlasFile.Hash(font), Size, codepoints);
+        var read = FontAtlasFile.TryRead(path, font.Length, FontAtlasFile.Hash(font), Size, codepoints, out string? refused);
         try
         {
             Assert.NotNull(read);
+            Assert.Null(refused);
             Assert.Equal((made.Size, made.Count), (read.Size, read.Count));
             Assert.Equal((made.Atlas.Width, made.Atlas.Height, made.Atlas.Format, made.Atlas.Mipmaps), (read.Atlas.Width, read.Atlas.Height, read.Atlas.Format, read.Atlas.Mipmaps));
             Assert.True(Pixels(made.Atlas).SequenceEqual(Pixels(read.Atlas)), "the atlas read back differs from the one rasterised");
@@ -71,14 +72,22 @@ public sealed unsafe class FontAtlasFileTests : IDisposable
         }
     }
 
-    public static TheoryData<string> Refusals => new()
+    public static TheoryData<string, string?> Refusals => new()
     {
-        "another font", "another size", "other characters", "cut short", "longer", "not an atlas", "a glyph outside the atlas", "no file",
+        { "another font", "another font file" },
+        { "another size", "another font file" },
+        { "other characters", "another font file" },
+        { "cut short", "damaged" },
+        { "longer", "damaged" },
+        { "not an atlas", "not a font atlas" },
+        { "a glyph outside the atlas", "damaged" },
+        // None at all: a checkout's normal case, nothing to say.
+        { "no file", null },
     };
 
     [SkippableTheory]
     [MemberData(nameof(Refusals))]
-    public void A_file_made_from_something_else_or_damaged_is_not_used(string what)
+    public void A_file_made_from_something_else_or_damaged_is_not_used(string what, string? reason)
     {
         byte[] font = Font();
         int[] codepoints = FontSet.Codepoints();
@@ -105,9 +114,11 @@ public sealed unsafe class FontAtlasFileTests : IDisposable
                 break;
             case "no file": File.Delete(path); break;
         }
-        var read = FontAtlasFile.TryRead(path, length, hash, size, codepoints);
+        var read = FontAtlasFile.TryRead(path, length, hash, size, codepoints, out string? refused);
         if (read != null) FontRaster.Free(read);
         Assert.Null(read);
+        if (reason == null) Assert.Null(refused);
+        else Assert.Contains(reason, refused);
     }
 
     [SkippableFact]
@@ -122,18 +133,40 @@ public sealed unsafe class FontAtlasFileTests : IDisposable
         bytes[56 + codepoints.Length * 32] = 77;
         File.WriteAllBytes(path, bytes);
 
-        var raster = FontRaster.Start(_fontPath, _fontPath, [Size, Size + 16], codepoints, _dir)!;
-        var faces = raster.Take();
+        // A third size has a file that is not an atlas: rasterised, and the log says why the start paid for it.
+        string damaged = FontAtlasFile.PathOf(_dir, _fontPath, Size + 32);
+        File.WriteAllText(damaged, "not an atlas");
+
+        var lines = new Lines();
+        Engine.Core.Log.AddSink(lines);
+        (FontFace? Regular, FontFace? Bold)[] faces;
+        try
+        {
+            var raster = FontRaster.Start(_fontPath, _fontPath, [Size, Size + 16, Size + 32], codepoints, _dir)!;
+            faces = raster.Take();
+        }
+        finally { Engine.Core.Log.RemoveSink(lines); }
         try
         {
             Assert.Equal(77, AlphaOfFirstPixel(faces[0].Regular!));
-            // No file for the other size: rasterised as before (the atlas's corner is blank padding).
+            // No file for the other sizes that can be used: rasterised as before (the atlas's corner is blank padding).
             Assert.Equal(0, AlphaOfFirstPixel(faces[1].Regular!));
+            Assert.Equal(0, AlphaOfFirstPixel(faces[2].Regular!));
+            Assert.Single(lines.Texts, t => t.Contains(damaged, StringComparison.Ordinal) && t.Contains("not a font atlas", StringComparison.Ordinal));
+            // A size with no file at all is a checkout's normal case: nothing is said of it.
+            Assert.DoesNotContain(lines.Texts, t => t.Contains(FontAtlasFile.PathOf(_dir, _fontPath, Size + 16), StringComparison.Ordinal));
         }
         finally
         {
             foreach (var (regular, _) in faces) regular?.Release();
         }
+    }
+
+    private sealed class Lines : Engine.Core.ILogSink
+    {
+        private readonly List<string> _texts = new();
+        public List<string> Texts { get { lock (_texts) return _texts.ToList(); } }
+        public void Write(Engine.Core.LogLevel level, string message) { lock (_texts) _texts.Add(message); }
     }
 
     private static byte AlphaOfFirstPixel(FontFace face)

@@ -70,27 +70,40 @@ internal static unsafe class FontAtlasFile
 
     /// <summary>
     /// The face kept at <paramref name="path"/> when it was made from the font file of that length and <see cref="Hash(ReadOnlySpan{byte})"/> at <paramref name="size"/>
-    /// for <paramref name="codepoints"/>; null when there is none, it was made from something else, or it is damaged.
+    /// for <paramref name="codepoints"/>; null when there is none (<paramref name="refused"/> null), or with the reason
+    /// when it was made from something else or is damaged.
     /// </summary>
-    public static FontRaster.Face? TryRead(string path, long fontLength, ulong fontHash, int size, ReadOnlySpan<int> codepoints)
+    public static FontRaster.Face? TryRead(string path, long fontLength, ulong fontHash, int size, ReadOnlySpan<int> codepoints, out string? refused)
     {
+        refused = null;
         byte[] bytes;
         try
         {
             if (!File.Exists(path)) return null;
             bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            refused = $"it cannot be read: {e.Message}";
+            return null;
+        }
         var s = new ReadOnlySpan<byte>(bytes);
-        if (s.Length < HeaderBytes
-            || BinaryPrimitives.ReadUInt32LittleEndian(s) != Magic
-            || BinaryPrimitives.ReadInt32LittleEndian(s[4..]) != Version
-            || BinaryPrimitives.ReadInt32LittleEndian(s[8..]) != size
+        if (s.Length < HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(s) != Magic || BinaryPrimitives.ReadInt32LittleEndian(s[4..]) != Version)
+        {
+            refused = "it is not a font atlas of this version";
+            return null;
+        }
+        if (BinaryPrimitives.ReadInt32LittleEndian(s[8..]) != size
             || BinaryPrimitives.ReadInt32LittleEndian(s[12..]) != FontRaster.GlyphPadding
             || BinaryPrimitives.ReadInt64LittleEndian(s[16..]) != fontLength
             || BinaryPrimitives.ReadInt32LittleEndian(s[40..]) != codepoints.Length
             || BinaryPrimitives.ReadUInt64LittleEndian(s[32..]) != Hash(codepoints)
-            || BinaryPrimitives.ReadUInt64LittleEndian(s[24..]) != fontHash) return null;
+            || BinaryPrimitives.ReadUInt64LittleEndian(s[24..]) != fontHash)
+        {
+            refused = "it was made from another font file, size or set of characters";
+            return null;
+        }
+        refused = "it is damaged";
         int count = codepoints.Length;
         int width = BinaryPrimitives.ReadInt32LittleEndian(s[44..]);
         int height = BinaryPrimitives.ReadInt32LittleEndian(s[48..]);
@@ -141,6 +154,7 @@ internal static unsafe class FontAtlasFile
                 Image = RL.ImageFromImage(atlas, recs[i]),
             };
         }
+        refused = null;
         return new FontRaster.Face { Size = size, Count = count, Glyphs = glyphs, Recs = recs, Atlas = atlas };
     }
 

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -67,9 +68,15 @@ public sealed unsafe class FontRaster : IDisposable
         }
     }
 
-    private static Face? ReadyOrRasterise(FontFile file, string path, int size, int[] codepoints, string? atlasFolder) =>
-        (atlasFolder == null ? null : FontAtlasFile.TryRead(FontAtlasFile.PathOf(atlasFolder, path, size), file.Bytes.Length, file.Hash, size, codepoints))
-        ?? Rasterise(file.Bytes, size, codepoints);
+    private static Face? ReadyOrRasterise(FontFile file, string path, int size, int[] codepoints, string? atlasFolder)
+    {
+        if (atlasFolder == null) return Rasterise(file.Bytes, size, codepoints);
+        string atlas = FontAtlasFile.PathOf(atlasFolder, path, size);
+        var ready = FontAtlasFile.TryRead(atlas, file.Bytes.Length, file.Hash, size, codepoints, out string? refused);
+        // None at all is a checkout's normal case; one refused costs every start the rasterising: say so.
+        if (refused != null) Log.Warn($"The font atlas '{atlas}' is not used ({refused}): the face is rasterised at start.");
+        return ready ?? Rasterise(file.Bytes, size, codepoints);
+    }
 
     internal static Face? Rasterise(byte[] file, int size, int[] codepoints)
     {
