@@ -90,8 +90,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (!v.Active) { v.Active = true; _active.Add(v); }
         if (!clip.IsReady)
         {
-            // Never wait for a render on the main thread: the voice starts in a later Tick.
-            clip.BeginRender();
+            // Never wait for a render on the main thread: the voice starts in a later Tick. While the start
+            // holds work that can wait, the render is begun by the Tick after it lets go.
+            if (!StartupHold.Process.IsHeld) clip.BeginRender();
             if (v.Clip != null) RL.StopSound(v.Alias);
             v.Waiting = true;
             return;
@@ -144,6 +145,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             {
                 var clip = v.Source.Clip;
                 if (clip != null && clip.IsReady) Start(v, clip);
+                else if (clip != null && !StartupHold.Process.IsHeld) clip.BeginRender();
                 continue;
             }
             // Loops restart here; the audio system decides when a one-shot is over.
