@@ -61,6 +61,8 @@ public sealed class Mesh
     public static Mesh FarSphere { get; } = MeshPrimitives.StaggeredSphere(6, 54f, 90f, 126f);
     /// <summary>Five sides and one ring per cap: the stand-in for a capsule seen from far off.</summary>
     public static Mesh FarCapsule { get; } = MeshPrimitives.Capsule(5, 1);
+    /// <summary>Four sides and one ring per cap: the far stand-in for a thin capsule among coarser shapes.</summary>
+    public static Mesh LeanCapsule { get; } = MeshPrimitives.Capsule(4, 1);
     /// <summary>Six sides: the stand-in for a cone seen from far off.</summary>
     public static Mesh FarCone { get; } = MeshPrimitives.Cone(6);
     /// <summary>Base radius 0.5 at y = -0.5, tip at y = +0.5.</summary>

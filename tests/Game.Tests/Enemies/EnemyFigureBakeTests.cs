@@ -126,6 +126,38 @@ public sealed class EnemyFigureBakeTests : IDisposable
         }
     }
 
+    // A thin limb takes the four-sided capsule far off only where its material's far level differs as much
+    // already: the raider's arms (its head is coarser), not its legs (the legs would set the level's distance)
+    // nor the brute's thick limbs. Either way the level's difference is that of its usual stand-ins.
+    [Theory]
+    [InlineData(EEnemyType.Default, "Arm L", true)]
+    [InlineData(EEnemyType.Default, "Arm R", true)]
+    [InlineData(EEnemyType.Default, "Leg L", false)]
+    [InlineData(EEnemyType.Fat, "Arm L", false)]
+    [InlineData(EEnemyType.Fat, "Leg R", false)]
+    public void A_thin_limb_is_leaner_far_off_only_where_its_material_differs_as_much_already(EEnemyType type, string limb, bool lean)
+    {
+        var figure = EnemyTable.Of(type).Figure;
+        var bake = figure.Baked;
+        int k = bake.Parts.ToList().FindIndex(p => p.Name == limb);
+        var bone = figure.Bones[bake.Parts[k].Bone];
+        // Welded: each pole once and each of the two rings once around.
+        int sides = lean ? 4 : 5;
+        Assert.Equal(2 * sides + 2, bake.CoarseParts[k].VertexCount);
+        // The largest difference of the usual stand-ins of the material's parts, within the budget.
+        var shapes = figure.Bones.Select(b => (b.Material, b.Mesh, b.Size)).Concat(figure.Bones.SelectMany(b => b.Trims.Select(t => (t.Material, t.Mesh, t.Size))));
+        float usual = 0f;
+        foreach (var (material, mesh, size) in shapes.Where(x => x.Material == bone.Material))
+        {
+            EnemyFigureBake.FarShape(mesh, size, out float d);
+            if (d <= EnemyFigureBake.CoarseBudget) usual = MathF.Max(usual, d);
+        }
+        EnemyFigureBake.LeanShape(bone.Mesh, bone.Size, out float leanDeviation);
+        Assert.Equal(lean, leanDeviation <= usual);
+        // Lean parts never move the far level nearer.
+        Assert.Equal(usual, bake.CoarseDeviations[bake.CoarseParts[k].Mesh], 5);
+    }
+
     // A box inside the pelvis box on the pelvis bone never shows; one half out keeps its outer faces; one inside
     // the pelvis at rest but on another bone keeps them all (the bones move apart).
     [Fact]

@@ -66,6 +66,19 @@ public sealed class EnemyFigureBake
     }
 
     /// <summary>
+    /// A leaner stand-in than <see cref="FarShape"/>'s for a part whose material's far level differs by more
+    /// already (the level is drawn by its largest difference), and how far it lies from the shape; the shape
+    /// itself where there is none.
+    /// </summary>
+    public static Mesh LeanShape(Mesh mesh, Vector3 size, out float deviation)
+    {
+        // The same single cap ring as the crowd capsule: only the four sides differ.
+        bool lean = mesh == Mesh.CrowdCapsule;
+        deviation = lean ? (1f - MathF.Cos(MathF.PI / 4f)) * MathF.Max(size.X, size.Z) * 0.5f : 0f;
+        return lean ? Mesh.LeanCapsule : mesh;
+    }
+
+    /// <summary>
     /// Whether the figure can be drawn baked: few enough bones for a skin and only opaque materials (the
     /// skinned draw does not sort see-through pieces).
     /// </summary>
@@ -82,7 +95,7 @@ public sealed class EnemyFigureBake
 
     /// <summary>The scale of a part's mesh for its size: the capsule meshes are 2 tall, every other primitive unit sized.</summary>
     public static Vector3 MeshScale(Mesh mesh, Vector3 size) =>
-        mesh == Mesh.Capsule || mesh == Mesh.CrowdCapsule || mesh == Mesh.FarCapsule ? new Vector3(size.X, size.Y / 2f, size.Z) : size;
+        mesh == Mesh.Capsule || mesh == Mesh.CrowdCapsule || mesh == Mesh.FarCapsule || mesh == Mesh.LeanCapsule ? new Vector3(size.X, size.Y / 2f, size.Z) : size;
 
     private sealed class Builder
     {
@@ -110,6 +123,13 @@ public sealed class EnemyFigureBake
         var deviations = new List<float>();
         var placed = new List<Placed>();
         var coarsePlaced = new List<Placed>();
+        // How far each material's far level differs anyway by its parts' usual stand-ins.
+        var reach = new Dictionary<Material, float>();
+        foreach (var bone in figure.Bones)
+        {
+            Reach(bone.Material, bone.Mesh, bone.Size);
+            foreach (var trim in bone.Trims) Reach(trim.Material, trim.Mesh, trim.Size);
+        }
         for (int i = 0; i < figure.Bones.Count; i++)
         {
             var bone = figure.Bones[i];
@@ -153,10 +173,18 @@ public sealed class EnemyFigureBake
             placed.Add(Place(builders[slot], slot, boneIndex, mesh, offset, MeshScale(mesh, size)));
             parts.Add(Add(builders[slot], name, slot, boneIndex, mesh, material, offset, MeshScale(mesh, size)));
             var far = FarShape(mesh, size, out float deviation);
+            var lean = LeanShape(mesh, size, out float leanDeviation);
+            if (lean != mesh && leanDeviation <= reach.GetValueOrDefault(material)) (far, deviation) = (lean, leanDeviation);
             if (deviation > CoarseBudget) far = mesh;
             else deviations[slot] = MathF.Max(deviations[slot], deviation);
             coarsePlaced.Add(Place(coarseBuilders[slot], slot, boneIndex, far, offset, MeshScale(far, size)));
             coarseParts.Add(Add(coarseBuilders[slot], name, slot, boneIndex, far, material, offset, MeshScale(far, size)));
+        }
+
+        void Reach(Material material, Mesh mesh, Vector3 size)
+        {
+            FarShape(mesh, size, out float d);
+            if (d <= CoarseBudget) reach[material] = MathF.Max(reach.GetValueOrDefault(material), d);
         }
 
         static Placed Place(Builder b, int slot, int boneIndex, Mesh mesh, Vector3 offset, Vector3 scale) =>
