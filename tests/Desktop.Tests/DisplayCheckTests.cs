@@ -40,7 +40,11 @@ public sealed class DisplayCheckTests
             {
                 StartServer();
                 starting = Task.CompletedTask;
-                Thread.Sleep(500);
+                // Up means listening: under load the server can take longer than the check's own retry window.
+                var socket = $"/tmp/.X11-unix/X{n}";
+                var waited = Stopwatch.StartNew();
+                while (!File.Exists(socket) && waited.ElapsedMilliseconds < 10_000) Thread.Sleep(20);
+                Thread.Sleep(100);
             }
             else starting = Task.Delay(startAfterMs).ContinueWith(_ => StartServer());
 
