@@ -29,10 +29,10 @@ public sealed class LitSurfaceWindowTests : IDisposable
         return ((int)MathF.Round(W / 2f + worldX * perUnit), (int)MathF.Round(H / 2f - worldY * perUnit));
     }
 
-    private PngImage Shoot(string scene)
+    private PngImage Shoot(string scene, int frames = 5)
     {
-        string shot = Path.Combine(_dir, scene + ".png");
-        var run = DesktopProcess.Run($"--scene {scene} --frames 5 --size {W}x{H} --screenshot \"{shot}\"", Limit);
+        string shot = Path.Combine(_dir, $"{scene}-{frames}.png");
+        var run = DesktopProcess.Run($"--scene {scene} --frames {frames} --size {W}x{H} --screenshot \"{shot}\"", Limit);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         return PngImage.Read(shot);
     }
@@ -66,6 +66,19 @@ public sealed class LitSurfaceWindowTests : IDisposable
         float faceX = LightCheckScene.BoxSize * 0.25f * LightCheckScene.Stretch;
         AssertGrey(png, -faceX, LightCheckScene.StretchedY, Grey(lean), "the stretched box's left face");
         AssertGrey(png, faceX, LightCheckScene.StretchedY, Grey(lean), "the stretched box's right face");
+    }
+
+    [SkippableFact]
+    public void A_skinned_mesh_takes_the_sun_on_the_first_frame_it_is_drawn()
+    {
+        Skip.IfNot(DisplayCheck.IsAvailable(out string reason), "No display: " + reason);
+        // The figures' programs are made when the first figure is drawn, in the middle of a camera's pass:
+        // that pass's lights reach them at once.
+        var png = Shoot(LightCheckScene.SunName, frames: 1);
+        double turned = Math.Cos(Math.PI / 4);
+        float side = LightCheckScene.BoxSize * 0.25f;
+        AssertGrey(png, LightCheckScene.BoxX[2] - side, 0f, Grey(turned), "the skinned box's left face");
+        AssertGrey(png, LightCheckScene.BoxX[2] + side, 0f, Grey(turned), "the skinned box's right face");
     }
 
     [SkippableFact]

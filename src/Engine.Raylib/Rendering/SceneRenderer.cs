@@ -40,12 +40,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitProgram _lit;
     private readonly LitProgram _litPoints;
     private LitProgram _active;
-    // Skinned figures: instances per draw (what the vertex stage's uniforms hold), and the two light variants.
-    private readonly int _skinChunk;
-    private readonly LitProgram _skinLit;
-    private readonly LitProgram _skinLitPoints;
-    private LitProgram _activeSkin;
-    private readonly Matrix4x4[] _identities;
+    // Skinned figures' programs, made when the first figure is drawn: the start page shows none, and the
+    // software driver compiles each program the first time.
+    private SkinPrograms? _skin;
+    // The lights of the camera being drawn, for the figures' programs made in the middle of its pass.
+    private Vector3 _lightDir, _lightColor, _ambient;
+    private int _lightPoints;
     private readonly Shader _shadow;
     private RlMaterial _shadowMaterial;
     private readonly GpuMesh _shadowQuad;
@@ -59,10 +59,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _litPoints = new LitProgram(ShaderSources.LitPointVertex, ShaderSources.LitPointFragment);
         _active = _lit;
-        (_skinLit, _skinLitPoints, _skinChunk) = LoadSkinPrograms();
-        _activeSkin = _skinLit;
-        _identities = new Matrix4x4[_skinChunk];
-        Array.Fill(_identities, Matrix4x4.Identity);
 
         _shadow = LitProgram.LoadInstanced(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
         _shadowMaterial = RL.LoadMaterialDefault();
@@ -71,23 +67,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowQuad = GpuMesh.Upload(this, EMesh.Plane);
     }
 
-    // As many instances per draw as the vertex stage takes; fewer where its uniforms are small.
-    private static (LitProgram, LitProgram, int) LoadSkinPrograms()
+    /// <summary>Skinned figures: instances per draw (what the vertex stage's uniforms hold), and the two light variants.</summary>
+    private sealed class SkinPrograms : IDisposable
     {
-        foreach (int chunk in new[] { 128, 32, 8 })
+        public required int Chunk { get; init; }
+        public required LitProgram Lit { get; init; }
+        public required LitProgram LitPoints { get; init; }
+        public required Matrix4x4[] Identities { get; init; }
+
+        // As many instances per draw as the vertex stage takes; fewer where its uniforms are small.
+        public static SkinPrograms Load()
         {
-            LitProgram? lit = null;
-            try
+            foreach (int chunk in new[] { 128, 32, 8 })
             {
-                lit = new LitProgram(ShaderSources.SkinVertex(chunk, points: false), ShaderSources.LitFragment);
-                return (lit, new LitProgram(ShaderSources.SkinVertex(chunk, points: true), ShaderSources.LitPointFragment), chunk);
+                LitProgram? lit = null;
+                try
+                {
+                    lit = new LitProgram(ShaderSources.SkinVertex(chunk, points: false), ShaderSources.LitFragment);
+                    var points = new LitProgram(ShaderSources.SkinVertex(chunk, points: true), ShaderSources.LitPointFragment);
+                    var identities = new Matrix4x4[chunk];
+                    Array.Fill(identities, Matrix4x4.Identity);
+                    return new SkinPrograms { Chunk = chunk, Lit = lit, LitPoints = points, Identities = identities };
+                }
+                catch (InvalidOperationException) when (chunk > 8)
+                {
+                    lit?.Dispose();
+                }
             }
-            catch (InvalidOperationException) when (chunk > 8)
-            {
-                lit?.Dispose();
-            }
+            throw new InvalidOperationException("The skinned figure shader did not compile.");
         }
-        throw new InvalidOperationException("The skinned figure shader did not compile.");
+
+        public LitProgram For(int points) => points > 0 ? LitPoints : Lit;
+
+        public void Dispose()
+        {
+            Lit.Dispose();
+            LitPoints.Dispose();
+        }
     }
 
     /// <summary>Triangles drawn last frame (for stats).</summary>
@@ -268,15 +284,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var gpu = Upload(batch.Mesh);
         var mat = batch.Material;
-        var program = _activeSkin;
+        if (_skin == null)
+        {
+            _skin = SkinPrograms.Load();
+            _skin.For(_lightPoints).SetLights(_lightDir, _lightColor, _ambient, _lightPoints, _pointPos, _pointColor, _pointRange);
+        }
+        var skin = _skin;
+        var program = skin.For(_lightPoints);
         program.SetSurface(mat.FinalColor, mat.Emission, mat.Unlit);
         bool blended = mat.IsTransparent;
         if (blended) Rlgl.DisableDepthMask();
-        for (int start = 0; start < batch.Count; start += _skinChunk)
+        for (int start = 0; start < batch.Count; start += skin.Chunk)
         {
-            int n = Math.Min(_skinChunk, batch.Count - start);
+            int n = Math.Min(skin.Chunk, batch.Count - start);
             program.SetBones(batch.Rows.AsSpan(start * SkinBatch.RowsPerInstance, n * SkinBatch.RowsPerInstance));
-            fixed (Matrix4x4* m = _identities) RL.DrawMeshInstanced(gpu.Native, program.Material, m, n);
+            fixed (Matrix4x4* m = skin.Identities) RL.DrawMeshInstanced(gpu.Native, program.Material, m, n);
             tris += n * batch.Mesh.TriangleCount;
             calls++;
         }
@@ -405,8 +427,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var a = registry.AmbientColor;
         _active = points > 0 ? _litPoints : _lit;
         _active.SetLights(dir, color, new Vector3(a.R, a.G, a.B), points, _pointPos, _pointColor, _pointRange);
-        _activeSkin = points > 0 ? _skinLitPoints : _skinLit;
-        _activeSkin.SetLights(dir, color, new Vector3(a.R, a.G, a.B), points, _pointPos, _pointColor, _pointRange);
+        (_lightDir, _lightColor, _ambient, _lightPoints) = (dir, color, new Vector3(a.R, a.G, a.B), points);
+        _skin?.For(points).SetLights(dir, color, _ambient, points, _pointPos, _pointColor, _pointRange);
     }
 
     /// <summary>Side planes and the far plane of view×projection (row vectors), normalised.</summary>
@@ -476,8 +498,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _particles.Dispose();
         _lit.Dispose();
         _litPoints.Dispose();
-        _skinLit.Dispose();
-        _skinLitPoints.Dispose();
+        _skin?.Dispose();
         RL.UnloadShader(_shadow);
     }
 }
