@@ -20,9 +20,12 @@ public sealed class ProcessClockTests
     public void The_age_agrees_with_the_runtimes_process_start_time()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "Read from /proc on Linux only.");
-        double runtime = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        var started = Process.GetCurrentProcess().StartTime;
+        double before = (DateTime.Now - started).TotalMilliseconds;
         Assert.True(ProcessClock.TryAgeMs(out double age));
-        // Both count from the same kernel tick; they differ by the clock tick and the time between the two reads.
-        Assert.InRange(age, runtime - 50, runtime + 50);
+        double after = (DateTime.Now - started).TotalMilliseconds;
+        // Both count from the same kernel tick: they differ by the clock tick, and the read lies between the two
+        // runtime readings however long a busy machine takes over it.
+        Assert.InRange(age, before - 50, after + 50);
     }
 }
