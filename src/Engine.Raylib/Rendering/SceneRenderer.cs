@@ -121,9 +121,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Opaque draw calls after which the picture so far is handed to the driver (0: never). A software driver
     /// rasterizes only what was handed over, so the first calls rasterize while the rest are issued; each
     /// hand-over costs the driver a little, and the composition after the scene waits for the last part.
+    /// Off by default: with fifteen rasterizer threads each hand-over (all of them woken, the scene's state sent
+    /// again) cost more than it overlapped, most at 200 enemies (22 ms a frame without, 24-25 every 24 calls,
+    /// 26-30 every 8, measured in turns).
     /// </summary>
     public int FlushEveryCalls { get; set; } = DefaultFlushEveryCalls;
-    public const int DefaultFlushEveryCalls = 8;
+    public const int DefaultFlushEveryCalls = 0;
 
     public void Draw(World world, Camera camera, bool trackArea = false)
     {
