@@ -17,6 +17,7 @@ public sealed class ScreenPassWindowTests : IDisposable
     }
 
     private static bool White(byte r, byte g, byte b) => r > 200 && g > 200 && b > 200;
+    private static bool Red(byte r, byte g, byte b) => r > 200 && g < 60 && b < 60;
 
     // TargetPassLocal: the pass runs only over the drawn area; outside it the texture must still be blank.
     // TargetPassOverlay: the same texture laid straight over the main camera's picture on the screen.
@@ -80,7 +81,7 @@ public sealed class ScreenPassWindowTests : IDisposable
 
         int upper = h / 4, lower = h * 3 / 4;
         var (whiteLeft, whiteRight) = Extent(png, upper, w, White);
-        var (redLeft, redRight) = Extent(png, lower, w, (r, g, b) => r > 200 && g < 60 && b < 60);
+        var (redLeft, redRight) = Extent(png, lower, w, Red);
         Assert.True(whiteLeft >= 0 && redLeft >= 0, $"a block is missing (white from {whiteLeft}, red from {redLeft})");
         // Still sweeping when the picture was taken: neither block at its end yet.
         Assert.True(redRight < w * 90 / 100, $"the sweep had ended (red block reaches {redRight})");
@@ -116,7 +117,7 @@ public sealed class ScreenPassWindowTests : IDisposable
         // The view is ten units high: the near block is two units wide in the middle, the far one five.
         int unit = h / 10, cx = w / 2, cy = h / 2;
         int side = unit, ring = unit * 2;
-        int red = png.Count(cx - side / 2, cy - side / 2, side, side, (r, g, b) => r > 200 && g < 60 && b < 60);
+        int red = png.Count(cx - side / 2, cy - side / 2, side, side, Red);
         int white = png.Count(cx - ring - side / 2, cy - side / 2, side / 2, side, White) + png.Count(cx + ring, cy - side / 2, side / 2, side, White);
         Assert.True(red > side * side * 9 / 10, $"the near block does not show in front ({red} of {side * side} red pixels in the middle)");
         Assert.True(white > side * side * 9 / 10, $"the far block does not show around the near one ({white} white pixels beside it)");

@@ -139,8 +139,14 @@ public sealed class EnemyFigureBake
         }
         // A triangle inside a part on the same bone is hidden by it from every side, however the bones move
         // and whichever level that part is drawn at: it is left out of both levels.
-        HideCovered(builders, placed, placed, coarsePlaced);
-        HideCovered(coarseBuilders, coarsePlaced, placed, coarsePlaced);
+        var cover = new List<Vector4>[placed.Count];
+        for (int k = 0; k < placed.Count; k++)
+        {
+            cover[k] = Faces(placed[k]);
+            cover[k].AddRange(Faces(coarsePlaced[k]));
+        }
+        HideCovered(builders, placed, cover);
+        HideCovered(coarseBuilders, coarsePlaced, cover);
         var meshes = new List<Mesh>(builders.Count);
         var coarse = new List<Mesh>(builders.Count);
         for (int m = 0; m < builders.Count; m++)
@@ -223,18 +229,18 @@ public sealed class EnemyFigureBake
     }
 
     // Marks each placed part's triangles whose corners all lie inside another part on its bone, as that part is
-    // drawn near and far (all the primitives are convex: inside is behind every face).
-    private static void HideCovered(List<Builder> builders, List<Placed> level, List<Placed> full, List<Placed> coarse)
+    // drawn near and far (all the primitives are convex: inside is behind every face). cover[k] holds part k's
+    // faces at both levels; the level's parts are in the same order.
+    private static void HideCovered(List<Builder> builders, List<Placed> level, List<Vector4>[] cover)
     {
         for (int a = 0; a < level.Count; a++)
         {
             var part = level[a];
             var b = builders[part.Slot];
-            for (int k = 0; k < full.Count; k++)
+            for (int k = 0; k < level.Count; k++)
             {
-                if (k == a || full[k].Bone != part.Bone) continue;
-                var faces = Faces(full[k]);
-                faces.AddRange(Faces(coarse[k]));
+                if (k == a || level[k].Bone != part.Bone) continue;
+                var faces = cover[k];
                 for (int t = part.FirstTriangle; t < part.FirstTriangle + part.Triangles; t++)
                     if (!b.Covered[t] && Inside(faces, b.P[b.I[3 * t]]) && Inside(faces, b.P[b.I[3 * t + 1]]) && Inside(faces, b.P[b.I[3 * t + 2]]))
                         b.Covered[t] = true;
